@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace BoltAndByte.Engine;
+
+/// <summary>
+/// Everything the engine needs from a window and a sound card, kept narrow so that
+/// a headless stand-in can serve the tests. Coordinates are window pixels, y down.
+/// </summary>
+public interface IGraphics
+{
+    int ScreenWidth { get; }
+    int ScreenHeight { get; }
+
+    /// <summary>Uploads pixels once; the handle stays valid until <see cref="DeleteTexture"/>.</summary>
+    int CreateTexture(ImageData image);
+    void DeleteTexture(int handle);
+
+    void BeginFrame(Color clear);
+    /// <summary>
+    /// One textured quad. <paramref name="uv"/> is (u0, v0, u1, v1) in 0..1; the four corners are
+    /// top-left, top-right, bottom-right, bottom-left on screen. The tint multiplies the texels.
+    /// </summary>
+    void DrawQuad(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint);
+    /// <summary>Clips the following quads to a screen rectangle; a zero-size rectangle turns clipping off.</summary>
+    void SetClip(int x, int y, int width, int height);
+    void EndFrame();
+}
+
+/// <summary>One snapshot of the player's input, read once at the start of a frame.</summary>
+public struct InputSnapshot
+{
+    public Vector2 PointerPosition;
+    public bool PointerDown;
+    public bool BackKeyDown;
+    /// <summary>Keys typed this frame as key names: "A".."Z", "0".."9", "Space", "BackSpace", "Enter".</summary>
+    public string[] TypedKeys;
+    public int TypedKeyCount;
+}
+
+public interface IInputDevice
+{
+    void Poll(ref InputSnapshot snapshot);
+    bool CursorVisible { get; set; }
+}
+
+/// <summary>Sound output. Voices are one playing instance of a clip.</summary>
+public interface IAudioDevice
+{
+    /// <summary>False when no sound card could be opened; every call then does nothing.</summary>
+    bool Available { get; }
+    int LoadClip(AudioClip clip);
+    /// <summary>Starts a voice and returns its id (never 0), or 0 when nothing plays.</summary>
+    int Play(int clip, float volume, bool loop);
+    void Stop(int voice);
+    void SetVolume(int voice, float volume);
+    bool IsPlaying(int voice);
+    /// <summary>Called once per frame so looping voices can be kept going.</summary>
+    void Update();
+}
+
+/// <summary>Operating-system services: links, reachability, quitting.</summary>
+public interface ISystemServices
+{
+    bool InternetReachable { get; }
+    /// <summary>Hands an already checked address to the system's URL handler.</summary>
+    void OpenUrl(string url);
+    void Quit();
+}
