@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+
+namespace BoltAndByte.Engine;
+
+public enum NetworkReachability { NotReachable, Reachable }
+
+/// <summary>The desktop's own services: the system URL handler, the network's state, quitting.</summary>
+public sealed class DesktopServices : ISystemServices
+{
+    readonly bool _offline;
+    public Action? OnQuit;
+
+    public DesktopServices(bool offline) => _offline = offline;
+
+    public bool InternetReachable
+    {
+        get
+        {
+            if (_offline) return false;
+            try { return NetworkInterface.GetIsNetworkAvailable(); }
+            catch { return false; }
+        }
+    }
+
+    public void OpenUrl(string url)
+    {
+        // Started directly with the address as one argument: no shell ever parses it.
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+            psi.ArgumentList.Add(url);
+            using var _ = Process.Start(psi);
+        }
+        catch (Exception e) { Log.Warning($"cannot open {url}: {e.Message}"); }
+    }
+
+    public void Quit() => OnQuit?.Invoke();
+}
+
+/// <summary>Game code's view of the system services.</summary>
+public static class Application
+{
+    static readonly string[] AllowedSchemes = { "http", "https", "market" };
+
+    public static NetworkReachability internetReachability =>
+        Runtime.Current.System.InternetReachable ? NetworkReachability.Reachable : NetworkReachability.NotReachable;
+
+    /// <summary>Opens a web or store address; other schemes (files, programs) are refused.</summary>
+    public static bool OpenURL(string? url)
+    {
+        if (!IsAllowed(url))
+        {
+            Log.Warning($"refused to open link '{url}': only http, https and market addresses are opened");
+            return false;
+        }
+        Runtime.Current.System.OpenUrl(url!);
+        return true;
+    }
+
+    public static bool IsAllowed(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl)) return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        return AllowedSchemes.Contains(uri.Scheme, StringComparer.OrdinalIgnoreCase);
+    }
+
+    public static void Quit() => Runtime.Current.System.Quit();
+}

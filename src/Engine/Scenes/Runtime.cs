@@ -1,0 +1,416 @@
+using System.Numerics;
+using System.Reflection;
+
+namespace BoltAndByte.Engine;
+
+/// <summary>Something drawn over the game that may take over input (the ads stand-in).</summary>
+public interface IOverlay
+{
+    /// <summary>While true the game neither ticks nor takes input.</summary>
+    bool BlocksGame { get; }
+    void Update(float realDelta, InputState input);
+    void Draw(Renderer renderer);
+}
+
+/// <summary>
+/// The engine: scenes, the frame loop and the services components reach. One frame, in order:
+/// read input → UI presses and clicks, 3D collider hooks → every active, enabled component's tick in
+/// creation order (persistent objects first; Start before a component's first tick) → timed
+/// sequences whose wait is over → tweens (completion callbacks) → animations (events) → particles
+/// are part of the ticks → draw sprites, particles, UI → GUI pass → overlay → destroyed objects are
+/// removed and a requested scene load takes effect.
+/// </summary>
+public sealed class Runtime
+{
+    [ThreadStatic] static Runtime? _current;
+
+    readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    readonly List<GameObject> _destroyQueue = new();
+    readonly List<Animator> _animators = new();
+    readonly List<BoxCollider> _boxColliders = new();
+    readonly Dictionary<AudioClip, int> _clipHandles = new(ReferenceEqualityComparer.Instance);
+    readonly Scene _persistent;
+    Scene _active;
+    Scene? _building;
+    string? _pendingLoad;
+    long _order;
+    UIButton? _pressedButton;
+    UIScrollbar? _dragBar;
+    UIScrollView? _dragView;
+    float _dragLastX;
+    GameObject? _hookTarget;
+
+    public GameClock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public Rng Random { get; }
+    public Camera Camera { get; }
+    public Renderer Renderer { get; }
+    public SequenceRunner Sequences { get; }
+    public TweenRunner TweenRunner { get; } = new();
+    public Preferences Prefs { get; set; }
+    public ISystemServices System { get; set; }
+    public IAudioDevice Audio { get; set; }
+    public IGraphics? Graphics { get; set; }
+    public ITextRasterizer? TextRasterizer { get; set; }
+    public IOverlay? Overlay { get; set; }
+
+    /// <summary>Raised after a scene is built and awake, with its name.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public Runtime(IAudioDevice audio, ISystemServices system, Preferences? prefs = null, int? seed = null)
+    {
+        Audio = audio;
+        System = system;
+        Prefs = prefs ?? new Preferences();
+        Random = new Rng(seed);
+        Camera = new Camera(this);
+        Renderer = new Renderer(this);
+        Sequences = new SequenceRunner(this);
+        _persistent = new Scene("DontDestroyOnLoad", this);
+        _active = new Scene("", this);
+        _current = this;
+    }
+
+    public static Runtime Current => _current ?? throw new InvalidOperationException("no engine runtime on this thread");
+    public static bool HasCurrent => _current != null;
+    public void MakeCurrent() => _current = this;
+
+    public int ScreenWidth => Graphics?.ScreenWidth ?? 1200;
+    public int ScreenHeight => Graphics?.ScreenHeight ?? 800;
+
+    public string ActiveSceneName => _active.Name;
+    public Scene ActiveScene => _active;
+    public IEnumerable<string> SceneNames => _builders.Keys;
+    internal Scene SceneForNewObjects => _building ?? _active;
+    internal long NextOrder() => ++_order;
+
+    // ---- scenes ----
+
+    public void RegisterScene(string name, Action<Scene> build) => _builders[name] = build;
+    public bool HasScene(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Requests a load; it replaces the current scene at the end of this frame.</summary>
+    public void LoadScene(string name) => _pendingLoad = name;
+
+    public string? PendingLoad => _pendingLoad;
+
+    /// <summary>Builds a scene now, replacing the current one. Scene faults throw here.</summary>
+    public void LoadSceneNow(string name)
+    {
+        if (!_builders.TryGetValue(name, out var build))
+            throw new InvalidOperationException($"no scene named '{name}' is registered");
+        _pendingLoad = null;
+        foreach (var go in _active.Objects) if (!go.IsDestroyed && go.Transform.Parent == null) GameObject.Destroy(go);
+        ApplyDestroys();
+        _pressedButton = null; _dragBar = null; _dragView = null; _hookTarget = null;
+        var scene = new Scene(name, this) { Building = true };
+        _building = scene;
+        _active = scene;
+        try
+        {
+            build(scene);
+            // Event names are checked for the whole scene, inactive objects included.
+            foreach (var c in scene.ComponentsInOrder) if (c is Animator a) a.Bind();
+        }
+        finally
+        {
+            scene.Building = false;
+            _building = null;
+        }
+        foreach (var go in scene.Objects.ToArray())
+            if (go.Transform.Parent == null && go.ActiveInHierarchy) go.AwakeTree();
+        SceneLoaded?.Invoke(name);
+    }
+
+    internal void MakePersistent(GameObject go)
+    {
+        var root = go;
+        while (root.Transform.Parent != null) root = root.Transform.Parent.GameObject;
+        if (root.Scene == _persistent) return;
+        root.Scene.MoveTo(_persistent, root);
+    }
+
+    public bool IsPersistent(GameObject go) => go.Scene == _persistent;
+
+    internal void Register(Component c)
+    {
+        c.WantsUpdate = HookTable.WantsUpdate(c.GetType());
+        c.WantsGui = HookTable.WantsGui(c.GetType());
+        Renderer.Track(c);
+        if (c is Animator a) _animators.Add(a);
+        if (c is BoxCollider b) _boxColliders.Add(b);
+    }
+
+    internal void QueueDestroy(GameObject go) => _destroyQueue.Add(go);
+
+    void ApplyDestroys()
+    {
+        if (_destroyQueue.Count == 0) return;
+        foreach (var go in _destroyQueue) CallDestroyHooks(go);
+        _destroyQueue.Clear();
+        _active.Compact();
+        _persistent.Compact();
+        Renderer.Compact();
+        _animators.RemoveAll(static a => a.GameObject.IsDestroyed);
+        _boxColliders.RemoveAll(static b => b.GameObject.IsDestroyed);
+    }
+
+    static void CallDestroyHooks(GameObject go)
+    {
+        go.RemoveComponents();
+        foreach (var c in go.Transform.Children) CallDestroyHooks(c.GameObject);
+        go.Transform.SetParent(null, false);
+    }
+
+    public GameObject? FindObject(string name)
+    {
+        foreach (var go in _active.Objects) if (go.Name == name && !go.IsDestroyed && go.ActiveInHierarchy) return go;
+        foreach (var go in _persistent.Objects) if (go.Name == name && !go.IsDestroyed && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    /// <summary>Components of type T on active objects of the loaded scenes.</summary>
+    public List<T> FindAll<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var s in new[] { _persistent, _active })
+            foreach (var c in s.ComponentsInOrder)
+                if (c is T t && !c.GameObject.IsDestroyed && c.GameObject.ActiveInHierarchy) list.Add(t);
+        return list;
+    }
+
+    // ---- audio ----
+
+    internal int PlayClip(AudioClip clip, float volume, bool loop, AudioSource source)
+    {
+        if (!Audio.Available) return 0;
+        if (!_clipHandles.TryGetValue(clip, out var h))
+        {
+            h = Audio.LoadClip(clip);
+            _clipHandles[clip] = h;
+        }
+        return Audio.Play(h, volume, loop);
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds and draws it when there is a screen.</summary>
+    public void Frame(float realDelta)
+    {
+        _current = this;
+        Clock.Advance(realDelta);
+        Input.BeginFrame();
+        bool blocked = Overlay?.BlocksGame == true;
+        if (Overlay != null) Overlay.Update(Clock.UnscaledDeltaTime, Input);
+
+        if (!blocked)
+        {
+            HandleUiPointer();
+            HandlePointerHooks();
+            TickComponents(_persistent);
+            TickComponents(_active);
+            Sequences.Tick();
+            TweenRunner.Tick(Clock.DeltaTime);
+            float dt = Clock.DeltaTime;
+            for (int i = 0; i < _animators.Count; i++)
+            {
+                var a = _animators[i];
+                if (a.IsActiveAndEnabled && a.Awoken) a.Advance(dt);
+            }
+        }
+
+        Renderer.BeginGuiPass();
+        GuiPass(_persistent);
+        GuiPass(_active);
+        if (Graphics != null)
+        {
+            var overlay = Overlay;
+            Renderer.DrawFrame(Graphics, overlay == null ? null : _drawOverlay ??= () => Overlay?.Draw(Renderer));
+        }
+        Audio.Update();
+        Input.EndFrame();
+
+        ApplyDestroys();
+        if (_pendingLoad != null)
+        {
+            var name = _pendingLoad;
+            _pendingLoad = null;
+            if (!_builders.ContainsKey(name)) Log.Error($"cannot load scene '{name}': no such scene");
+            else
+            {
+                try { LoadSceneNow(name); }
+                catch (Exception e) { Log.Error($"scene '{name}' failed to build: {e.Message}"); }
+            }
+        }
+    }
+
+    Action? _drawOverlay;
+
+    void TickComponents(Scene scene)
+    {
+        var list = scene.ComponentsInOrder;
+        int n = list.Count;
+        for (int i = 0; i < n && i < list.Count; i++)
+        {
+            var c = list[i];
+            if (!c.Awoken || !c.IsActiveAndEnabled) continue;
+            if (!c.Started) c.CallStart();
+            if (c.WantsUpdate && c.IsActiveAndEnabled) c.CallUpdate();
+        }
+    }
+
+    void GuiPass(Scene scene)
+    {
+        var list = scene.ComponentsInOrder;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.WantsGui && c.Started && c.IsActiveAndEnabled) c.CallOnGUI();
+        }
+    }
+
+    void HandleUiPointer()
+    {
+        var world = Camera.ScreenToWorld(Input.PointerScreenPosition);
+        if (Input.PointerPressed)
+        {
+            var top = Renderer.TopmostAt(world);
+            _pressedButton = top == null ? null : ButtonFor(top);
+            if (_pressedButton != null && !_pressedButton.Interactable) _pressedButton = null;
+            if (_pressedButton != null) _pressedButton.Pressed = true;
+            _dragBar = top as UIScrollbar;
+            _dragView = top == null ? null : ViewFor(top);
+            _dragLastX = world.X;
+            _dragBar?.DragTo(world.X);
+        }
+        else if (Input.PointerHeld)
+        {
+            _dragBar?.DragTo(world.X);
+            if (_dragView != null) { _dragView.DragBy(world.X - _dragLastX); _dragLastX = world.X; }
+        }
+        if (Input.PointerReleased || (!Input.PointerHeld && _pressedButton != null))
+        {
+            var b = _pressedButton;
+            _pressedButton = null;
+            _dragBar = null;
+            _dragView = null;
+            if (b != null)
+            {
+                b.Pressed = false;
+                var top = Renderer.TopmostAt(world);
+                if (top != null && ButtonFor(top) == b) b.Click();
+            }
+        }
+    }
+
+    static UIButton? ButtonFor(UIWidget w)
+    {
+        var t = w.Transform;
+        for (int i = 0; i < 3 && t != null; i++, t = t.Parent)
+            if (t.GameObject.GetComponent<UIButton>() is { } b) return b.IsActiveAndEnabled ? b : null;
+        return null;
+    }
+
+    static UIScrollView? ViewFor(UIWidget w)
+    {
+        for (var t = w.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UIScrollView>() is { } v) return v.IsActiveAndEnabled ? v : null;
+        return null;
+    }
+
+    void HandlePointerHooks()
+    {
+        if (Input.PointerPressed)
+        {
+            _hookTarget = null;
+            var world = Camera.ScreenToWorld(Input.PointerScreenPosition);
+            for (int i = _boxColliders.Count - 1; i >= 0; i--)
+                if (_boxColliders[i].HitByRay(world)) { _hookTarget = _boxColliders[i].GameObject; break; }
+            if (_hookTarget != null) CallHooks(_hookTarget, 0);
+        }
+        else if (_hookTarget != null && Input.PointerHeld) CallHooks(_hookTarget, 1);
+        if (_hookTarget != null && (Input.PointerReleased || !Input.PointerHeld))
+        {
+            var t = _hookTarget;
+            _hookTarget = null;
+            CallHooks(t, 2);
+        }
+    }
+
+    static void CallHooks(GameObject go, int which)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var c in go.Components)
+        {
+            if (c is not IPointerHooks h || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                if (which == 0) h.OnMouseDown();
+                else if (which == 1) h.OnMouseDrag();
+                else h.OnMouseUp();
+            }
+            catch (Exception e) { ReportException(c, which == 0 ? "OnMouseDown" : which == 1 ? "OnMouseDrag" : "OnMouseUp", e); }
+        }
+    }
+
+    // ---- faults ----
+
+    /// <summary>Runs a component callback; an exception is logged with where it happened, and the frame goes on.</summary>
+    internal static void Guard(Component c, string hook, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { ReportException(c, hook, e); }
+    }
+
+    internal static void Guard(GameObject owner, string what, Action call)
+    {
+        try { call(); }
+        catch (Exception e)
+        {
+            var scene = owner.Scene?.Name ?? "?";
+            Log.Error($"{e.GetType().Name} in {what} on '{owner.Name}' in scene '{scene}': {e.Message}");
+        }
+    }
+
+    internal static void ReportException(Component c, string hook, Exception e)
+    {
+        var scene = c.GameObject?.Scene?.Name ?? "?";
+        Log.Error($"{e.GetType().Name} in {c.GetType().Name}.{hook} on '{c.GameObject?.Name}' in scene '{scene}': {e.Message}");
+    }
+}
+
+/// <summary>Which component types override the tick and GUI hooks, found once per type.</summary>
+internal static class HookTable
+{
+    static readonly Dictionary<Type, (bool update, bool gui)> Table = new();
+    static readonly object Gate = new();
+
+    public static bool WantsUpdate(Type t) => Get(t).update;
+    public static bool WantsGui(Type t) => Get(t).gui;
+
+    static (bool update, bool gui) Get(Type t)
+    {
+        lock (Gate)
+        {
+            if (Table.TryGetValue(t, out var v)) return v;
+            const BindingFlags f = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
+            v = (t.GetMethod("Update", f, Type.EmptyTypes)?.DeclaringType != typeof(Component),
+                 t.GetMethod("OnGUI", f, Type.EmptyTypes)?.DeclaringType != typeof(Component));
+            Table[t] = v;
+            return v;
+        }
+    }
+}
+
+/// <summary>Game code's view of scene management.</summary>
+public static class SceneManager
+{
+    public static void LoadScene(string name) => Runtime.Current.LoadScene(name);
+    public static string ActiveSceneName => Runtime.Current.ActiveSceneName;
+}
+
+/// <summary>Lookups over the loaded scenes.</summary>
+public static class Objects
+{
+    public static List<T> FindAll<T>() where T : class => Runtime.Current.FindAll<T>();
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+
+namespace BoltAndByte.Engine;
+
+/// <summary>
+/// Runs scenes without a window for tests and benchmarks: fixed 1/60 s frames, the pointer pressed,
+/// moved and released at world points, buttons clicked, keys typed, and waits for a condition with
+/// a clear failure message.
+/// </summary>
+public sealed class Harness
+{
+    public const float Dt = 1f / 60f;
+
+    Vector2 _screen;
+    bool _down;
+    bool? _pressedOnce, _releasedOnce;
+    bool _back;
+    string[] _keys = Array.Empty<string>();
+
+    public Runtime Runtime { get; }
+    public HeadlessGraphics Graphics { get; } = new();
+    public HeadlessAudio Audio { get; } = new();
+    public HeadlessSystem System { get; } = new();
+    public List<(LogLevel Level, string Text)> LogLines { get; } = new();
+
+    public Harness(int seed = 1, Preferences? prefs = null, bool draw = true)
+    {
+        Runtime = new Runtime(Audio, System, prefs, seed);
+        if (draw) Runtime.Graphics = Graphics;
+        Log.ToStandardError = false;
+        Log.Sink = (l, s) => LogLines.Add((l, s));
+    }
+
+    public IEnumerable<string> Lines => LogLines.Select(l => l.Text);
+
+    public Harness Register(string name, Action<Scene> build) { Runtime.RegisterScene(name, build); return this; }
+
+    /// <summary>Loads a scene now and runs its first frame.</summary>
+    public Harness Start(string scene)
+    {
+        Runtime.MakeCurrent();
+        Runtime.LoadSceneNow(scene);
+        Step();
+        return this;
+    }
+
+    public void Step(int frames = 1)
+    {
+        Runtime.MakeCurrent();
+        for (int i = 0; i < frames; i++)
+        {
+            Runtime.Input.Inject(_screen, _down, _pressedOnce, _releasedOnce, _back, _keys);
+            _pressedOnce = _releasedOnce = null;
+            _keys = Array.Empty<string>();
+            Runtime.Frame(Dt);
+        }
+    }
+
+    /// <summary>Runs frames for this many seconds (rounded up to whole frames).</summary>
+    public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / Dt - 1e-3f));
+
+    Vector2 ToScreen(Vector2 world) => Runtime.Camera.WorldToScreen(new Vector3(world, 0));
+
+    /// <summary>Puts the pointer down at a world point and runs the frame of the press.</summary>
+    public void Press(Vector2 world) { _screen = ToScreen(world); _down = true; Step(); }
+    public void Press(float x, float y) => Press(new Vector2(x, y));
+
+    /// <summary>Moves the held pointer to a world point and runs one frame.</summary>
+    public void MoveTo(Vector2 world) { _screen = ToScreen(world); Step(); }
+
+    public void Release() { _down = false; Step(); }
+
+    /// <summary>Press, then one frame at each point, then release.</summary>
+    public void Tap(Vector2 world) { Press(world); Release(); }
+    public void Tap(float x, float y) => Tap(new Vector2(x, y));
+
+    /// <summary>Presses at <paramref name="from"/>, moves in even steps to <paramref name="to"/>, optionally releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 12, bool release = true)
+    {
+        Press(from);
+        for (int i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
+        if (release) Release();
+    }
+
+    /// <summary>A press and a release reported in the same frame.</summary>
+    public void PressAndReleaseInOneFrame(Vector2 world)
+    {
+        _screen = ToScreen(world);
+        _down = false;
+        _pressedOnce = true;
+        _releasedOnce = true;
+        Step();
+    }
+
+    public void HoldBackKey(bool held) => _back = held;
+
+    public void Type(params string[] keys) { _keys = keys; Step(); }
+
+    /// <summary>Clicks a button through the pointer, as a player would: press and release over it.</summary>
+    public void Click(UIButton button)
+    {
+        var p = button.Transform.Position;
+        Tap(new Vector2(p.X, p.Y));
+    }
+
+    public void Click(string objectName) =>
+        Click(Find(objectName).GetComponent<UIButton>() ?? throw new InvalidOperationException($"'{objectName}' has no button"));
+
+    public GameObject Find(string name) =>
+        Runtime.FindObject(name) ?? throw new InvalidOperationException($"no active object named '{name}' in '{Runtime.ActiveSceneName}'");
+
+    /// <summary>Steps until the condition holds; fails with <paramref name="what"/> after the bound.</summary>
+    public void RunUntil(Func<bool> condition, float maxSeconds, string what)
+    {
+        int frames = (int)MathF.Ceiling(maxSeconds / Dt);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            Step();
+        }
+        if (condition()) return;
+        throw new TimeoutException($"after {maxSeconds} s in scene '{Runtime.ActiveSceneName}': {what}");
+    }
+}
