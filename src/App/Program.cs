@@ -1,0 +1,84 @@
+using System.Reflection;
+using BoltAndByte.Engine;
+using BoltAndByte.Engine.RaylibBackend;
+using BoltAndByte.Game;
+using BoltAndByte.Game.Art;
+using BoltAndByte.Game.Scenes;
+
+namespace BoltAndByte.App;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        AppOptions o;
+        try { o = AppOptions.Parse(args); }
+        catch (ArgumentException e) { return UsageError(e.Message); }
+
+        if (o.Help) { Console.WriteLine(AppOptions.Usage); return 0; }
+        if (o.Version) { Console.WriteLine($"Bolt & Byte {VersionText()}"); return 0; }
+
+        var dataDir = o.DataDir ?? Preferences.DefaultFolder();
+        Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+        var prefs = new Preferences(Path.Combine(dataDir, "prefs.json"));
+
+        Art.Loader = new SvgArt(SvgArt.FindSpritesRoot(), SvgArt.DefaultCacheDir());
+        var services = new DesktopServices(o.Offline);
+        // Scenes must be known before a --scene value can be checked, so a throwaway runtime is not
+        // needed: the registry answers directly.
+        string startScene;
+        try
+        {
+            startScene = o.Scene != null
+                ? AppOptions.ResolveScene(o.Scene, LoadingScene.SceneTable, GameScenes.Builders.ContainsKey)
+                : GameScenes.IsBuilt(0) ? LoadingScene.SceneTable[0] : LoadingScene.SceneName;
+        }
+        catch (ArgumentException e) { return UsageError(e.Message); }
+
+        var window = RaylibWindow.TryOpen(new WindowOptions { Fullscreen = o.Fullscreen, Mute = o.Mute }, out var error);
+        if (window == null)
+        {
+            Console.Error.WriteLine($"Bolt & Byte: {error}");
+            return 1;
+        }
+
+        bool quit = false;
+        services.OnQuit = () => quit = true;
+        try
+        {
+            var runtime = new Runtime(window.Audio, services, prefs)
+            {
+                Graphics = window.Graphics,
+            };
+            runtime.Input.Device = window.Input;
+            GameScenes.Configure(runtime);
+            runtime.LoadSceneNow(startScene);
+
+            double elapsed = 0;
+            while (!quit && !window.ShouldClose)
+            {
+                window.ToggleFullscreenIfAsked();
+                float dt = window.FrameTime();
+                runtime.Frame(dt);
+                elapsed += dt;
+                if (o.QuitAfter is float limit && elapsed >= limit) break;
+            }
+            if (o.ScreenshotPath != null) window.TakeScreenshot(o.ScreenshotPath);
+        }
+        finally
+        {
+            window.Dispose();
+        }
+        return 0;
+    }
+
+    static int UsageError(string message)
+    {
+        Console.Error.WriteLine($"Bolt & Byte: {message}");
+        Console.Error.WriteLine(AppOptions.Usage);
+        return 2;
+    }
+
+    static string VersionText() =>
+        typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion?.Split('+')[0] ?? "0.0.0";
+}

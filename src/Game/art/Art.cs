@@ -1,0 +1,50 @@
+using System.Collections.Concurrent;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game.Art;
+
+/// <summary>
+/// The game's sprites by path under assets/sprites, one <see cref="Sprite"/> (and so one texture)
+/// per picture for the whole run. The app configures the loader; tests get one with no disk cache.
+/// </summary>
+public static class Art
+{
+    static SvgArt? _svg;
+    static readonly ConcurrentDictionary<(string, float), Sprite> Sprites = new();
+    static readonly ConcurrentDictionary<string, Texture> Generated = new();
+
+    public static SvgArt Loader
+    {
+        get => _svg ??= new SvgArt(SvgArt.FindSpritesRoot(), null);
+        set { _svg = value; Sprites.Clear(); }
+    }
+
+    /// <summary>The sprite for "folder/name.svg" at a raster scale (1 = 100 px per world unit).</summary>
+    public static Sprite Sprite(string path, float scale = 1f) =>
+        Sprites.GetOrAdd((path, scale), k => new Sprite(Loader.Load(k.Item1, k.Item2), k.Item1, Engine.Sprite.DefaultPixelsPerUnit * k.Item2));
+
+    /// <summary>Starts rasterising pictures on a worker thread so a later scene finds them ready.</summary>
+    public static Task Prepare(IEnumerable<string> paths) =>
+        Task.Run(() => { foreach (var p in paths) Sprite(p); });
+
+    /// <summary>A vertical gradient, top colour to bottom colour, for scene backdrops.</summary>
+    public static Texture Gradient(Color top, Color bottom) =>
+        Generated.GetOrAdd($"grad:{top}:{bottom}", _ =>
+        {
+            const int w = 4, h = 256;
+            var px = new byte[w * h * 4];
+            for (int y = 0; y < h; y++)
+            {
+                var c = Color.Lerp(top, bottom, y / (h - 1f));
+                for (int x = 0; x < w; x++)
+                {
+                    int i = (y * w + x) * 4;
+                    px[i] = c.R8; px[i + 1] = c.G8; px[i + 2] = c.B8; px[i + 3] = 255;
+                }
+            }
+            return new Texture(new ImageData(w, h, px), "gradient");
+        });
+
+    /// <summary>A plain black texture (the fader's).</summary>
+    public static Texture Black => Generated.GetOrAdd("black", _ => new Texture(ImageData.Solid(4, 4, Color.Black), "black"));
+}

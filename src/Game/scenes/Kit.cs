@@ -1,0 +1,148 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+using BoltAndByte.Game.Art;
+using BoltAndByte.Game.Sound;
+
+namespace BoltAndByte.Game.Scenes;
+
+/// <summary>
+/// Building blocks every scene uses, so scenes share one look: the backdrop, sprites with
+/// colliders, the fader, the sound manager with its cheers, the pulsing next button, bursts,
+/// labels and buttons. The world is 15 × 10 units, x −7.5..7.5, y −5..5.
+/// </summary>
+public static class Kit
+{
+    public const float HalfWidth = 7.5f;
+    public const float HalfHeight = 5f;
+    /// <summary>Where every task scene shows its next button.</summary>
+    public static readonly Vector2 NextButtonPosition = new(6.1f, -3.8f);
+
+    public static SoundBank Sfx => SoundBank.Shared;
+
+    /// <summary>A gradient filling the whole picture behind everything.</summary>
+    public static GameObject Backdrop(Color top, Color bottom, string name = "Backdrop")
+    {
+        var go = new GameObject(name);
+        go.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = new Sprite(Art.Art.Gradient(top, bottom), "gradient");
+            r.Size = new Vector2(HalfWidth * 2f + 0.2f, HalfHeight * 2f + 0.2f);
+            r.SortingOrder = -1000;
+        });
+        return go;
+    }
+
+    /// <summary>A sprite from assets/sprites at a world position.</summary>
+    public static GameObject Sprite(string name, string art, Vector2 pos, float scale = 1f, GameObject? parent = null, int order = 0)
+    {
+        var go = new GameObject(name, parent);
+        if (parent == null) go.Transform.Position = new Vector3(pos, 0);
+        else go.Transform.LocalPosition = new Vector3(pos, 0);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1);
+        go.Add<SpriteRenderer>(r => { r.Sprite = Art.Art.Sprite(art); r.SortingOrder = order; });
+        return go;
+    }
+
+    /// <summary>A box collider; without a size it covers the sprite (before scale).</summary>
+    public static BoxCollider2D Box(GameObject go, Vector2? size = null, Vector2? offset = null, bool enabled = true)
+    {
+        var spriteSize = go.GetComponent<SpriteRenderer>() is { Sprite: { } s } r ? r.Size ?? s.WorldSize : Vector2.One;
+        var box = go.Add<BoxCollider2D>(b => { b.Size = size ?? spriteSize; b.Offset = offset ?? Vector2.Zero; });
+        box.Enabled = enabled;
+        return box;
+    }
+
+    /// <summary>The scene's fader: black, opaque at first, fading in.</summary>
+    public static ScreenFader Fader()
+    {
+        var go = new GameObject("ScreenFader");
+        return go.Add<ScreenFader>(f => f.FadingTexture = Art.Art.Black);
+    }
+
+    /// <summary>The scene's sound manager with its two sources, the click and the cheers.</summary>
+    public static SoundManager Sounds()
+    {
+        var go = new GameObject("SoundManager");
+        var fx = go.Add<AudioSource>();
+        var loop = go.Add<AudioSource>(s => s.Loop = true);
+        return go.Add<SoundManager>(m =>
+        {
+            m.effectSource = fx;
+            m.loopSource = loop;
+            m.buttonClick = Sfx.Click;
+            m.hitPSEffect = Sfx.Pop;
+            m.arrayOfCheerUps = new[] { Sfx.Cheer1, Sfx.Cheer2, Sfx.Cheer3 };
+            m.LetsPlay = Sfx.Chime;
+            m.LetsGetCreative = Sfx.Sparkle;
+        });
+    }
+
+    public static ParticleEffect Burst(string name, ParticlePreset preset, Vector2 pos, float scale = 1f, int count = 40, GameObject? parent = null)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.Position = new Vector3(pos, 0);
+        return go.Add<ParticleEffect>(p => { p.Preset = preset; p.Scale = scale; p.BurstCount = count; });
+    }
+
+    /// <summary>An idle "breathing" pulse that tells a child "press me".</summary>
+    public static Animator Pulse(GameObject go, float amount = 0.08f, float period = 1.1f, bool enabled = true)
+    {
+        var clip = new AnimationClip("Pulse", period).Scl(0, 1f).Scl(period / 2f, 1f + amount).Scl(period, 1f);
+        var a = go.Add<Animator>(an => an.AddState(clip, true));
+        a.Enabled = enabled;
+        return a;
+    }
+
+    /// <summary>A gentle up-and-down bob.</summary>
+    public static Animator Bob(GameObject go, float height = 0.12f, float period = 1.6f, bool enabled = true)
+    {
+        var clip = new AnimationClip("Bob", period).Pos(0, 0, 0).Pos(period / 2f, 0, height).Pos(period, 0, 0);
+        var a = go.Add<Animator>(an => an.AddState(clip, true));
+        a.Enabled = enabled;
+        return a;
+    }
+
+    /// <summary>A picture button with a click handler; it shrinks while pressed.</summary>
+    public static UIButton Button(string name, string art, Vector2 pos, Vector2 size, Action? onClick = null, GameObject? parent = null, int order = 10)
+    {
+        var go = new GameObject(name, parent);
+        if (parent == null) go.Transform.Position = new Vector3(pos, 0);
+        else go.Transform.LocalPosition = new Vector3(pos, 0);
+        go.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(art); i.Size = size; i.SortingOrder = order; });
+        var b = go.Add<UIButton>();
+        if (onClick != null) b.AddListener(onClick);
+        return b;
+    }
+
+    public static UIText Label(string name, string text, Vector2 pos, float fontSize, Color color, Vector2 size, GameObject? parent = null, int order = 20)
+    {
+        var go = new GameObject(name, parent);
+        if (parent == null) go.Transform.Position = new Vector3(pos, 0);
+        else go.Transform.LocalPosition = new Vector3(pos, 0);
+        return go.Add<UIText>(t => { t.Text = text; t.FontSize = fontSize; t.Color = color; t.Size = size; t.SortingOrder = order; });
+    }
+
+    /// <summary>
+    /// The next button: hidden until the task is done, a big pulsing green arrow that bursts
+    /// when pressed and leads through the loading scene to <paramref name="sceneNumber"/>.
+    /// </summary>
+    public static GameObject NextButton(int sceneNumber, bool showAdNext = false, string name = "NextButton")
+    {
+        var b = Button(name, "shared/next_button.svg", NextButtonPosition, new Vector2(1.9f, 1.9f), order: 900);
+        var go = b.GameObject;
+        var hit = Burst("NextButtonBurst", ParticlePreset.Stars, NextButtonPosition, 0.8f, 30, go);
+        go.Add<GoToNextSceneScript>(g => { g.sceneNumber = sceneNumber; g.showAdNext = showAdNext; g.hit = hit; });
+        Pulse(go, 0.1f, 0.9f);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>Fader, sound manager and the end-of-task burst that every task scene has.</summary>
+    public static (ScreenFader fader, SoundManager sounds, ParticleEffect endBurst) TaskBasics(Vector2? burstAt = null)
+    {
+        var fader = Fader();
+        var sounds = Sounds();
+        var end = Burst("EndBurst", ParticlePreset.Confetti, burstAt ?? new Vector2(0, 1f), 1.2f, 120);
+        return (fader, sounds, end);
+    }
+}
