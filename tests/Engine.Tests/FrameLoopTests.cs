@@ -1,0 +1,140 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Engine.Tests;
+
+public class FrameLoopTests
+{
+    [Fact]
+    public void OneFrameRunsTicksThenSequencesThenTweensThenAnimationEvents()
+    {
+        Recorder? rec = null;
+        var h = Fixture.WithScene(_ =>
+        {
+            var go = new GameObject("A");
+            rec = go.Add<Recorder>(r => r.Id = "a");
+            // The event sits at the clip's first frame boundary so it fires in the same frame as the rest.
+            go.Add<Animator>(a => a.AddState(new AnimationClip("Idle", 10f).Event(Harness.Dt * 1.5f, "Ping")));
+        });
+        var go = rec!.GameObject;
+        rec.StartCoroutine(rec.WaitThen(0f, false, "sequence"));
+        Tweens.Value(go, 0, 1, 0f, _ => { }).OnComplete(() => Recorder.Events!.Add("tween"));
+        Recorder.Events!.Clear();
+        h.Step();
+        Assert.Equal(new[] { "a.tick", "sequence", "tween", "a.event" }, Recorder.Events);
+    }
+
+    [Fact]
+    public void StartRunsBeforeFirstTickAndInactiveObjectsDoNotTick()
+    {
+        var h = Fixture.WithScene(_ =>
+        {
+            new GameObject("A").Add<Recorder>(r => r.Id = "a");
+            var b = new GameObject("B");
+            b.Add<Recorder>(r => r.Id = "b");
+            b.SetActive(false);
+        });
+        Assert.Equal(new[] { "a.start", "a.tick" }, Recorder.Events);
+        h.Find("A");
+        Assert.Null(h.Runtime.FindObject("B"));
+    }
+
+    [Fact]
+    public void AnExceptionInOneComponentIsLoggedAndTheOthersStillTick()
+    {
+        var h = Fixture.WithScene(_ =>
+        {
+            new GameObject("Bad").Add<Recorder>(r => { r.Id = "bad"; r.Throw = true; });
+            new GameObject("Good").Add<Recorder>(r => r.Id = "good");
+        }, "Faulty");
+        h.Step(2);
+        Assert.Equal(3, Recorder.Events!.Count(e => e == "good.tick"));
+        var error = Assert.Single(h.LogLines.Where(l => l.Level == LogLevel.Error).Take(1));
+        Assert.Contains("Recorder.Update", error.Text);
+        Assert.Contains("'Bad'", error.Text);
+        Assert.Contains("'Faulty'", error.Text);
+    }
+
+    [Theory]
+    [InlineData(0.016f, 0.016f)]
+    [InlineData(5f, 1f / 3f)]
+    [InlineData(-1f, 0f)]
+    public void DeltaTimeIsClampedToAThirdOfASecond(float real, float expected)
+    {
+        var h = Fixture.WithScene(_ => { });
+        h.Runtime.Frame(real);
+        Assert.Equal(expected, h.Runtime.Clock.DeltaTime, 5);
+        Assert.Equal(expected, h.Runtime.Clock.UnscaledDeltaTime, 5);
+    }
+
+    [Fact]
+    public void TimeScaleZeroFreezesGameTimeWaitsButNotRealTimeWaits()
+    {
+        Recorder? rec = null;
+        var h = Fixture.WithScene(_ => rec = new GameObject("A").Add<Recorder>());
+        rec!.StartCoroutine(rec.WaitThen(0.5f, false, "scaled"));
+        rec.StartCoroutine(rec.WaitThen(0.5f, true, "real"));
+        var moved = new GameObject("Mover");
+        Tweens.Move(moved, new Vector3(5, 0, 0), 0.5f);
+        h.Runtime.Clock.TimeScale = 0;
+        h.Seconds(1f);
+        Assert.Contains("real", Recorder.Events!);
+        Assert.DoesNotContain("scaled", Recorder.Events!);
+        Assert.Equal(Vector3.Zero, moved.Transform.Position);
+        h.Runtime.Clock.TimeScale = 1;
+        h.Seconds(0.6f);
+        Assert.Contains("scaled", Recorder.Events!);
+        Assert.Equal(new Vector3(5, 0, 0), moved.Transform.Position);
+    }
+
+    [Fact]
+    public void ATweenCompletesOnceAtItsTargetAndIsDroppedWithItsObject()
+    {
+        var h = Fixture.WithScene(_ => { });
+        var a = new GameObject("A");
+        var b = new GameObject("B");
+        int doneA = 0, doneB = 0;
+        Tweens.Move(a, new Vector3(1, 2, 0), 0.25f).OnComplete(() => doneA++);
+        Tweens.Move(b, new Vector3(1, 2, 0), 0.25f).OnComplete(() => doneB++);
+        h.Step();
+        GameObject.Destroy(b);
+        h.Seconds(0.5f);
+        Assert.Equal((1, 0), (doneA, doneB));
+        Assert.Equal(new Vector3(1, 2, 0), a.Transform.Position);
+        Assert.Equal(0, h.Runtime.TweenRunner.Count);
+    }
+
+    [Fact]
+    public void SceneLoadTakesEffectAtTheEndOfTheFrameAndKeepsSurvivors()
+    {
+        var h = new Harness();
+        h.Register("One", _ =>
+        {
+            var keep = new GameObject("Keeper");
+            new GameObject("Child", keep);
+            new GameObject("Local");
+        });
+        h.Register("Two", _ => new GameObject("Fresh"));
+        h.Start("One");
+        GameObject.DontDestroyOnLoad(h.Find("Keeper"));
+        h.Runtime.LoadScene("Two");
+        Assert.Equal("One", h.Runtime.ActiveSceneName);
+        Assert.NotNull(h.Runtime.FindObject("Local"));
+        h.Step();
+        Assert.Equal("Two", h.Runtime.ActiveSceneName);
+        Assert.Null(h.Runtime.FindObject("Local"));
+        Assert.NotNull(h.Runtime.FindObject("Keeper"));
+        Assert.NotNull(h.Runtime.FindObject("Child"));
+        Assert.NotNull(h.Runtime.FindObject("Fresh"));
+    }
+
+    [Fact]
+    public void LoadingAnUnknownSceneLogsAndKeepsTheCurrentOne()
+    {
+        var h = Fixture.WithScene(_ => new GameObject("Here"), "Only");
+        h.Runtime.LoadScene("Nowhere");
+        h.Step();
+        Assert.Equal("Only", h.Runtime.ActiveSceneName);
+        Assert.Contains(h.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("Nowhere"));
+    }
+}

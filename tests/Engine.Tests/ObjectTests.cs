@@ -1,0 +1,69 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Engine.Tests;
+
+public sealed class Linker : Component
+{
+    public GameObject? Target;
+    public SpriteRenderer? Renderer;
+    public List<GameObject> Items = new();
+    public GameObject? Outside;
+}
+
+public class ObjectTests
+{
+    [Fact]
+    public void ACopysReferencesPointIntoTheCopyAndOutsideReferencesStay()
+    {
+        var h = Fixture.WithScene(_ => { });
+        var outside = new GameObject("Outside");
+        var root = new GameObject("Root");
+        var child = new GameObject("Child", root);
+        var sr = child.Add<SpriteRenderer>();
+        var link = root.Add<Linker>(l => { l.Target = child; l.Renderer = sr; l.Items.Add(child); l.Outside = outside; });
+
+        var copy = GameObject.Instantiate(root);
+        var copyLink = copy.GetComponent<Linker>()!;
+        var copyChild = copy.FindChild("Child")!;
+        Assert.NotSame(child, copyChild);
+        Assert.Same(copyChild, copyLink.Target);
+        Assert.Same(copyChild.GetComponent<SpriteRenderer>(), copyLink.Renderer);
+        Assert.Same(copyChild, Assert.Single(copyLink.Items));
+        Assert.NotSame(link.Items, copyLink.Items);
+        Assert.Same(outside, copyLink.Outside);
+    }
+
+    [Fact]
+    public void WorldPositionFollowsTheParent()
+    {
+        Fixture.WithScene(_ => { });
+        var parent = new GameObject("P");
+        parent.Transform.Position = new Vector3(2, 1, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        var child = new GameObject("C", parent);
+        child.Transform.LocalPosition = new Vector3(1, 0, 0);
+        Assert.Equal(new Vector3(4, 1, 0), child.Transform.Position);
+        parent.Transform.RotateZ(90);
+        Assert.Equal(2f, child.Transform.Position.X, 4);
+        Assert.Equal(3f, child.Transform.Position.Y, 4);
+        child.Transform.Position = new Vector3(0, 0, 0);
+        Assert.Equal(Vector3.Zero, child.Transform.Position, new Vec3Comparer());
+    }
+
+    sealed class Vec3Comparer : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-4f;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+
+    [Fact]
+    public void FindSeesOnlyActiveLiveObjects()
+    {
+        var h = Fixture.WithScene(_ => { new GameObject("A"); new GameObject("B").SetActive(false); });
+        Assert.NotNull(GameObject.Find("A"));
+        Assert.Null(GameObject.Find("B"));
+        GameObject.Destroy(h.Find("A"));
+        Assert.Null(GameObject.Find("A"));
+    }
+}
