@@ -114,7 +114,7 @@ public class FrameLoopTests
             new GameObject("Child", keep);
             new GameObject("Local");
         });
-        h.Register("Two", _ => new GameObject("Fresh"));
+        h.Register("Two", _ => new GameObject("Sprout", new GameObject("Fresh")));
         h.Start("One");
         GameObject.DontDestroyOnLoad(h.Find("Keeper"));
         h.Runtime.LoadScene("Two");
@@ -126,6 +126,11 @@ public class FrameLoopTests
         Assert.NotNull(h.Runtime.FindObject("Keeper"));
         Assert.NotNull(h.Runtime.FindObject("Child"));
         Assert.NotNull(h.Runtime.FindObject("Fresh"));
+        // Leaving a scene whose objects have children tears the whole tree down cleanly.
+        h.Runtime.LoadScene("One");
+        h.Step();
+        Assert.Equal("One", h.Runtime.ActiveSceneName);
+        Assert.DoesNotContain(h.LogLines, l => l.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -159,7 +159,6 @@ public sealed class Runtime
     {
         go.RemoveComponents();
         foreach (var c in go.Transform.Children) CallDestroyHooks(c.GameObject);
-        go.Transform.SetParent(null, false);
     }
 
     public GameObject? FindObject(string name)

@@ -33,6 +33,7 @@ public static class LoadingSceneData
             i.Size = new Vector2(8.64f, 0.64f);
             i.SortingOrder = 1;
             i.RaycastTarget = false;
+            i.FillAmount = 0;
         });
 
         var label = Kit.Label("LoadingText", "Loading: 0%", new Vector2(0, -1.55f), 0.8f, Color.FromHex("#2b2140"), new Vector2(8f, 1f));
