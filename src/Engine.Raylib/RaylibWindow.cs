@@ -1,0 +1,146 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RlImage = Raylib_cs.Image;
+
+namespace BoltAndByte.Engine.RaylibBackend;
+
+public sealed record WindowOptions
+{
+    public int Width { get; init; } = 1200;
+    public int Height { get; init; } = 800;
+    /// <summary>Start in borderless fullscreen.</summary>
+    public bool Fullscreen { get; init; }
+    /// <summary>Open no sound device at all.</summary>
+    public bool Mute { get; init; }
+    public string Title { get; init; } = "Bolt & Byte";
+}
+
+/// <summary>
+/// The game's one native window, with the graphics, input and audio that live on it. raylib keeps
+/// a single global window, so only one of these may be open at a time.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public const string NoDisplayError = "a display is needed to play Bolt & Byte (no DISPLAY is set)";
+
+    readonly RaylibGraphics _graphics;
+    readonly RaylibInput _input;
+    readonly RaylibAudio _audio;
+    bool _disposed;
+
+    RaylibWindow(RaylibGraphics graphics, RaylibInput input, RaylibAudio audio)
+    {
+        _graphics = graphics;
+        _input = input;
+        _audio = audio;
+    }
+
+    public IGraphics Graphics => _graphics;
+    public IInputDevice Input => _input;
+    public IAudioDevice Audio => _audio;
+
+    /// <summary>True once the player has clicked the window's close button.</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose();
+
+    public float FrameTime() => Raylib.GetFrameTime();
+
+    /// <summary>Opens the window, or returns null with a one-line reason for the player.</summary>
+    public static RaylibWindow? TryOpen(WindowOptions options, out string error)
+    {
+        // Checked first: without a display GLFW fails with a message that means nothing to a parent,
+        // and raylib then goes on to use the missing GL context and crashes.
+        if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
+        {
+            var display = Environment.GetEnvironmentVariable("DISPLAY");
+            if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            {
+                error = NoDisplayError;
+                return null;
+            }
+            if (!string.IsNullOrEmpty(display) && !X11.CanConnect())
+            {
+                error = $"could not connect to the display {display}: is the X server running?";
+                return null;
+            }
+        }
+
+        RaylibLog.Route();
+        // No MSAA: sprite edges come from texture alpha, so it would add nothing but cost the
+        // software renderer four samples per pixel.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+        {
+            error = "could not open the game window: the graphics system did not start (OpenGL 3.3 is needed)";
+            return null;
+        }
+        Raylib.SetTargetFPS(60);
+        // Escape is the game's back key; it must not close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        error = "";
+        return new RaylibWindow(new RaylibGraphics(), new RaylibInput(), new RaylibAudio(options.Mute));
+    }
+
+    /// <summary>F11 or Alt+Enter switches between borderless fullscreen and the window as it was.</summary>
+    public void ToggleFullscreenIfAsked()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
+        // raylib remembers the windowed position and size and brings them back on the way out.
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>
+    /// Writes the frame last shown to a PNG file. Call it after <see cref="IGraphics.EndFrame"/>:
+    /// it reads the back buffer as the swap left it, as raylib's own screenshots do.
+    /// </summary>
+    public bool TakeScreenshot(string pngPath)
+    {
+        var folder = Path.GetDirectoryName(Path.GetFullPath(pngPath));
+        if (folder != null) Directory.CreateDirectory(folder);
+        RlImage image = Raylib.LoadImageFromScreen();
+        try
+        {
+            bool written = Raylib.ExportImage(image, pngPath);
+            if (!written) Log.Warning($"could not write the screenshot {pngPath}");
+            return written;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    static class X11
+    {
+        [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
+        [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+
+        /// <summary>True when $DISPLAY answers, or when there is no Xlib to ask (GLFW then decides).</summary>
+        public static bool CanConnect()
+        {
+            try
+            {
+                nint connection = XOpenDisplay(0);
+                if (connection == 0) return false;
+                XCloseDisplay(connection);
+                return true;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return true;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _audio.Dispose();
+        _graphics.Dispose();
+        Raylib.CloseWindow();
+    }
+}
