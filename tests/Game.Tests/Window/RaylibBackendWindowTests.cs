@@ -1,0 +1,188 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+using BoltAndByte.Engine.RaylibBackend;
+using Raylib = Raylib_cs.Raylib;
+
+namespace BoltAndByte.Game.Tests.Window;
+
+/// <summary>The real backend under a display (Xvfb in CI). raylib has one global window and device.</summary>
+[Collection("window")]
+public sealed class RaylibBackendWindowTests
+{
+    const string NoDisplayReason = "no DISPLAY or WAYLAND_DISPLAY: window tests need a display (run under xvfb-run)";
+    // llvmpipe rounds blending slightly differently from the exact sums.
+    const int Tolerance = 6;
+
+    static readonly Color Backdrop = new(0.1f, 0.1f, 0.3f);
+
+    static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    [SkippableFact]
+    public void Quads_show_in_place_with_their_texture_tint_blend_and_clip()
+    {
+        Skip.IfNot(HasDisplay, NoDisplayReason);
+        using var window = RaylibWindow.TryOpen(new WindowOptions { Width = 400, Height = 300, Mute = true }, out var error);
+        Assert.True(window != null, error);
+        var g = window.Graphics;
+        Assert.Equal((400, 300), (g.ScreenWidth, g.ScreenHeight));
+
+        int cyan = g.CreateTexture(ImageData.Solid(4, 4, new Color(0, 1, 1)));
+        // Left texel red, right texel green: a uv window on the right half must show only green.
+        int halves = g.CreateTexture(new ImageData(2, 1, new byte[] { 255, 0, 0, 255, 0, 255, 0, 255 }));
+        var whole = new Vector4(0, 0, 1, 1);
+
+        var shot = Path.Combine(Path.GetTempPath(), $"bolt-window-{Environment.ProcessId}.png");
+        // A few frames, so the one read back is not the first a fresh context produces.
+        for (int frame = 0; frame < 3; frame++)
+        {
+            g.BeginFrame(Backdrop);
+            Rect(g, 0, whole, 20, 20, 100, 100, new Color(1, 0, 0));
+            // Corners given right-to-left, as a mirrored sprite's are: it must not be culled.
+            g.DrawQuad(cyan, whole, new(240, 20), new(140, 20), new(140, 120), new(240, 120), Color.White);
+            Rect(g, halves, new Vector4(0.5f, 0, 1, 1), 260, 20, 100, 100, Color.White);
+            g.SetClip(20, 150, 100, 100);
+            Rect(g, 0, whole, 0, 140, 200, 140, new Color(1, 0, 1));
+            g.SetClip(0, 0, 0, 0);
+            Rect(g, 0, whole, 260, 150, 100, 100, new Color(1, 1, 1, 0.5f));
+            g.EndFrame();
+        }
+        Assert.True(window.TakeScreenshot(shot));
+
+        var image = Raylib.LoadImage(shot);
+        try
+        {
+            Assert.Equal((400, 300), (image.Width, image.Height));
+            var probes = new (string What, int X, int Y, Color Expected)[]
+            {
+                ("plain tinted quad", 70, 70, new Color(1, 0, 0)),
+                ("mirrored textured quad", 190, 70, new Color(0, 1, 1)),
+                ("right half of a texture", 310, 70, new Color(0, 1, 0)),
+                ("inside the clip", 70, 200, new Color(1, 0, 1)),
+                ("outside the clip", 160, 200, Backdrop),
+                ("half-transparent over the backdrop", 310, 200, Color.Lerp(Backdrop, Color.White, 0.5f)),
+                ("untouched backdrop", 380, 280, Backdrop),
+            };
+            var wrong = new List<string>();
+            foreach (var p in probes)
+            {
+                var c = Raylib.GetImageColor(image, p.X, p.Y);
+                if (Math.Abs(c.R - p.Expected.R8) > Tolerance || Math.Abs(c.G - p.Expected.G8) > Tolerance
+                    || Math.Abs(c.B - p.Expected.B8) > Tolerance)
+                    wrong.Add($"{p.What} at ({p.X},{p.Y}): got {c.R},{c.G},{c.B}, wanted {p.Expected.R8},{p.Expected.G8},{p.Expected.B8}");
+            }
+            Assert.True(wrong.Count == 0, string.Join("\n", wrong));
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+            File.Delete(shot);
+        }
+    }
+
+    [SkippableFact]
+    public void Voices_of_one_clip_sound_together_and_stop_one_at_a_time()
+    {
+        using var audio = new RaylibAudio(mute: false);
+        Skip.IfNot(audio.Available, "no audio device (the ALSA null device provides one: see DESIGN.md, Audio)");
+
+        // A steady level, so the mix's peak is the sum of the voices sounding. The voices loop
+        // because the ALSA null device plays far faster than real time: a one-shot could be over
+        // before the next one starts, while looped voices, kept going by Update, stay side by side.
+        const int rate = 8000;
+        var level = new short[rate * 10];
+        Array.Fill(level, (short)6000);
+        int clip = audio.LoadClip(new AudioClip("hum", rate, level));
+
+        Raylib.AttachAudioMixedProcessor(PeakRecorder);
+        try
+        {
+            int first = audio.Play(clip, 1f, loop: true);
+            float one = PeakHeard(audio);
+            int second = audio.Play(clip, 1f, loop: true);
+            Assert.True(first > 0 && second > 0 && first != second, $"voice ids {first} and {second}");
+            Assert.InRange(PeakHeard(audio) / one, 1.7f, 2.3f);
+
+            audio.Stop(first);
+            Assert.False(audio.IsPlaying(first));
+            Assert.True(audio.IsPlaying(second));
+            Assert.InRange(PeakHeard(audio) / one, 0.85f, 1.15f);
+
+            audio.Stop(second);
+            Assert.Equal(0f, PeakHeard(audio, expectSound: false));
+
+            // The next voice takes a stopped one's place; the old ids must not reach it.
+            int third = audio.Play(clip, 1f, loop: false);
+            Assert.True(third > 0);
+            Assert.DoesNotContain(third, new[] { first, second });
+            Assert.False(audio.IsPlaying(first) || audio.IsPlaying(second));
+        }
+        finally
+        {
+            Raylib.DetachAudioMixedProcessor(PeakRecorder);
+        }
+    }
+
+    static float _peak;
+
+    // Runs on the audio thread with the mixed output. The compare-and-swap keeps a block's
+    // peak from overwriting a reset made while it was being measured.
+    static readonly Raylib_cs.AudioCallback<float> PeakRecorder = samples =>
+    {
+        float block = 0f;
+        foreach (var v in samples) block = MathF.Max(block, MathF.Abs(v));
+        float seen;
+        do seen = Volatile.Read(ref _peak);
+        while (block > seen && Interlocked.CompareExchange(ref _peak, block, seen) != seen);
+    };
+
+    /// <summary>The loudest sample mixed while Update runs as a frame would call it.</summary>
+    static float PeakHeard(RaylibAudio audio, bool expectSound = true)
+    {
+        // Blocks mixed before the last change may still be on their way.
+        Thread.Sleep(20);
+        Interlocked.Exchange(ref _peak, 0f);
+        // Sound is listened for up to 2 s and then 30 ms more, past the resampler's start-up ramp;
+        // silence for 60 ms.
+        long limit = expectSound ? 2000 : 60;
+        bool heard = false;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.ElapsedMilliseconds < limit)
+        {
+            audio.Update();
+            Thread.Sleep(1);
+            if (expectSound && !heard && Volatile.Read(ref _peak) > 0f)
+            {
+                heard = true;
+                limit = clock.ElapsedMilliseconds + 30;
+            }
+        }
+        float peak = Volatile.Read(ref _peak);
+        if (expectSound) Assert.True(peak > 0f, "nothing reached the mix within 2 s");
+        return peak;
+    }
+
+    [Fact]
+    public void Without_a_display_the_window_refuses_with_a_reason_for_the_player()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", null);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            var window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
+            Assert.Null(window);
+            Assert.Equal("a display is needed to play Bolt & Byte (no DISPLAY is set)", error);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", display);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
+        }
+    }
+
+    static void Rect(IGraphics g, int texture, Vector4 uv, float x, float y, float w, float h, Color tint) =>
+        g.DrawQuad(texture, uv, new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), tint);
+}
