@@ -1,0 +1,273 @@
+using System.Buffers.Binary;
+using System.Collections.Concurrent;
+using System.Runtime.CompilerServices;
+using System.Security.Cryptography;
+using BoltAndByte.Engine;
+using SkiaSharp;
+
+namespace BoltAndByte.Game.Art;
+
+/// <summary>
+/// Sprite art from SVG files: rasterised once per (path, scale) in a run, and kept on disk so the
+/// next start rasterises nothing. The SVG's own width and height in px are its size at scale 1.
+/// Load is safe to call from a worker thread (the loading scene prepares art while its bar fills).
+/// </summary>
+public sealed class SvgArt
+{
+    // Bump when the rasteriser or the file layout changes, so old cache files are ignored.
+    const int FormatVersion = 1;
+    const uint Magic = 0x54524242; // "BBRT", little-endian
+    const int HeaderBytes = 16;     // magic, version, width, height
+    const int PlaceholderSize = 100;
+    const int MaxSide = 8192;
+
+    readonly string _root;
+    readonly string? _cacheDir;
+    readonly ConcurrentDictionary<(string Path, float Scale), Lazy<ImageData>> _loaded = new();
+    readonly ConcurrentDictionary<string, bool> _reported = new();
+    int _rasterised;
+    int _diskHits;
+    bool _cacheWriteWarned;
+
+    public SvgArt(string spritesRoot, string? cacheDir)
+    {
+        _root = spritesRoot;
+        _cacheDir = cacheDir;
+    }
+
+    /// <summary>Art from the sprites folder that ships with the game, cached in the user's cache folder.</summary>
+    public SvgArt() : this(FindSpritesRoot(), DefaultCacheDir()) { }
+
+    public string SpritesRoot => _root;
+
+    /// <summary>How many images this instance has drawn with Skia (zero on a warm disk cache).</summary>
+    public int RasterisedCount => Volatile.Read(ref _rasterised);
+
+    /// <summary>How many images this instance has read back from the disk cache.</summary>
+    public int DiskCacheHits => Volatile.Read(ref _diskHits);
+
+    /// <summary>
+    /// The image for <paramref name="relativePath"/> (like "shared/button_next.svg") at
+    /// <paramref name="scale"/>; a checkered placeholder and one error line if it cannot be drawn.
+    /// </summary>
+    public ImageData Load(string relativePath, float scale = 1f)
+    {
+        var key = (Normalise(relativePath), scale);
+        if (_loaded.TryGetValue(key, out var known)) return known.Value; // no allocation on a repeat
+        // Lazy makes two threads asking for the same picture wait for one rasterisation.
+        return _loaded.GetOrAdd(key, k => new Lazy<ImageData>(() => Produce(k.Path, k.Scale))).Value;
+    }
+
+    /// <summary>
+    /// Pays the SVG reader's one-time start-up (about 0.2 s, mostly the first parse) on a worker
+    /// thread, for a start where the art is probably not cached yet.
+    /// </summary>
+    public static Task WarmUpInBackground() => Task.Run(() =>
+    {
+        try
+        {
+            Rasterise("<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"2\" height=\"2\"><rect width=\"1\" height=\"1\" fill=\"#fff\"/></svg>"u8.ToArray(), 1f);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"art: the SVG reader does not start: {e.Message}");
+        }
+    });
+
+    ImageData Produce(string path, float scale)
+    {
+        if (!(scale > 0f) || float.IsInfinity(scale)) return Fail(path, scale, $"bad scale {scale}");
+
+        byte[] svg;
+        try
+        {
+            svg = File.ReadAllBytes(Path.Combine(_root, path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Fail(path, scale, e is FileNotFoundException or DirectoryNotFoundException ? "file not found" : e.Message);
+        }
+
+        string? cacheFile = _cacheDir == null ? null : Path.Combine(_cacheDir, CacheName(svg, scale));
+        if (cacheFile != null && TryReadCache(cacheFile) is { } cached)
+        {
+            Interlocked.Increment(ref _diskHits);
+            return cached;
+        }
+
+        ImageData image;
+        try
+        {
+            image = Rasterise(svg, scale);
+        }
+        catch (Exception e)
+        {
+            return Fail(path, scale, e.Message);
+        }
+        Interlocked.Increment(ref _rasterised);
+        if (cacheFile != null) WriteCache(cacheFile, image);
+        return image;
+    }
+
+    // Kept out of line so a run that only hits the cache never loads the Skia assemblies.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static ImageData Rasterise(byte[] svgBytes, float scale)
+    {
+        using var svg = new Svg.Skia.SKSvg();
+        using var input = new MemoryStream(svgBytes, writable: false);
+        var picture = svg.Load(input) ?? throw new InvalidDataException("not an SVG picture");
+        var bounds = picture.CullRect;
+        if (!(bounds.Width > 0 && bounds.Height > 0)) throw new InvalidDataException("the picture has no size");
+
+        int w = Math.Max(1, (int)MathF.Round(bounds.Width * scale));
+        int h = Math.Max(1, (int)MathF.Round(bounds.Height * scale));
+        if (w > MaxSide || h > MaxSide) throw new InvalidDataException($"{w}x{h} px is too large");
+
+        // Skia draws premultiplied; reading back into an unpremultiplied buffer converts for us.
+        using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul))
+            ?? throw new InvalidOperationException("cannot create a drawing surface");
+        var canvas = surface.Canvas;
+        canvas.Clear(SKColors.Transparent);
+        canvas.Scale(w / bounds.Width, h / bounds.Height);
+        canvas.Translate(-bounds.Left, -bounds.Top);
+        canvas.DrawPicture(picture);
+        canvas.Flush();
+
+        var pixels = new byte[w * h * 4];
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            var straight = new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            if (!surface.ReadPixels(straight, handle.AddrOfPinnedObject(), w * 4, 0, 0))
+                throw new InvalidOperationException("cannot read the pixels back");
+        }
+        finally
+        {
+            handle.Free();
+        }
+        return new ImageData(w, h, pixels);
+    }
+
+    ImageData Fail(string path, float scale, string reason)
+    {
+        // One line per file, however many scales ask for it.
+        if (_reported.TryAdd(path, true)) Log.Error($"art: cannot load {path}: {reason}");
+        return Placeholder(scale > 0f && scale < 100f ? scale : 1f);
+    }
+
+    /// <summary>A magenta and white checker with a dark border: impossible to mistake for real art.</summary>
+    public static ImageData Placeholder(float scale = 1f)
+    {
+        int size = Math.Max(4, (int)MathF.Round(PlaceholderSize * scale));
+        int cell = Math.Max(1, size / 8);
+        int border = Math.Max(1, size / 25);
+        var px = new byte[size * size * 4];
+        for (int y = 0; y < size; y++)
+        {
+            for (int x = 0; x < size; x++)
+            {
+                int i = (y * size + x) * 4;
+                bool edge = x < border || y < border || x >= size - border || y >= size - border;
+                bool magenta = ((x / cell) + (y / cell)) % 2 == 0;
+                (byte r, byte g, byte b) = edge ? ((byte)40, (byte)20, (byte)50) : magenta ? ((byte)255, (byte)0, (byte)220) : ((byte)255, (byte)255, (byte)255);
+                px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = 255;
+            }
+        }
+        return new ImageData(size, size, px);
+    }
+
+    static string CacheName(byte[] svg, float scale)
+    {
+        Span<byte> prefix = stackalloc byte[8];
+        BinaryPrimitives.WriteInt32LittleEndian(prefix, FormatVersion);
+        BinaryPrimitives.WriteSingleLittleEndian(prefix[4..], scale);
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        sha.AppendData(prefix);
+        sha.AppendData(svg);
+        return Convert.ToHexStringLower(sha.GetHashAndReset().AsSpan(0, 16)) + ".rgba";
+    }
+
+    static ImageData? TryReadCache(string file)
+    {
+        try
+        {
+            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            fs.ReadExactly(header);
+            if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic) return null;
+            if (BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion) return null;
+            int w = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
+            int h = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
+            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || fs.Length != HeaderBytes + (long)w * h * 4) return null;
+            var pixels = new byte[w * h * 4];
+            fs.ReadExactly(pixels);
+            return new ImageData(w, h, pixels);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Missing or truncated: draw it again and overwrite.
+            return null;
+        }
+    }
+
+    void WriteCache(string file, ImageData image)
+    {
+        // Temporary file then rename, so a crash or a parallel start never leaves half a file under the real name.
+        string temp = $"{file}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                Span<byte> header = stackalloc byte[HeaderBytes];
+                BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+                BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[12..], image.Height);
+                fs.Write(header);
+                fs.Write(image.Rgba);
+            }
+            File.Move(temp, file, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            try { File.Delete(temp); } catch (Exception) { /* best effort */ }
+            if (!_cacheWriteWarned)
+            {
+                _cacheWriteWarned = true;
+                Log.Warning($"art: cannot write the art cache in {_cacheDir}: {e.Message}");
+            }
+        }
+    }
+
+    static string Normalise(string relativePath) => relativePath.Replace('\\', '/').TrimStart('/');
+
+    /// <summary>
+    /// The shipped sprites folder: beside the executable, else the nearest "assets/sprites" above the
+    /// current directory (running from a source checkout).
+    /// </summary>
+    public static string FindSpritesRoot()
+    {
+        string beside = Path.Combine(AppContext.BaseDirectory, "assets", "sprites");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "assets", "sprites");
+            if (Directory.Exists(candidate)) return candidate;
+        }
+        return beside;
+    }
+
+    /// <summary>$XDG_CACHE_HOME/bolt-and-byte/art, else ~/.cache/bolt-and-byte/art; null if there is no home.</summary>
+    public static string? DefaultCacheDir()
+    {
+        string? baseDir = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (string.IsNullOrEmpty(baseDir) || !Path.IsPathRooted(baseDir))
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (string.IsNullOrEmpty(home)) return null;
+            baseDir = Path.Combine(home, ".cache");
+        }
+        return Path.Combine(baseDir, "bolt-and-byte", "art");
+    }
+}
