@@ -1,0 +1,117 @@
+using BoltAndByte.Engine;
+using SkiaSharp;
+
+namespace BoltAndByte.Game.Art;
+
+/// <summary>
+/// Draws a line of bold white text in the friendliest rounded font this machine has, falling back
+/// to Skia's default face so text always appears.
+/// </summary>
+public sealed class TextArt : ITextRasterizer
+{
+    /// <summary>Rounded, readable faces first; DejaVu Sans is on nearly every Linux desktop.</summary>
+    public static readonly IReadOnlyList<string> PreferredFamilies =
+        ["Nunito", "Comic Neue", "Baloo 2", "Fredoka", "Quicksand", "Varela Round", "Ubuntu", "DejaVu Sans"];
+
+    const int CacheCapacity = 64;
+    const float PaddingPerHeight = 0.08f;
+
+    readonly SKTypeface _typeface;
+    readonly object _gate = new();
+    readonly Dictionary<(string Text, float Height), ImageData> _cache = new();
+
+    public TextArt() : this(PreferredFamilies) { }
+
+    public TextArt(IEnumerable<string> families)
+    {
+        _typeface = PickTypeface(families);
+        Log.Info($"text: font {_typeface.FamilyName}");
+    }
+
+    /// <summary>The family actually used.</summary>
+    public string FamilyName => _typeface.FamilyName;
+
+    public ImageData Render(string text, float pixelHeight)
+    {
+        if (string.IsNullOrEmpty(text) || !(pixelHeight >= 1f) || float.IsInfinity(pixelHeight))
+            return new ImageData(1, 1, new byte[4]);
+
+        lock (_gate)
+        {
+            var key = (text, pixelHeight);
+            if (_cache.TryGetValue(key, out var hit)) return hit;
+            var image = Draw(text, pixelHeight);
+            // Texts change slowly (a percentage, a typed word); dropping everything now and then is enough.
+            if (_cache.Count >= CacheCapacity) _cache.Clear();
+            _cache[key] = image;
+            return image;
+        }
+    }
+
+    ImageData Draw(string text, float pixelHeight)
+    {
+        int height = Math.Max(1, (int)MathF.Ceiling(pixelHeight));
+        using var font = new SKFont(_typeface, pixelHeight)
+        {
+            Edging = SKFontEdging.Antialias,
+            Subpixel = true,
+            Hinting = SKFontHinting.Slight,
+        };
+        // Scale the size so ascent + descent fill the requested line height exactly.
+        var metrics = font.Metrics;
+        float lineHeight = metrics.Descent - metrics.Ascent;
+        if (lineHeight > 0f) font.Size = pixelHeight * pixelHeight / lineHeight;
+        metrics = font.Metrics;
+
+        float padding = MathF.Ceiling(pixelHeight * PaddingPerHeight) + 1f;
+        float advance = font.MeasureText(text);
+        int width = Math.Max(1, (int)MathF.Ceiling(advance + 2f * padding));
+        float baseline = -metrics.Ascent;
+
+        // Coverage only; colour is filled in below, which keeps the text pure white at every alpha.
+        var info = new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul);
+        var coverage = new byte[width * height];
+        var handle = System.Runtime.InteropServices.GCHandle.Alloc(coverage, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
+        {
+            using var surface = SKSurface.Create(info, handle.AddrOfPinnedObject(), width);
+            if (surface == null) return new ImageData(1, 1, new byte[4]);
+            using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
+            surface.Canvas.Clear(SKColors.Transparent);
+            surface.Canvas.DrawText(text, padding, baseline, SKTextAlign.Left, font, paint);
+            surface.Canvas.Flush();
+        }
+        finally
+        {
+            handle.Free();
+        }
+
+        var rgba = new byte[width * height * 4];
+        for (int i = 0, o = 0; i < coverage.Length; i++, o += 4)
+        {
+            byte a = coverage[i];
+            if (a == 0) continue;
+            rgba[o] = 255; rgba[o + 1] = 255; rgba[o + 2] = 255; rgba[o + 3] = a;
+        }
+        return new ImageData(width, height, rgba);
+    }
+
+    static SKTypeface PickTypeface(IEnumerable<string> families)
+    {
+        foreach (var family in families)
+        {
+            try
+            {
+                var face = SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold);
+                // Some font managers answer any name with a substitute; only take the family asked for.
+                if (face != null && string.Equals(face.FamilyName, family, StringComparison.OrdinalIgnoreCase)) return face;
+                face?.Dispose();
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"text: cannot look up the font {family}: {e.Message}");
+            }
+        }
+        return SKTypeface.FromFamilyName(null, SKFontStyle.Bold) ?? SKTypeface.Default ?? SKTypeface.CreateDefault();
+    }
+}
