@@ -1,0 +1,98 @@
+using System.Collections.Concurrent;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game.Sound;
+
+/// <summary>
+/// Every clip the game plays, made by <see cref="Synth"/> on first use and kept. Clip names are the
+/// keys scenes use. Safe to use from several threads (the loading scene may warm it on a worker).
+/// </summary>
+public sealed class SoundBank
+{
+    /// <summary>One bank for the whole game; the clips are the same every time, so sharing is safe.</summary>
+    public static SoundBank Shared { get; } = new();
+
+    static readonly Dictionary<string, (Func<AudioClip> Make, bool Loop)> Recipes = new()
+    {
+        ["click"] = (Effects.Click, false),
+        ["key"] = (Effects.Key, false),
+        ["pop"] = (Effects.Pop, false),
+        ["chime"] = (Effects.Chime, false),
+        ["correct"] = (Effects.Correct, false),
+        ["wrong"] = (Effects.Wrong, false),
+        ["whoosh"] = (Effects.Whoosh, false),
+        ["switch"] = (Effects.Switch, false),
+        ["door_open"] = (Effects.DoorOpen, false),
+        ["door_close"] = (Effects.DoorClose, false),
+        ["plug"] = (Effects.Plug, false),
+        ["sparkle"] = (Effects.Sparkle, false),
+        ["end"] = (Jingles.End, false),
+        ["cheer1"] = (Jingles.Cheer1, false),
+        ["cheer2"] = (Jingles.Cheer2, false),
+        ["cheer3"] = (Jingles.Cheer3, false),
+        ["hum"] = (Ambience.Hum, true),
+        ["bubbling"] = (Ambience.Bubbling, true),
+        ["steam"] = (Ambience.Steam, true),
+        ["engine"] = (Ambience.Engine, true),
+        ["conveyor"] = (Ambience.Conveyor, true),
+        ["music_menu"] = (Music.Menu, true),
+        ["music_final"] = (Music.Final, true),
+    };
+
+    public static IReadOnlyCollection<string> Names => Recipes.Keys;
+
+    public static bool Has(string name) => Recipes.ContainsKey(name);
+
+    /// <summary>Whether the clip is made to repeat without a seam (play it as the looped clip).</summary>
+    public static bool IsLoop(string name) => Recipes.TryGetValue(name, out var r) && r.Loop;
+
+    readonly ConcurrentDictionary<string, Lazy<AudioClip>> _made = new();
+    readonly ConcurrentDictionary<string, bool> _reported = new();
+
+    /// <summary>The named clip; an unknown name logs one error and gives a short silence, so play goes on.</summary>
+    public AudioClip Get(string name)
+    {
+        if (!Recipes.TryGetValue(name, out var recipe)) return Unknown(name);
+        if (_made.TryGetValue(name, out var made)) return made.Value; // no allocation when playing a known clip
+        return Make(name, recipe.Make);
+    }
+
+    // The slow paths live apart from Get, so their closures are only allocated when they run.
+    AudioClip Make(string name, Func<AudioClip> make) => _made.GetOrAdd(name, _ => new Lazy<AudioClip>(make)).Value;
+
+    AudioClip Unknown(string name)
+    {
+        // An unknown name is a bug in a scene: say so once, then stay quiet.
+        if (_reported.TryAdd(name, true)) Log.Error($"sound: no clip named '{name}'");
+        return _made.GetOrAdd("?" + name, _ => new Lazy<AudioClip>(() => new AudioClip(name, Synth.SampleRate, new short[Synth.SampleRate / 20]))).Value;
+    }
+
+    /// <summary>Makes every clip now, on all cores, so none is made in the middle of play.</summary>
+    public void MakeAll() =>
+        // Longest first and one clip per grab, so the two music loops do not queue behind each other.
+        Parallel.ForEach(Partitioner.Create(Recipes.Keys.OrderByDescending(IsLoop), EnumerablePartitionerOptions.NoBuffering), name => Get(name));
+
+    public AudioClip Click => Get("click");
+    public AudioClip Key => Get("key");
+    public AudioClip Pop => Get("pop");
+    public AudioClip Chime => Get("chime");
+    public AudioClip Correct => Get("correct");
+    public AudioClip Wrong => Get("wrong");
+    public AudioClip Whoosh => Get("whoosh");
+    public AudioClip Switch => Get("switch");
+    public AudioClip DoorOpen => Get("door_open");
+    public AudioClip DoorClose => Get("door_close");
+    public AudioClip Plug => Get("plug");
+    public AudioClip Sparkle => Get("sparkle");
+    public AudioClip End => Get("end");
+    public AudioClip Cheer1 => Get("cheer1");
+    public AudioClip Cheer2 => Get("cheer2");
+    public AudioClip Cheer3 => Get("cheer3");
+    public AudioClip Hum => Get("hum");
+    public AudioClip Bubbling => Get("bubbling");
+    public AudioClip Steam => Get("steam");
+    public AudioClip Engine => Get("engine");
+    public AudioClip Conveyor => Get("conveyor");
+    public AudioClip MusicMenu => Get("music_menu");
+    public AudioClip MusicFinal => Get("music_final");
+}
