@@ -93,8 +93,9 @@ public sealed class Renderer
         var cam = _rt.Camera;
         _viewport = cam.Viewport;
         _ppu = _viewport.W / cam.WorldHeight;
+        _originX = _viewport.X + _viewport.Z / 2f - cam.Position.X * _ppu;
+        _originY = _viewport.Y + _viewport.W / 2f + cam.Position.Y * _ppu;
         g.BeginFrame(Color.Black);
-        g.SetClip((int)_viewport.X, (int)_viewport.Y, (int)_viewport.Z, (int)_viewport.W);
         Quad(Texture.White, new Vector4(0, 0, 1, 1), new Vector2(_viewport.X, _viewport.Y), new Vector2(_viewport.X + _viewport.Z, _viewport.Y),
             new Vector2(_viewport.X + _viewport.Z, _viewport.Y + _viewport.W), new Vector2(_viewport.X, _viewport.Y + _viewport.W), cam.Background);
 
@@ -121,7 +122,7 @@ public sealed class Renderer
             }
             else if (clipped)
             {
-                g.SetClip((int)_viewport.X, (int)_viewport.Y, (int)_viewport.Z, (int)_viewport.W);
+                g.SetClip(0, 0, 0, 0);
                 clipped = false;
             }
             _button = ButtonOf(w);
@@ -129,7 +130,8 @@ public sealed class Renderer
             _button = null;
         }
 
-        g.SetClip(0, 0, 0, 0);
+        if (clipped) g.SetClip(0, 0, 0, 0);
+        DrawLetterboxBars();
         StableSort.Sort(_gui.AsSpan(0, _guiCount), _guiOrder);
         for (int i = 0; i < _guiCount; i++)
         {
@@ -142,6 +144,29 @@ public sealed class Renderer
     }
 
     UIButton? _button;
+
+    /// <summary>
+    /// Covers whatever was drawn outside the 3:2 picture. Bars are cheaper than a scissor rectangle,
+    /// which would flush the draw batch twice a frame.
+    /// </summary>
+    void DrawLetterboxBars()
+    {
+        float sw = _g.ScreenWidth, sh = _g.ScreenHeight;
+        var v = _viewport;
+        var uv = new Vector4(0, 0, 1, 1);
+        if (v.X > 0)
+        {
+            Quad(Texture.White, uv, new Vector2(0, 0), new Vector2(v.X, 0), new Vector2(v.X, sh), new Vector2(0, sh), Color.Black);
+            float r = v.X + v.Z;
+            Quad(Texture.White, uv, new Vector2(r, 0), new Vector2(sw, 0), new Vector2(sw, sh), new Vector2(r, sh), Color.Black);
+        }
+        if (v.Y > 0)
+        {
+            Quad(Texture.White, uv, new Vector2(0, 0), new Vector2(sw, 0), new Vector2(sw, v.Y), new Vector2(0, v.Y), Color.Black);
+            float b = v.Y + v.W;
+            Quad(Texture.White, uv, new Vector2(0, b), new Vector2(sw, b), new Vector2(sw, sh), new Vector2(0, sh), Color.Black);
+        }
+    }
 
     static UIScrollView? ClipOf(UIWidget w)
     {
@@ -158,11 +183,10 @@ public sealed class Renderer
         return null;
     }
 
-    public Vector2 WorldToScreen(Vector2 w)
-    {
-        var cam = _rt.Camera;
-        return new Vector2(_viewport.X + _viewport.Z / 2f + (w.X - cam.Position.X) * _ppu, _viewport.Y + _viewport.W / 2f - (w.Y - cam.Position.Y) * _ppu);
-    }
+    // Screen point of the camera's centre, fixed for the frame.
+    float _originX, _originY;
+
+    public Vector2 WorldToScreen(Vector2 w) => new(_originX + w.X * _ppu, _originY - w.Y * _ppu);
 
     /// <summary>Draws a texture over an axis-aligned world rectangle (min corner, size).</summary>
     public void DrawWorldRect(Texture tex, Vector4 uv, Vector2 min, Vector2 size, Color c)
@@ -188,6 +212,14 @@ public sealed class Renderer
     /// <summary>Draws a texture centred at a world point, rotated by <paramref name="angle"/> radians.</summary>
     public void DrawWorldQuad(Texture tex, Vector4 uv, Vector2 centre, Vector2 half, float angle, Color c)
     {
+        if (angle == 0f)
+        {
+            // Most sprites are upright: four corners without trigonometry.
+            var p = WorldToScreen(centre);
+            float hx = half.X * _ppu, hy = half.Y * _ppu;
+            Quad(tex, uv, new Vector2(p.X - hx, p.Y - hy), new Vector2(p.X + hx, p.Y - hy), new Vector2(p.X + hx, p.Y + hy), new Vector2(p.X - hx, p.Y + hy), c);
+            return;
+        }
         float cs = MathF.Cos(angle), sn = MathF.Sin(angle);
         Vector2 ax = new Vector2(cs, sn) * half.X, ay = new Vector2(-sn, cs) * half.Y;
         Quad(tex, uv, WorldToScreen(centre - ax + ay), WorldToScreen(centre + ax + ay), WorldToScreen(centre + ax - ay), WorldToScreen(centre - ax - ay), c);

@@ -93,6 +93,7 @@ public sealed class Transform
         get
         {
             var q = Rotation;
+            if (q.Z == 0f && q.X == 0f && q.Y == 0f) return 0f;
             return MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.Y * q.Y + q.Z * q.Z));
         }
     }

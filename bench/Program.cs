@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using System.Numerics;
+using BoltAndByte.Engine;
+using BoltAndByte.Engine.RaylibBackend;
+using BoltAndByte.Game;
+using BoltAndByte.Game.Art;
+using BoltAndByte.Game.Scenes;
+using Raylib_cs;
+using Color = BoltAndByte.Engine.Color;
+
+namespace BoltAndByte.Bench;
+
+/// <summary>
+/// Frame cost of the engine against a raw Raylib loop drawing the same quads (interleaved blocks in
+/// one run, medians), managed bytes per steady frame, and process start to first frame against a
+/// bare window. Run under Xvfb with LP_NUM_THREADS=4.
+/// </summary>
+public static class Program
+{
+    const int WarmupFrames = 180;
+    const int BlockFrames = 100;
+    const int Blocks = 10;
+    const int AllocFrames = 600;
+
+    public static int Main(string[] args)
+    {
+        if (args.Contains("--bare-window")) return BareWindow();
+        bool skipStartup = args.Contains("--no-startup");
+
+        Log.ToStandardError = false;
+        var window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
+        if (window == null) { Console.Error.WriteLine(error); return 1; }
+        // Measure the work, not the 60 Hz pacing.
+        Raylib.SetTargetFPS(0);
+
+        Console.WriteLine($"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        var rec = new RecordingGraphics(window.Graphics);
+        var runtime = new Runtime(window.Audio, new HeadlessSystem(), null, seed: 1) { Graphics = rec };
+        GameScenes.Configure(runtime);
+        runtime.RegisterScene("Synthetic200", BuildSynthetic);
+
+        Measure("loading scene", runtime, rec, () =>
+        {
+            LoadingScene.SceneNumber = 99;
+            runtime.LoadSceneNow(LoadingScene.SceneName);
+            // Hold the bar half full so the scene keeps its look for the whole run.
+            for (int i = 0; i < 90; i++) runtime.Frame(Harness.Dt);
+            var l = runtime.FindAll<LoadingScene>().Single();
+            l.LoadingTime = 0;
+        });
+        Measure("200 sprites", runtime, rec, () => runtime.LoadSceneNow("Synthetic200"));
+        window.Dispose();
+
+        if (!skipStartup) Startup();
+        return 0;
+    }
+
+    static void BuildSynthetic(Scene scene)
+    {
+        Kit.Backdrop(Color.FromHex("#8fd8ff"), Color.FromHex("#c9b8ff"));
+        string[] art = { "loading/gear.svg", "loading/robot.svg", "shared/next_button.svg", "shared/reset_button.svg" };
+        for (int i = 0; i < 200; i++)
+        {
+            float x = -7f + (i % 20) * 0.74f, y = -4.4f + (i / 20) * 0.95f;
+            var go = Kit.Sprite($"S{i}", art[i % art.Length], new Vector2(x, y), 0.35f, order: i % 7);
+            if (i % 3 == 0) go.Add<Animator>(a => a.AddState(new AnimationClip("Spin", 2f).Rot(0, 0).Rot(2f, 360f), true));
+        }
+    }
+
+    static void Measure(string name, Runtime runtime, RecordingGraphics rec, Action setUp)
+    {
+        setUp();
+        for (int i = 0; i < WarmupFrames; i++) runtime.Frame(Harness.Dt);
+        rec.Capture = true;
+        runtime.Frame(Harness.Dt);
+        using var raw = new RawLoop(rec);
+        for (int i = 0; i < WarmupFrames; i++) raw.Frame();
+
+        var engFrame = new List<double>(); var engSubmit = new List<double>();
+        var rawFrame = new List<double>(); var rawSubmit = new List<double>();
+        for (int b = 0; b < Blocks; b++)
+        {
+            for (int i = 0; i < BlockFrames; i++)
+            {
+                long t = Stopwatch.GetTimestamp();
+                raw.Frame();
+                rawFrame.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                rawSubmit.Add(raw.LastSubmitMs);
+            }
+            for (int i = 0; i < BlockFrames; i++)
+            {
+                long t = Stopwatch.GetTimestamp();
+                runtime.Frame(Harness.Dt);
+                engFrame.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                engSubmit.Add(rec.LastSubmitMs);
+            }
+        }
+
+        // Managed allocation on this thread over steady frames: idle, then with the pointer held and moving.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < AllocFrames; i++) runtime.Frame(Harness.Dt);
+        long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+        var cam = runtime.Camera;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < AllocFrames; i++)
+        {
+            var p = cam.WorldToScreen(new Vector3(-6f + 12f * (i % 120) / 120f, MathF.Sin(i * 0.05f) * 3f, 0));
+            runtime.Input.Inject(p, down: i % 120 != 119);
+            runtime.Frame(Harness.Dt);
+        }
+        long drag = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        double mf = Median(engFrame), mr = Median(rawFrame), sf = Median(engSubmit), sr = Median(rawSubmit);
+        Console.WriteLine($"{name}: {raw.QuadCount} quads, {rec.Images.Count} textures");
+        Console.WriteLine($"  frame time  engine {mf:F3} ms  raw {mr:F3} ms  ratio {mf / mr:F3}");
+        Console.WriteLine($"  CPU submit  engine {sf:F3} ms  raw {sr:F3} ms  ratio {sf / sr:F3}");
+        Console.WriteLine($"  managed bytes per steady frame: idle {idle / (double)AllocFrames:F1}, pointer held and moving {drag / (double)AllocFrames:F1} (over {AllocFrames} frames)");
+    }
+
+    static double Median(List<double> xs)
+    {
+        var s = xs.OrderBy(x => x).ToList();
+        return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
+    }
+
+    static int BareWindow()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1200, 800, "bare");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
+        Raylib.EndDrawing();
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>Whole-process time to the first frame (and exit) of the game against a bare window.</summary>
+    static void Startup()
+    {
+        var root = AppContext.BaseDirectory;
+        while (root != null && !File.Exists(Path.Combine(root, "BoltAndByte.sln"))) root = Path.GetDirectoryName(root);
+        if (root == null) { Console.WriteLine("startup: repository not found, skipped"); return; }
+        var app = Path.Combine(root, "src/App/bin/Release/net10.0/BoltAndByte.dll");
+        if (!File.Exists(app))
+        {
+            Run("dotnet", $"build -c Release \"{Path.Combine(root, "src/App/App.csproj")}\" -v q", null);
+        }
+        var self = typeof(Program).Assembly.Location;
+        var cold = Path.Combine(Path.GetTempPath(), "bb-bench-cache-" + Environment.ProcessId);
+        var data = Path.Combine(Path.GetTempPath(), "bb-bench-data-" + Environment.ProcessId);
+        var bare = new List<double>(); var warm = new List<double>(); var coldRuns = new List<double>();
+        for (int i = 0; i < 5; i++)
+        {
+            bare.Add(Run("dotnet", $"\"{self}\" --bare-window", null));
+            if (Directory.Exists(cold)) Directory.Delete(cold, true);
+            coldRuns.Add(Run("dotnet", $"\"{app}\" --quit-after 0 --mute --data-dir \"{data}\"", cold));
+            warm.Add(Run("dotnet", $"\"{app}\" --quit-after 0 --mute --data-dir \"{data}\"", cold));
+        }
+        double b = Median(bare), w = Median(warm), c = Median(coldRuns);
+        Console.WriteLine("start to first frame (whole process, median of 5):");
+        Console.WriteLine($"  bare Raylib-cs window {b:F0} ms; game with warm art cache {w:F0} ms (ratio {w / b:F2}); cold cache {c:F0} ms");
+    }
+
+    static double Run(string file, string args, string? cacheHome)
+    {
+        var psi = new ProcessStartInfo(file, args) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
+        if (cacheHome != null) psi.Environment["XDG_CACHE_HOME"] = cacheHome;
+        var sw = Stopwatch.StartNew();
+        using var p = Process.Start(psi)!;
+        p.StandardOutput.ReadToEnd();
+        p.StandardError.ReadToEnd();
+        p.WaitForExit();
+        return sw.Elapsed.TotalMilliseconds;
+    }
+}
