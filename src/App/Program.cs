@@ -23,6 +23,9 @@ public static class Program
         var prefs = new Preferences(Path.Combine(dataDir, "prefs.json"));
 
         Art.Loader = new SvgArt(SvgArt.FindSpritesRoot(), SvgArt.DefaultCacheDir());
+        // Make the game's sounds on other cores while the window opens; a scene that needs a clip
+        // before it is ready simply waits for that one.
+        _ = Task.Run(() => BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll());
         var services = new DesktopServices(o.Offline);
         // Scenes must be known before a --scene value can be checked, so a throwaway runtime is not
         // needed: the registry answers directly.
