@@ -67,3 +67,33 @@ public class ObjectTests
         Assert.Null(GameObject.Find("A"));
     }
 }
+
+public sealed class HookProbe : Component, IPointerHooks
+{
+    public readonly List<string> Calls = new();
+    public void OnMouseDown() => Calls.Add("down");
+    public void OnMouseDrag() => Calls.Add("drag");
+    public void OnMouseUp() => Calls.Add("up");
+}
+
+public class PointerHookTests
+{
+    [Fact]
+    public void APressOnTheBoxColliderGetsDownThenDragEachHeldFrameThenUp()
+    {
+        HookProbe? probe = null;
+        var h = Fixture.WithScene(_ =>
+        {
+            var go = new GameObject("Handle");
+            go.Add<BoxCollider>(b => b.Size = new Vector3(2, 2, 2));
+            probe = go.Add<HookProbe>();
+        });
+        h.Tap(5, 0); // a miss calls nothing
+        Assert.Empty(probe!.Calls);
+        h.Press(0.5f, 0.5f);
+        h.MoveTo(new Vector2(4, 4)); // still dragging once off the collider
+        h.MoveTo(new Vector2(4, 3));
+        h.Release();
+        Assert.Equal(new[] { "down", "drag", "drag", "up" }, probe.Calls);
+    }
+}
