@@ -1,0 +1,83 @@
+using BoltAndByte.Engine;
+using BoltAndByte.Engine.RaylibBackend;
+using Raylib = Raylib_cs.Raylib;
+
+namespace BoltAndByte.Game.Tests.Window;
+
+/// <summary>The loading scene drawn by the real backend: its bar is seen filling.</summary>
+[Collection("window")]
+public sealed class LoadingSceneWindowTests
+{
+    static bool HasDisplay =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    [SkippableFact]
+    public void TheBarIsSeenFilling()
+    {
+        Skip.IfNot(HasDisplay, "no DISPLAY or WAYLAND_DISPLAY: window tests need a display (run under xvfb-run)");
+        using var window = RaylibWindow.TryOpen(new WindowOptions { Width = 1200, Height = 800, Mute = true }, out var error);
+        Assert.True(window != null, error);
+        var h = GameHarness.Create();
+        h.Runtime.Graphics = window.Graphics;
+        LoadingScene.SceneNumber = 99; // stay on the loading scene
+        h.Start(LoadingScene.SceneName);
+
+        h.Seconds(1.4f);
+        var early = Shot(window, "early");
+        h.Seconds(1.4f);
+        var late = Shot(window, "late");
+        try
+        {
+            // The bar spans x 168..1032 at y ≈ 629 in a 1200 × 800 window; pink where it is full.
+            int Pink(string path)
+            {
+                var img = Raylib.LoadImage(path);
+                try
+                {
+                    int n = 0;
+                    for (int x = 180; x < 1020; x += 10)
+                    {
+                        var c = Raylib.GetImageColor(img, x, 629);
+                        if (c.R > 200 && c.G < 190 && c.B > 150) n++;
+                    }
+                    return n;
+                }
+                finally { Raylib.UnloadImage(img); }
+            }
+            int a = Pink(early), b = Pink(late);
+            Assert.InRange(a, 5, 60);
+            Assert.True(b > a + 20, $"the bar should have grown: {a} then {b} pink samples");
+            Assert.True(DistinctColours(late) > 50, "the picture looks blank");
+        }
+        finally
+        {
+            // Kept for a person to look at.
+            Console.WriteLine($"screenshots: {early} {late}");
+        }
+    }
+
+    static string Shot(RaylibWindow w, string name)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"bolt-loading-{name}.png");
+        Assert.True(w.TakeScreenshot(path));
+        return path;
+    }
+
+    static int DistinctColours(string path)
+    {
+        var img = Raylib.LoadImage(path);
+        try
+        {
+            var seen = new HashSet<int>();
+            for (int y = 0; y < img.Height; y += 8)
+                for (int x = 0; x < img.Width; x += 8)
+                {
+                    var c = Raylib.GetImageColor(img, x, y);
+                    seen.Add(c.R << 16 | c.G << 8 | c.B);
+                }
+            return seen.Count;
+        }
+        finally { Raylib.UnloadImage(img); }
+    }
+}
