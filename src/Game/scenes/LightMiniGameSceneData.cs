@@ -1,0 +1,177 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game.Scenes;
+
+/// <summary>
+/// "8. Light MiniGame": four coloured plugs on the cable box at the left, four sockets on the board
+/// at the right (shuffled among its slots), four bulbs on a rail at the top. The order is shown
+/// without words: plugs top to bottom and bulbs left to right go green, blue, pink, yellow, each
+/// carrying its number as a digit and as dots, and every socket wears its number badge.
+/// The wire pictures are drawn by assets/sprites/light/make_art.py from this same layout.
+/// </summary>
+[SceneData(SceneName)]
+public static class LightMiniGameSceneData
+{
+    public const string SceneName = "8. Light MiniGame";
+    public const int NextSceneNumber = 8;
+
+    public static readonly string[] Colours = { "green", "blue", "pink", "yellow" };
+    public static readonly string[] PlugNames = { "Object1", "Object1 (1)", "Object1 (2)", "Object1 (3)" };
+    public static readonly string[] Tags = { "Green", "Blue", "Pink", "Yellow" };
+    static readonly Color[] CableColours =
+        { Color.FromHex("#5ad15f"), Color.FromHex("#45a8ff"), Color.FromHex("#ff72b6"), Color.FromHex("#ffd43b") };
+
+    public const float PlugX = -5.4f;
+    public const float SlotX = 4.1f;
+    /// <summary>Plug rows and socket slots share these heights, top to bottom.</summary>
+    public static readonly float[] RowY = { 1.3f, -0.2f, -1.7f, -3.2f };
+    /// <summary>Where a wire leaves its plug, right of the plug's centre (under its prongs).</summary>
+    public const float WireStartDx = 0.5f;
+    public static readonly float[] BulbX = { -3.3f, -1.1f, 1.1f, 3.3f };
+    public const float BulbY = 3.6f;
+    public const float RailY = 2.45f;
+    public static readonly Vector2 ResetButtonPosition = new(-0.4f, -0.9f);
+
+    public static readonly Vector2 PlugBox = new(1.15f, 0.9f);
+    public static readonly Vector2 SocketBox = new(1.1f, 1.1f);
+    // The wires are big, mostly empty pictures: drawn at a lower raster scale to keep them light.
+    const float WireRasterScale = 0.6f;
+
+    public static string SocketName(int colour) => "Socket " + Tags[colour];
+
+    public static void Build(Scene scene)
+    {
+        Kit.Backdrop(Color.FromHex("#34459a"), Color.FromHex("#7b68c8"));
+        var decor = new GameObject("Backdrop Decor");
+        decor.Add<SpriteRenderer>(r => { r.Sprite = Art.Art.Sprite("light/backdrop_decor.svg", 0.5f); r.SortingOrder = -900; });
+        Kit.Sprite("Cable Box", "light/plug_panel.svg", new Vector2(-6.725f, -0.85f), order: -10);
+        Kit.Sprite("Socket Board", "light/wall.svg", new Vector2(4.1f, -0.925f), order: -10);
+        Kit.Sprite("Lamp Rail", "light/rail.svg", new Vector2(0, RailY), order: -10);
+
+        var plugs = new List<GameObject>();
+        var sockets = new List<GameObject>();
+        for (int c = 0; c < 4; c++)
+        {
+            var plug = Kit.Sprite(PlugNames[c], $"light/plug_{Colours[c]}.svg", new Vector2(PlugX, RowY[c]), order: 10);
+            plug.Tag = Tags[c];
+            Kit.Box(plug, PlugBox, new Vector2(0.05f, 0));
+            plugs.Add(plug);
+
+            var socket = Kit.Sprite(SocketName(c), $"light/socket_{Colours[c]}.svg", new Vector2(SlotX, RowY[c]), order: 0);
+            socket.Tag = Tags[c];
+            Kit.Box(socket, SocketBox);
+            sockets.Add(socket);
+            // Placed beside its socket by the controller at every shuffle.
+            Kit.Sprite("Text " + socket.Name, $"light/label_{Colours[c]}.svg", new Vector2(SlotX + 0.48f, RowY[c] + 0.35f), order: 8);
+        }
+
+        // Entry j of a colour's list is that colour's wire to slot j; all hidden until connected.
+        var wires = new List<GameObject>[4];
+        for (int c = 0; c < 4; c++)
+        {
+            wires[c] = new List<GameObject>();
+            for (int slot = 0; slot < 4; slot++)
+            {
+                var from = new Vector2(PlugX + WireStartDx, RowY[c]);
+                var to = new Vector2(SlotX, RowY[slot]);
+                var wire = new GameObject($"Wire {Tags[c]} {slot}");
+                wire.Transform.Position = new Vector3((from + to) / 2f, 0);
+                wire.Add<SpriteRenderer>(r =>
+                {
+                    r.Sprite = Art.Art.Sprite($"light/wire_{Colours[c]}_{slot}.svg", WireRasterScale);
+                    r.SortingOrder = 4 + c;
+                });
+                wire.SetActive(false);
+                wires[c].Add(wire);
+            }
+        }
+
+        var lamps = new GameObject("Lamps");
+        var bulbs = new List<GameObject>();
+        var glows = new List<GameObject>();
+        var on = new List<Sprite>();
+        var off = new List<Sprite>();
+        var markers = new List<GameObject>();
+        for (int c = 0; c < 4; c++)
+        {
+            var at = new Vector2(BulbX[c], BulbY);
+            var glow = Kit.Sprite("Glow " + Tags[c], $"light/glow_{Colours[c]}.svg", at + new Vector2(0, 0.25f), 1f, lamps, order: -5);
+            glow.SetActive(false);
+            glows.Add(glow);
+            bulbs.Add(Kit.Sprite("Bulb " + Tags[c], $"light/bulb_{Colours[c]}_off.svg", at, 1f, lamps, order: 2));
+            on.Add(Art.Art.Sprite($"light/bulb_{Colours[c]}_on.svg"));
+            off.Add(Art.Art.Sprite($"light/bulb_{Colours[c]}_off.svg"));
+            markers.Add(Kit.Sprite("Number " + (c + 1), $"light/marker_{Colours[c]}.svg", new Vector2(BulbX[c], RailY - 0.02f), order: 3));
+        }
+
+        var bulbBurst = Kit.Burst("Bulb Burst", ParticlePreset.Stars, new Vector2(BulbX[0], BulbY), 0.75f, 26);
+        bulbBurst.Colors = new[] { Color.FromHex("#fff6a0"), Color.White, Color.FromHex("#ffd43b") };
+
+        // The cable box "says" it: the bubble's tail points at its face.
+        var dialogue = Kit.Sprite("DialogueBox", "light/instruction.svg", new Vector2(-1.6f, 0.4f), 1f, order: 100);
+        dialogue.GetComponent<SpriteRenderer>()!.SortingLayerName = TaskController.DragLayer;
+
+        var reset = Kit.Button("ResetButton", "shared/reset_button.svg", ResetButtonPosition, new Vector2(1.9f, 1.9f), order: 500);
+        Kit.Pulse(reset.GameObject, 0.1f, 0.9f);
+        reset.GameObject.SetActive(false);
+
+        var next = Kit.NextButton(NextSceneNumber);
+        var (_, _, endBurst) = Kit.TaskBasics(new Vector2(0, BulbY));
+
+        var game = new GameObject("LightMiniGame").Add<LightMiniGame>(g =>
+        {
+            g.point = new List<GameObject>(plugs);
+            g.pointR = new List<GameObject>(plugs);
+            g.collisionArea = new List<GameObject>(sockets);
+            g.collisionAreaR = new List<GameObject>(sockets);
+            g.greenWire = new List<GameObject>(wires[0]);
+            g.blueWire = new List<GameObject>(wires[1]);
+            g.pinkWire = new List<GameObject>(wires[2]);
+            g.yellowWire = new List<GameObject>(wires[3]);
+            g.greenWireR = new List<GameObject>(wires[0]);
+            g.blueWireR = new List<GameObject>(wires[1]);
+            g.pinkWireR = new List<GameObject>(wires[2]);
+            g.yellowWireR = new List<GameObject>(wires[3]);
+            g.bulb = new List<GameObject>(bulbs);
+            g.bulbR = new List<GameObject>(bulbs);
+            g.bulbOn = new List<Sprite>(on);
+            g.bulbOff = new List<Sprite>(off);
+            g.bulbOnR = new List<Sprite>(on);
+            g.bulbOffR = new List<Sprite>(off);
+            g.bulbGlow = new List<GameObject>(glows);
+            g.bulbGlowR = new List<GameObject>(glows);
+            g.number = markers;
+            g.completeSound = Kit.Sfx.Plug;
+            g.endSound = Kit.Sfx.End;
+            g.completePS = bulbBurst;
+            g.endPS = endBurst;
+            g.resetButton = reset.GameObject;
+            g.DialogueBox = dialogue;
+            g.NumberofWire = 4;
+            g.nextButton = next;
+        });
+        reset.AddListener(game.ResetMiniGame);
+        reset.AddListener(() => SoundManager.instance?.PlayEffect(Kit.Sfx.Whoosh));
+
+        var ring = Kit.Sprite("Hint Ring", "light/hint_ring.svg", Vector2.Zero, 1f, order: 9);
+        var hand = Kit.Sprite("Hint Hand", "light/hand.svg", Vector2.Zero, 1f, order: 50);
+        hand.GetComponent<SpriteRenderer>()!.SortingLayerName = TaskController.DragLayer;
+        var cable = Kit.Sprite("Drag Cable", "light/drag_cable.svg", Vector2.Zero, 1f, order: 0);
+        cable.GetComponent<SpriteRenderer>()!.SortingLayerName = "Default_Layer";
+        var ghost = Kit.Sprite("Hint Plug", "light/plug_green.svg", Vector2.Zero, 1f, order: 1);
+        ghost.GetComponent<SpriteRenderer>()!.SortingLayerName = "Default_Layer";
+        new GameObject("LightHints").Add<LightHints>(h =>
+        {
+            h.game = game;
+            h.ring = ring;
+            h.hand = hand.GetComponent<SpriteRenderer>();
+            h.dragCable = cable.GetComponent<SpriteRenderer>();
+            h.ghost = ghost.GetComponent<SpriteRenderer>();
+            h.lamps = lamps;
+            h.cableColours = CableColours;
+            h.connectSound = Kit.Sfx.Chime;
+            h.wrongSound = Kit.Sfx.Wrong;
+        });
+    }
+}
