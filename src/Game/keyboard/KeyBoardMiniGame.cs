@@ -1,0 +1,185 @@
+using System.Collections;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game;
+
+/// <summary>
+/// The typing game on the finished keyboard: a picture and its hint are shown, the child types the
+/// picture's name on the on-screen keys and presses Enter. Every picture must be named, in a
+/// shuffled order; a wrong answer clears the text and the same picture stays. All input comes from
+/// the key buttons through <see cref="keyPressed"/>, so the frame tick does nothing.
+/// </summary>
+public class KeyBoardMiniGame : TaskController
+{
+    const float InstructionSeconds = 5f;
+    const float InstructionFadeSeconds = 1f;
+    const float CheckSeconds = 0.5f;
+    const float VerdictSeconds = 1f;
+    const float EndDelaySeconds = 1f;
+
+    public GameObject? displayItem;
+    public List<Sprite> items;
+    public List<string> itemName;
+    public List<string> hintName;
+    public int characterLimit;
+    public GameObject? charText;
+    public GameObject? hintText;
+    public AudioClip? correctSound;
+    public AudioClip? wrongSound;
+    public ParticleEffect? star;
+    public List<UIButton> buttons;
+    public GameObject? DialogueBox;
+    public int count;
+    public string? textA;
+    public string? textB;
+
+    public KeyBoardMiniGame()
+    {
+        items = new List<Sprite>();
+        itemName = new List<string>();
+        hintName = new List<string>();
+        buttons = new List<UIButton>();
+    }
+
+    UIText Typed => charText!.GetComponent<UIText>()!;
+
+    protected override void Start()
+    {
+        SetCameraAspect();
+        if (GameManager.isBannerHide)
+        {
+            MobAdsNetwork.instance?.showBanner();
+            GameManager.isBannerHide = false;
+        }
+
+        // The three lists move together, so an answer always stays with its picture and hint.
+        for (int i = 0; i < items.Count; i++)
+        {
+            int j = Engine.Random.Range(i, items.Count);
+            (items[i], items[j]) = (items[j], items[i]);
+            (itemName[i], itemName[j]) = (itemName[j], itemName[i]);
+            (hintName[i], hintName[j]) = (hintName[j], hintName[i]);
+        }
+        ShowCurrent();
+
+        count = 0;
+        textA = null;
+        textB = null;
+        SetKeysInteractable(false);
+        StartCoroutine(Appear());
+    }
+
+    /// <summary>Bound to every key button with its own key name.</summary>
+    public void keyPressed(string keyName)
+    {
+        Log.Info(keyName + " " + count);
+        switch (keyName)
+        {
+            case "Enter":
+                count = 0;
+                textA = null;
+                textB = null;
+                SetKeysInteractable(false);
+                StartCoroutine(halt());
+                return;
+            case "BackSpace":
+                Log.Info("here");
+                if (count == 0) return;
+                var old = Typed.Text;
+                var kept = old.Length > 0 ? old.Substring(0, old.Length - 1) : old;
+                Typed.Text = kept;
+                textB = kept;
+                count--;
+                return;
+            case "Space":
+                // Space may go past the limit: only letters are held back.
+                textA = " ";
+                Append();
+                return;
+            default:
+                Log.Info("here 123");
+                textA = keyName;
+                // At or above, not only at: a Space typed at the limit must not open the way for more letters.
+                if (count >= characterLimit) return;
+                Append();
+                return;
+        }
+    }
+
+    void Append()
+    {
+        if (textB == null)
+        {
+            Typed.Text = textA!;
+            textB = textA;
+        }
+        else
+        {
+            Typed.Text = textB + textA;
+            textB = Typed.Text;
+        }
+        count++;
+    }
+
+    /// <summary>Whether the typed text is exactly the current picture's name.</summary>
+    public bool CheckAnswer() => string.Equals(Typed.Text, itemName[0], StringComparison.Ordinal);
+
+    void ShowCurrent()
+    {
+        displayItem!.GetComponent<SpriteRenderer>()!.Sprite = items[0];
+        hintText!.GetComponent<UIText>()!.Text = hintName[0];
+    }
+
+    void SetKeysInteractable(bool on)
+    {
+        foreach (var b in buttons) b.Interactable = on;
+    }
+
+    public IEnumerator Appear()
+    {
+        yield return new WaitForSeconds(InstructionSeconds);
+        Tweens.FadeSprite(DialogueBox!.GetComponent<SpriteRenderer>()!, 0f, InstructionFadeSeconds)
+            .OnComplete(() => SetKeysInteractable(true));
+    }
+
+    public IEnumerator halt()
+    {
+        yield return new WaitForSeconds(CheckSeconds);
+        if (CheckAnswer())
+        {
+            star?.Play();
+            SoundManager.instance?.PlayEffect(correctSound);
+            items.RemoveAt(0);
+            itemName.RemoveAt(0);
+            hintName.RemoveAt(0);
+            StartCoroutine(items.Count > 0 ? changeSprite() : next());
+        }
+        else
+        {
+            SoundManager.instance?.PlayEffect(wrongSound);
+            StartCoroutine(continues());
+        }
+    }
+
+    public IEnumerator changeSprite()
+    {
+        yield return new WaitForSeconds(VerdictSeconds);
+        ShowCurrent();
+        Typed.Text = "";
+        SetKeysInteractable(true);
+    }
+
+    public IEnumerator continues()
+    {
+        yield return new WaitForSeconds(VerdictSeconds);
+        Typed.Text = "";
+        SetKeysInteractable(true);
+    }
+
+    public IEnumerator next()
+    {
+        yield return new WaitForSeconds(EndDelaySeconds);
+        TaskComplete();
+        StartCoroutine(nextScene());
+    }
+}

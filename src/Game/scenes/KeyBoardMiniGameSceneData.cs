@@ -1,0 +1,140 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game.Scenes;
+
+/// <summary>
+/// "12. KeyBoard MiniGame": the finished laptop. Its screen shows a picture on a card with the
+/// picture's name spelt out underneath, and a big box for what the child types; the keyboard below
+/// is a real key layout of friendly coloured keys, with pictures instead of words on BackSpace
+/// (an arrow back) and Enter (a tick). The key to press next glows, and a star lights for every
+/// picture named.
+/// </summary>
+[SceneData("12. KeyBoard MiniGame")]
+public static class KeyBoardMiniGameSceneData
+{
+    public const int NextSceneNumber = 12;
+
+    /// <summary>The pictures with their answers and hints. Answers are upper case, as the keys type.</summary>
+    public static readonly IReadOnlyList<(string Art, string Answer, string Hint)> Pictures = new[]
+    {
+        ("typing/cat.svg", "CAT", "C A T"),
+        ("typing/sun.svg", "SUN", "S U N"),
+        ("typing/car.svg", "CAR", "C A R"),
+        ("typing/duck.svg", "DUCK", "D U C K"),
+        ("typing/robot.svg", "ROBOT", "R O B O T"),
+    };
+
+    static readonly string[] LetterRows = { "QWERTYUIOP", "ASDFGHJKL", "ZXCVBNM" };
+    static readonly string[] RowArt = { "typing/key_blue.svg", "typing/key_yellow.svg", "typing/key_green.svg" };
+    static readonly float[] RowStartX = { -6.45f, -6.05f, -5.45f };
+    static readonly float[] RowY = { -0.98f, -2.08f, -3.18f, -4.28f };
+    const float KeyPitch = 1.2f;
+    const float KeyHeight = 1.02f;
+    static readonly Vector2 LetterKeySize = new(1.1f, KeyHeight);
+    /// <summary>How far a glow outline reaches past its key on every side.</summary>
+    const float GlowMargin = 0.15f;
+
+    static readonly Color Ink = Color.FromHex("#2b2140");
+    static readonly Vector2 CardAt = new(-4.55f, 2.55f);
+    static readonly Vector2 PictureAt = new(-4.55f, 3.1f);
+    static readonly Vector2 TypedAt = new(2.35f, 2.2f);
+
+    public static void Build(Scene scene)
+    {
+        Kit.Backdrop(Color.FromHex("#9fdcff"), Color.FromHex("#d5c6ff"));
+        Kit.Sprite("LaptopLid", "typing/laptop_lid.svg", new Vector2(0, 2.55f));
+        Kit.Sprite("LaptopDeck", "typing/laptop_deck.svg", new Vector2(0, -2.65f));
+
+        Kit.Sprite("PictureCard", "typing/picture_card.svg", CardAt, order: 1);
+        var displayItem = Kit.Sprite("DisplayItem", Pictures[0].Art, PictureAt, 0.9f, order: 2);
+        var hint = Kit.Label("HintText", "", new Vector2(CardAt.X, 1.05f), 0.72f, Ink, new Vector2(3.6f, 0.8f));
+
+        Kit.Sprite("TypedBox", "typing/display_box.svg", TypedAt, order: 1);
+        var typed = Kit.Label("CharText", "", TypedAt + new Vector2(0, 0.1f), 1.3f, Ink, new Vector2(7.4f, 1.6f));
+
+        var slots = new List<SpriteRenderer>();
+        for (int i = 0; i < Pictures.Count; i++)
+        {
+            float x = TypedAt.X + (i - (Pictures.Count - 1) / 2f) * 0.95f;
+            var slot = Kit.Sprite($"ProgressStar {i + 1}", "typing/star_empty.svg", new Vector2(x, 4.0f), 0.85f, order: 1);
+            slots.Add(slot.GetComponent<SpriteRenderer>()!);
+        }
+
+        // Over the typed box and the stars, which are sprites; the keys are widgets and would draw over it.
+        var dialogue = Kit.Sprite("DialogueBox", "typing/bubble.svg", new Vector2(2.35f, 2.3f), 0.95f, order: 50);
+        Kit.Bob(dialogue, 0.1f, 1.4f);
+
+        KeyBoardMiniGame? game = null;
+        var keys = new List<UIButton>();
+        void AddKey(string keyName, string label, string art, string glowArt, Vector2 at, Vector2 size)
+        {
+            var b = Kit.Button($"Key {keyName}", art, at, size, () =>
+            {
+                SoundManager.instance?.PlayEffect(Kit.Sfx.Key);
+                game!.keyPressed(keyName);
+            });
+            // A little smaller than the shared default: keys are pressed in quick runs.
+            b.PressedScale = 0.88f;
+            var go = b.GameObject;
+            if (label.Length > 0)
+                Kit.Label("Label", label, new Vector2(0, 0.06f), 0.66f, Ink, new Vector2(size.X * 0.8f, 0.8f), go, order: 11);
+            var glow = new GameObject("Glow", go);
+            glow.Add<UIImage>(i =>
+            {
+                i.Sprite = Art.Art.Sprite(glowArt);
+                i.Size = size + new Vector2(2 * GlowMargin, 2 * GlowMargin);
+                i.RaycastTarget = false;
+                i.SortingOrder = 12;
+            });
+            Kit.Pulse(glow, 0.1f, 0.8f);
+            go.Add<KeyCap>(c => { c.keyName = keyName; c.glow = glow; });
+            keys.Add(b);
+        }
+
+        for (int row = 0; row < LetterRows.Length; row++)
+            for (int i = 0; i < LetterRows[row].Length; i++)
+            {
+                string letter = LetterRows[row][i].ToString();
+                AddKey(letter, letter, RowArt[row], "typing/glow_key.svg", new Vector2(RowStartX[row] + i * KeyPitch, RowY[row]), LetterKeySize);
+            }
+        AddKey("BackSpace", "", "typing/key_backspace.svg", "typing/glow_backspace.svg", new Vector2(6.025f, RowY[0]), new Vector2(1.95f, KeyHeight));
+        AddKey("Enter", "", "typing/key_enter.svg", "typing/glow_enter.svg", new Vector2(5.625f, RowY[1]), new Vector2(2.75f, KeyHeight));
+        AddKey("Space", "", "typing/key_space.svg", "typing/glow_space.svg", new Vector2(-1.3f, RowY[3]), new Vector2(5.2f, KeyHeight));
+
+        var star = Kit.Burst("StarBurst", ParticlePreset.Stars, PictureAt, 1f, 40);
+        var (_, _, endBurst) = Kit.TaskBasics(new Vector2(0, 1.5f));
+        var next = Kit.NextButton(NextSceneNumber);
+
+        var controller = new GameObject("KeyBoardMiniGame");
+        game = controller.Add<KeyBoardMiniGame>(g =>
+        {
+            g.displayItem = displayItem;
+            foreach (var p in Pictures)
+            {
+                g.items.Add(Art.Art.Sprite(p.Art));
+                g.itemName.Add(p.Answer);
+                g.hintName.Add(p.Hint);
+            }
+            g.characterLimit = Pictures.Max(p => p.Answer.Length);
+            g.charText = typed.GameObject;
+            g.hintText = hint.GameObject;
+            g.correctSound = Kit.Sfx.Correct;
+            g.wrongSound = Kit.Sfx.Wrong;
+            g.endSound = Kit.Sfx.End;
+            g.endPS = endBurst;
+            g.star = star;
+            g.buttons.AddRange(keys);
+            g.DialogueBox = dialogue;
+            g.nextButton = next;
+        });
+        controller.Add<PhysicalKeyboardInput>(p => { p.game = game; p.keySound = Kit.Sfx.Key; });
+        controller.Add<NextKeyGlow>(n => n.game = game);
+        controller.Add<TypingProgress>(t =>
+        {
+            t.game = game;
+            t.slots = slots;
+            t.litSlot = Art.Art.Sprite("typing/star_full.svg");
+        });
+    }
+}
