@@ -7,7 +7,7 @@ namespace BoltAndByte.Game.Scenes;
 /// "LoadingScene": what a child sees between every two scenes. The robot hums along, two gears
 /// turn, and a striped bar fills with its "Loading: N%" label.
 /// </summary>
-[SceneData(LoadingScene.SceneName)]
+[SceneData(LoadingScene.SceneName, "loading")]
 public static class LoadingSceneData
 {
     public static void Build(Scene scene)
@@ -38,7 +38,9 @@ public static class LoadingSceneData
 
         var label = Kit.Label("LoadingText", "Loading: 0%", new Vector2(0, -1.55f), 0.8f, Color.FromHex("#2b2140"), new Vector2(8f, 1f));
 
-        new GameObject("LoadingScene").Add<LoadingScene>(l => { l.LoadingBar = bar; l.percentageText = label; });
+        var loader = new GameObject("LoadingScene");
+        loader.Add<LoadingScene>(l => { l.LoadingBar = bar; l.percentageText = label; });
+        loader.Add<ArtPreloader>();
         Kit.Fader();
     }
 

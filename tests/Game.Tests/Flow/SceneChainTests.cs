@@ -174,4 +174,19 @@ public class SceneChainTests
         Assert.False(first.GameObject.IsDestroyed);
         Assert.Same(first, MobAdsNetwork.instance);
     }
+
+    [Fact]
+    public void ScenesWithoutDataArePassedOverToTheNextBuiltOne()
+    {
+        var h = GameHarness.Create();
+        int firstMissing = Enumerable.Range(1, 16).FirstOrDefault(i => !GameScenes.IsBuilt(i));
+        if (firstMissing == 0) return; // every scene is built: nothing to pass over
+        int expected = Enumerable.Range(firstMissing, 18 - firstMissing).Where(GameScenes.IsBuilt).DefaultIfEmpty(0).First();
+        if (!GameScenes.IsBuilt(expected)) return; // nothing built to go on to
+        h.Start(LoadingScene.SceneName);
+        LoadingScene.LoadScene(firstMissing);
+        h.Step();
+        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[expected], 6, $"passing over to scene {expected}");
+        Assert.Contains(h.Lines, l => l.Contains("is not built yet"));
+    }
 }
