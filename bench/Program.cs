@@ -25,6 +25,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Contains("--bare-window")) return BareWindow();
+        if (args.Contains("--alloc-only")) { SceneAllocations(); return 0; }
         bool skipStartup = args.Contains("--no-startup");
 
         Log.ToStandardError = false;
@@ -51,6 +52,7 @@ public static class Program
         Measure("200 sprites", runtime, rec, () => runtime.LoadSceneNow("Synthetic200"));
         window.Dispose();
 
+        SceneAllocations();
         if (!skipStartup) Startup();
         return 0;
     }
@@ -115,6 +117,39 @@ public static class Program
         Console.WriteLine($"  frame time  engine {mf:F3} ms  raw {mr:F3} ms  ratio {mf / mr:F3}");
         Console.WriteLine($"  CPU submit  engine {sf:F3} ms  raw {sr:F3} ms  ratio {sf / sr:F3}");
         Console.WriteLine($"  managed bytes per steady frame: idle {idle / (double)AllocFrames:F1}, pointer held and moving {drag / (double)AllocFrames:F1} (over {AllocFrames} frames)");
+    }
+
+    /// <summary>
+    /// Every scene of the game, headless: managed bytes over 600 steady frames after its opening,
+    /// first idle, then with the pointer held and sweeping across the picture as a drag would.
+    /// </summary>
+    static void SceneAllocations()
+    {
+        Console.WriteLine($"managed bytes per steady frame, each scene (headless, {AllocFrames} frames after 8 s):");
+        foreach (var name in GameScenes.Builders.Keys.OrderBy(n => n == LoadingScene.SceneName ? -1 : Array.IndexOf(LoadingScene.SceneTable, n)))
+        {
+            StaticState.Reset();
+            LoadingScene.SceneNumber = 99;
+            var h = new Harness(seed: 1);
+            GameScenes.Configure(h.Runtime);
+            h.Start(name);
+            h.Seconds(8f);
+            if (h.Runtime.ActiveSceneName != name) { Console.WriteLine($"  {name}: left the scene by itself, skipped"); continue; }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            h.Step(AllocFrames);
+            long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+            // A slow sweep with the pointer held, released once a second.
+            h.Press(new Vector2(-6f, -4f));
+            before = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < AllocFrames; i++)
+            {
+                if (i % 60 == 59) h.Release();
+                else if (i % 60 == 0) h.Press(new Vector2(-6f, -4f));
+                else h.MoveTo(new Vector2(-6f + 12f * (i % 60) / 60f, -4f + 8f * (i % 60) / 60f));
+            }
+            long drag = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"  {name}: idle {idle / (double)AllocFrames:F1}, dragging {drag / (double)AllocFrames:F1}");
+        }
     }
 
     static double Median(List<double> xs)
