@@ -1,0 +1,68 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game.Scenes;
+
+/// <summary>
+/// The quit question that the menu and the final scene share: a dimming layer over everything and
+/// a card with a picture of a door left by an arrow, a green tick (leave) and a red cross (stay).
+/// </summary>
+public static class ExitPopUpKit
+{
+    /// <summary>Above every scene's own UI; only the fader draws over it.</summary>
+    public const int SortingOrder = 3000;
+
+    public static ExitPopUp Create(GameObject[] buttonsToHide, GameObject? ppPage = null)
+    {
+        var root = new GameObject("ExitPopUp");
+
+        var black = new GameObject("BlackTexture", root);
+        // It takes every press, so nothing behind the question can be pressed while it is up.
+        black.Add<UIImage>(i =>
+        {
+            i.Color = new Color(0.08f, 0.06f, 0.16f, 0.62f);
+            i.Size = new Vector2(Kit.HalfWidth * 2f + 0.4f, Kit.HalfHeight * 2f + 0.4f);
+            i.SortingOrder = SortingOrder;
+        });
+
+        var card = new GameObject("ExitPopBg", root);
+        card.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
+        card.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("shared/popup_card.svg"); i.Size = SizeForWidth(i.Sprite, 7.2f); i.SortingOrder = SortingOrder + 1; });
+
+        var picture = new GameObject("ExitPicture", card);
+        picture.Transform.LocalPosition = new Vector3(0.1f, 0.95f, 0);
+        picture.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("shared/exit_picture.svg"); i.Size = SizeForWidth(i.Sprite, 3.4f); i.SortingOrder = SortingOrder + 2; i.RaycastTarget = false; });
+
+        var yes = Button("YesButton", "shared/yes_button.svg", card, new Vector2(-1.65f, -1.45f));
+        var no = Button("NoButton", "shared/no_button.svg", card, new Vector2(1.65f, -1.45f));
+
+        var source = root.Add<AudioSource>();
+        var popUp = root.Add<ExitPopUp>(p =>
+        {
+            p.ExitPopBg = card;
+            p.blackTexture = black;
+            p.arrayOfButtonsToHide = buttonsToHide;
+            p.pp_Page = ppPage;
+            p.buttonAudioSource = source;
+            p.buttonClickSound = Kit.Sfx.Click;
+        });
+        yes.AddListener(popUp.YesButton);
+        no.AddListener(popUp.NoButton);
+        return popUp;
+    }
+
+    static UIButton Button(string name, string art, GameObject parent, Vector2 local)
+    {
+        var go = new GameObject(name, parent);
+        go.Transform.LocalPosition = new Vector3(local, 0);
+        go.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(art); i.Size = SizeForWidth(i.Sprite, 2.0f); i.SortingOrder = SortingOrder + 2; });
+        return go.Add<UIButton>();
+    }
+
+    /// <summary>A picture's world size scaled to a width, keeping its shape.</summary>
+    public static Vector2 SizeForWidth(Sprite? sprite, float width)
+    {
+        var s = sprite?.WorldSize ?? Vector2.One;
+        return s.X <= 0 ? new Vector2(width, width) : s * (width / s.X);
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game.Tests.Flow;
+
+/// <summary>The real main menu, played headless: its entrance, its music, the privacy panel and the way on.</summary>
+public class MainMenuTests
+{
+    const string Menu = "1. Main Menu Scene";
+    // Character 1.5 s, then title 1 s, then the button's fade 0.5 s.
+    const float EntranceSeconds = 3f;
+
+    static Harness StartMenu()
+    {
+        var h = GameHarness.StartAt(0);
+        Assert.Equal(Menu, h.Runtime.ActiveSceneName);
+        return h;
+    }
+
+    static MainMenuScript Script(Harness h) => h.Runtime.FindAll<MainMenuScript>().Single();
+
+    [Fact]
+    public void The_play_button_becomes_pressable_only_when_the_last_entrance_tween_ends()
+    {
+        var h = StartMenu();
+        var m = Script(h);
+        var play = m.button!.RequireComponent<UIButton>();
+        var image = m.button.RequireComponent<UIImage>();
+        Assert.False(play.Interactable);
+        Assert.Equal(0f, image.Alpha);
+        Assert.False(m.character!.RequireComponent<Animator>().Enabled);
+
+        // A press in the middle of the entrance does nothing.
+        h.Seconds(2f);
+        Assert.Equal(MainMenuScript.CharacterTarget, m.character.Transform.Position);
+        Assert.True(m.character.RequireComponent<Animator>().Enabled);
+        h.Click(play);
+        h.Seconds(0.6f);
+        Assert.Equal(Menu, h.Runtime.ActiveSceneName);
+        Assert.False(play.Interactable);
+        Assert.False(m.button.RequireComponent<Animator>().Enabled);
+
+        h.Seconds(EntranceSeconds - 2.6f - 0.05f);
+        Assert.False(play.Interactable);
+        Assert.True(image.Alpha < 1f);
+        Assert.True(Vector3.Distance(MainMenuScript.TitleTarget, m.title!.Transform.LocalPosition) < 1e-4f);
+        Assert.True(m.title.RequireComponent<Animator>().Enabled);
+
+        h.Seconds(0.1f);
+        Assert.True(play.Interactable);
+        Assert.Equal(1f, image.Alpha);
+        Assert.True(m.button.RequireComponent<Animator>().Enabled);
+    }
+
+    [Fact]
+    public void The_menu_music_survives_scene_loads_and_each_visit_leaves_exactly_one_loop_playing()
+    {
+        var h = StartMenu();
+        h.Step();
+        var first = h.Find("BGMusic");
+        Assert.True(h.Runtime.IsPersistent(first));
+        Assert.Same(first, MainMenuScript.bgMusic);
+        Assert.Equal(new[] { "music_menu" }, h.Audio.Looping.Select(v => v.Clip.Name));
+
+        // Through the loading scene and back to the menu, as the final scene's home button does.
+        for (int visit = 2; visit <= 3; visit++)
+        {
+            LoadingScene.LoadScene(0);
+            h.Step();
+            Assert.Equal(LoadingScene.SceneName, h.Runtime.ActiveSceneName);
+            // The music plays on through the loading scene.
+            Assert.False(first.IsDestroyed);
+            Assert.Single(h.Audio.Looping);
+            h.RunUntil(() => h.Runtime.ActiveSceneName == Menu, 6, "the menu again");
+            h.Step(2);
+            Assert.Single(h.Audio.Looping);
+            Assert.Equal("music_menu", h.Audio.Looping.Single().Clip.Name);
+            Assert.Single(h.Runtime.ActiveScene.AllObjects.Concat(AllPersistent(h)), o => o.Name == "BGMusic" && !o.IsDestroyed);
+            Assert.NotSame(first, MainMenuScript.bgMusic);
+            Assert.True(first.IsDestroyed);
+            first = MainMenuScript.bgMusic!;
+        }
+    }
+
+    static IEnumerable<GameObject> AllPersistent(Harness h) =>
+        h.Runtime.FindAll<Component>().Select(c => c.GameObject).Where(h.Runtime.IsPersistent).Distinct();
+
+    [Theory]
+    [InlineData(0.5f)]              // still during the entrance: the play button is see-through and inert
+    [InlineData(EntranceSeconds + 0.2f)]
+    public void The_privacy_panel_hides_play_privacy_and_exit_while_open_and_shows_all_three_when_closed(float openAt)
+    {
+        var h = StartMenu();
+        var m = Script(h);
+        h.Seconds(openAt);
+        var shown = new[] { m.button!, m.ppbutton!, m.exit! };
+        Assert.All(shown, b => Assert.True(b.ActiveSelf));
+
+        h.Click("PrivacyButton");
+        Assert.True(m.opened);
+        Assert.True(m.privacyPolicy!.ActiveSelf);
+        Assert.All(shown, b => Assert.False(b.ActiveSelf, $"{b.Name} hidden"));
+
+        h.Click("ClosePrivacyButton");
+        Assert.False(m.opened);
+        Assert.False(m.privacyPolicy.ActiveSelf);
+        Assert.All(shown, b => Assert.True(b.ActiveSelf, $"{b.Name} shown"));
+
+        // The entrance went on behind the panel and still ends with a pressable button.
+        h.Seconds(EntranceSeconds + 0.2f);
+        Assert.True(m.button!.RequireComponent<UIButton>().Interactable);
+    }
+
+    [Fact]
+    public void The_website_button_in_the_panel_opens_the_address_of_the_scene_data()
+    {
+        var h = StartMenu();
+        h.Click("PrivacyButton");
+        h.Click("WebsiteButton");
+        Assert.Equal(new[] { Scenes.MainMenuSceneData.WebsiteLink }, h.System.OpenedUrls);
+        Assert.StartsWith("https://", Script(h).websiteLink);
+    }
+
+    [Theory]
+    [InlineData("PlayButton")]
+    [InlineData("PrivacyButton")]
+    [InlineData("ExitButton")]
+    public void Every_menu_button_clicks_when_pressed(string button)
+    {
+        var h = StartMenu();
+        h.Seconds(EntranceSeconds + 0.2f);
+        int before = h.Audio.PlayedNames.Count(n => n == "click");
+        h.Click(button);
+        Assert.Equal(before + 1, h.Audio.PlayedNames.Count(n => n == "click"));
+    }
+
+    [Fact]
+    public void Play_freezes_the_menu_buttons_and_leads_through_the_loading_scene_to_scene_one()
+    {
+        var h = StartMenu();
+        var next = LoadingScene.SceneTable[1];
+        // The factory scene may not be built here; a stand-in shows the request arrived.
+        if (!h.Runtime.HasScene(next)) h.Register(next, _ => new GameObject("stand-in"));
+        var m = Script(h);
+        h.Seconds(EntranceSeconds + 0.2f);
+
+        h.Click("PlayButton");
+        var play = m.button!.RequireComponent<UIButton>();
+        Assert.False(play.Interactable || m.ppbutton!.RequireComponent<UIButton>().Interactable);
+        Assert.False(m.button.RequireComponent<Animator>().Enabled);
+
+        // A second press changes nothing: one fade, one loading step.
+        h.Click(play);
+        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 3, "the loading scene after Play");
+        Assert.Equal(1, LoadingScene.SceneNumber);
+        h.RunUntil(() => h.Runtime.ActiveSceneName == next, 6, $"'{next}' after the loading bar");
+        Assert.Single(h.Lines, l => l == LoadingScene.LoadingLine);
+    }
+}
