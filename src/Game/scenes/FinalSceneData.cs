@@ -1,0 +1,116 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game.Scenes;
+
+/// <summary>
+/// "18. Final Scene": under a rainbow, the delivery van brings the finished laptop to the child's
+/// house. The door opens, the laptop pops out smiling, confetti flies and everyone cheers; then a
+/// big green home button leads back to the menu. Escape asks before leaving, as in the menu.
+/// </summary>
+[SceneData("18. Final Scene")]
+public static class FinalSceneData
+{
+    static readonly Vector2 HousePosition = new(4.6f, 0.5f);
+    static readonly Vector3 VanStart = new(-11f, -2.53f, 0);
+    static readonly Vector3 VanStop = new(-2.2f, -2.53f, 0);
+    static readonly Vector3 LaptopStop = new(0.3f, 1.0f, 0);
+    const float LaptopScale = 0.85f;
+
+    public static void Build(Scene scene)
+    {
+        Kit.Backdrop(Color.FromHex("#7fcfff"), Color.FromHex("#ffe9c4"));
+        var street = Kit.Sprite("Street", "final/backdrop.svg", Vector2.Zero, order: -900);
+        street.GetComponent<SpriteRenderer>()!.Size = new Vector2(Kit.HalfWidth * 2f, Kit.HalfHeight * 2f);
+
+        var house = Kit.Sprite("House", "final/house.svg", HousePosition, order: 0);
+        var door = Kit.Sprite("Door", "final/door_closed.svg", new Vector2(0, -1.35f), parent: house, order: 1);
+
+        var child = Kit.Sprite("Child", "final/child.svg", new Vector2(3.2f, -1.95f), 0.8f, order: 5);
+        var idle = new AnimationClip("Idle", 1.6f).Scl(0, 1f).Scl(0.8f, 1.02f, 0.98f).Scl(1.6f, 1f);
+        var jump = new AnimationClip("Jump", 0.7f).Pos(0, 0, 0).Pos(0.25f, 0, 0.45f).Pos(0.5f, 0, 0).Pos(0.7f, 0, 0)
+            .Scl(0, 1f).Scl(0.5f, 1f).Scl(0.58f, 1.06f, 0.92f).Scl(0.7f, 1f);
+        var childAnim = child.Add<Animator>(a => a.AddState(idle, true).AddState(jump));
+
+        var (van, driving) = Van();
+
+        var laptop = new GameObject("Laptop");
+        laptop.Transform.Position = LaptopStop;
+        var glow = Kit.Sprite("LaptopGlow", "final/glow.svg", Vector2.Zero, 1.5f, laptop, order: 29);
+        glow.Add<Animator>(a => a.AddState(new AnimationClip("Turn", 12f).Rot(0, 0).Rot(12f, 360f), true));
+        var laptopArt = Kit.Sprite("LaptopArt", "final/laptop.svg", Vector2.Zero, parent: laptop, order: 30);
+        var box = Kit.Box(laptopArt);
+        var dance = new AnimationClip("Dance", 1.2f)
+            .Rot(0, 0).Rot(0.3f, 5f).Rot(0.9f, -5f).Rot(1.2f, 0)
+            .Scl(0, 1f).Scl(0.6f, 1.05f).Scl(1.2f, 1f);
+        var laptopDance = laptopArt.Add<Animator>(a => a.AddState(dance, true));
+        laptopDance.Enabled = false;
+
+        Kit.Fader();
+        var sounds = Kit.Sounds();
+
+        var confetti = new[]
+        {
+            Kit.Burst("ConfettiLeft", ParticlePreset.Confetti, new Vector2(-4.5f, 3.5f), 1.3f, 120),
+            Kit.Burst("ConfettiMiddle", ParticlePreset.Confetti, new Vector2(LaptopStop.X, 2.6f), 1.4f, 140),
+            Kit.Burst("ConfettiRight", ParticlePreset.Confetti, new Vector2(4.6f, 3.5f), 1.3f, 120),
+            Kit.Burst("Stars", ParticlePreset.Stars, new Vector2(LaptopStop.X, LaptopStop.Y), 1.1f, 28),
+        };
+        var tapBurst = Kit.Burst("TapBurst", ParticlePreset.Stars, new Vector2(LaptopStop.X, LaptopStop.Y), 1.1f, 40);
+
+        // The next button, wearing a house: back to the menu through the loading scene.
+        var home = Kit.NextButton(0, name: "HomeButton");
+        var homeImage = home.GetComponent<UIImage>()!;
+        homeImage.Sprite = Art.Art.Sprite("final/home_button.svg");
+        homeImage.Size = ExitPopUpKit.SizeForWidth(homeImage.Sprite, 2.0f);
+        home.GetComponent<UIButton>()!.AddListener(() => sounds.PlayEffect(sounds.buttonClick));
+
+        var ownMusic = new GameObject("FinalMusic").Add<AudioSource>(s => { s.Loop = true; s.Volume = GameManager.bgMusicVolume; });
+
+        new GameObject("FinalScene").Add<FinalScene>();
+        new GameObject("Celebration").Add<FinalCelebration>(c =>
+        {
+            c.van = van;
+            c.vanStop = VanStop;
+            c.driveAnimations = driving;
+            c.door = door.GetComponent<SpriteRenderer>();
+            c.doorOpen = Art.Art.Sprite("final/door_open.svg");
+            c.laptop = laptop;
+            c.laptopStop = LaptopStop;
+            c.laptopScale = LaptopScale;
+            c.laptopDance = laptopDance;
+            c.laptopCollider = box;
+            c.child = childAnim;
+            c.confetti = confetti;
+            c.tapBurst = tapBurst;
+            c.homeButton = home;
+            c.music = Kit.Sfx.MusicFinal;
+            c.musicSource = ownMusic;
+            c.driveLoop = Kit.Sfx.Engine;
+            c.doorSound = Kit.Sfx.DoorOpen;
+            c.popSound = Kit.Sfx.Pop;
+            c.endSound = Kit.Sfx.End;
+        });
+
+        ExitPopUpKit.Create(Array.Empty<GameObject>());
+    }
+
+    /// <summary>The delivery van on its turning wheels, waiting off-screen left.</summary>
+    static (GameObject van, Animator[] driving) Van()
+    {
+        var van = new GameObject("Van");
+        van.Transform.Position = VanStart;
+        var body = Kit.Sprite("VanBody", "final/van.svg", Vector2.Zero, parent: van, order: 20);
+        var bump = new AnimationClip("Bump", 0.4f).Pos(0, 0, 0).Pos(0.2f, 0, 0.04f).Pos(0.4f, 0, 0);
+        var driving = new Animator[3];
+        driving[2] = body.Add<Animator>(a => a.AddState(bump, true));
+        var spots = new[] { new Vector2(-1.25f, -0.89f), new Vector2(1.35f, -0.89f) };
+        for (int i = 0; i < 2; i++)
+        {
+            var w = Kit.Sprite($"Wheel{i + 1}", "final/wheel.svg", spots[i], parent: van, order: 21);
+            var spin = new AnimationClip("Spin", 0.6f).Rot(0, 0).Rot(0.6f, -360f);
+            driving[i] = w.Add<Animator>(a => a.AddState(spin, true));
+        }
+        return (van, driving);
+    }
+}
