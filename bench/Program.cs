@@ -138,17 +138,23 @@ public static class Program
             long before = GC.GetAllocatedBytesForCurrentThread();
             h.Step(AllocFrames);
             long idle = GC.GetAllocatedBytesForCurrentThread() - before;
-            // A slow sweep with the pointer held, released once a second.
-            h.Press(new Vector2(-6f, -4f));
-            before = GC.GetAllocatedBytesForCurrentThread();
+            // A slow sweep with the pointer held, released once a second. Only the held frames are
+            // counted: a press may start a tween or a sequence, which is not a steady frame.
+            long drag = 0;
+            int held = 0;
+            // Where a drag starts: on the scene's draggable when it has one, else in a corner.
+            var grab = h.Runtime.FindObject("Object1")?.Transform.Position is { } g ? new Vector2(g.X, g.Y) : new Vector2(-6f, -4f);
             for (int i = 0; i < AllocFrames; i++)
             {
-                if (i % 60 == 59) h.Release();
-                else if (i % 60 == 0) h.Press(new Vector2(-6f, -4f));
-                else h.MoveTo(new Vector2(-6f + 12f * (i % 60) / 60f, -4f + 8f * (i % 60) / 60f));
+                if (i % 60 == 59) { h.Release(); continue; }
+                if (i % 60 == 0) { h.Press(grab); continue; }
+                before = GC.GetAllocatedBytesForCurrentThread();
+                float t = (i % 60) / 60f;
+                h.MoveTo(grab + new Vector2(MathF.Sin(t * 6.28f) * 1.5f, t * 2f));
+                drag += GC.GetAllocatedBytesForCurrentThread() - before;
+                held++;
             }
-            long drag = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"  {name}: idle {idle / (double)AllocFrames:F1}, dragging {drag / (double)AllocFrames:F1}");
+            Console.WriteLine($"  {name}: idle {idle / (double)AllocFrames:F1}, dragging {drag / (double)held:F1}");
         }
     }
 

@@ -88,6 +88,8 @@ public sealed class Renderer
 
     internal void DrawFrame(IGraphics g, Action? overlay)
     {
+        // Handles belong to one device: a runtime moved to another screen uploads afresh.
+        if (!ReferenceEquals(_g, g)) _handles.Clear();
         _g = g;
         QuadCount = 0;
         var cam = _rt.Camera;

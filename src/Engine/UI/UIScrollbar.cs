@@ -24,8 +24,9 @@ public sealed class UIScrollbar : UIWidget
             _value = v;
             for (int i = 0; i < _listeners.Count; i++)
             {
-                var l = _listeners[i];
-                Runtime.Guard(GameObject, "scroll bar value change", () => l(v));
+                // Called directly rather than through a closure: a drag changes the value every frame.
+                try { _listeners[i](v); }
+                catch (Exception e) { Runtime.ReportException(this, "scroll bar value change", e); }
             }
         }
     }
