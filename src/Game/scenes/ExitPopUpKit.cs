@@ -27,11 +27,11 @@ public static class ExitPopUpKit
 
         var card = new GameObject("ExitPopBg", root);
         card.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
-        card.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("shared/popup_card.svg"); i.Size = SizeForWidth(i.Sprite, 7.2f); i.SortingOrder = SortingOrder + 1; });
+        card.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("shared/popup_card.svg"); i.Size = ArtSize.ForWidth(i.Sprite, 7.2f); i.SortingOrder = SortingOrder + 1; });
 
         var picture = new GameObject("ExitPicture", card);
         picture.Transform.LocalPosition = new Vector3(0.1f, 0.95f, 0);
-        picture.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("shared/exit_picture.svg"); i.Size = SizeForWidth(i.Sprite, 3.4f); i.SortingOrder = SortingOrder + 2; i.RaycastTarget = false; });
+        picture.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("shared/exit_picture.svg"); i.Size = ArtSize.ForWidth(i.Sprite, 3.4f); i.SortingOrder = SortingOrder + 2; i.RaycastTarget = false; });
 
         var yes = Button("YesButton", "shared/yes_button.svg", card, new Vector2(-1.65f, -1.45f));
         var no = Button("NoButton", "shared/no_button.svg", card, new Vector2(1.65f, -1.45f));
@@ -55,14 +55,7 @@ public static class ExitPopUpKit
     {
         var go = new GameObject(name, parent);
         go.Transform.LocalPosition = new Vector3(local, 0);
-        go.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(art); i.Size = SizeForWidth(i.Sprite, 2.0f); i.SortingOrder = SortingOrder + 2; });
+        go.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(art); i.Size = ArtSize.ForWidth(i.Sprite, 2.0f); i.SortingOrder = SortingOrder + 2; });
         return go.Add<UIButton>();
-    }
-
-    /// <summary>A picture's world size scaled to a width, keeping its shape.</summary>
-    public static Vector2 SizeForWidth(Sprite? sprite, float width)
-    {
-        var s = sprite?.WorldSize ?? Vector2.One;
-        return s.X <= 0 ? new Vector2(width, width) : s * (width / s.X);
     }
 }

@@ -8,7 +8,7 @@ namespace BoltAndByte.Game.Scenes;
 /// house. The door opens, the laptop pops out smiling, confetti flies and everyone cheers; then a
 /// big green home button leads back to the menu. Escape asks before leaving, as in the menu.
 /// </summary>
-[SceneData("18. Final Scene")]
+[SceneData("18. Final Scene", "final")]
 public static class FinalSceneData
 {
     static readonly Vector2 HousePosition = new(4.6f, 0.5f);
@@ -62,7 +62,7 @@ public static class FinalSceneData
         var home = Kit.NextButton(0, name: "HomeButton");
         var homeImage = home.GetComponent<UIImage>()!;
         homeImage.Sprite = Art.Art.Sprite("final/home_button.svg");
-        homeImage.Size = ExitPopUpKit.SizeForWidth(homeImage.Sprite, 2.0f);
+        homeImage.Size = ArtSize.ForWidth(homeImage.Sprite, 2.0f);
         home.GetComponent<UIButton>()!.AddListener(() => sounds.PlayEffect(sounds.buttonClick));
 
         var ownMusic = new GameObject("FinalMusic").Add<AudioSource>(s => { s.Loop = true; s.Volume = GameManager.bgMusicVolume; });

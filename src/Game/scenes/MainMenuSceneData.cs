@@ -9,7 +9,7 @@ namespace BoltAndByte.Game.Scenes;
 /// Small round buttons in the top corners ask to leave (a door) and open the note for parents
 /// (a shield with a padlock), which also holds the website link.
 /// </summary>
-[SceneData("1. Main Menu Scene")]
+[SceneData("1. Main Menu Scene", "menu")]
 public static class MainMenuSceneData
 {
     public const string WebsiteLink = "https://example.org/bolt-and-byte";
@@ -96,7 +96,7 @@ public static class MainMenuSceneData
         go.Add<UIImage>(i =>
         {
             i.Sprite = Art.Art.Sprite("menu/play_button.svg");
-            i.Size = ExitPopUpKit.SizeForWidth(i.Sprite, 2.9f);
+            i.Size = ArtSize.ForWidth(i.Sprite, 2.9f);
             i.SortingOrder = ButtonOrder;
             i.Alpha = 0f;
         });
@@ -145,7 +145,7 @@ public static class MainMenuSceneData
         hand.Add<UIImage>(i =>
         {
             i.Sprite = Art.Art.Sprite("menu/hand.svg");
-            i.Size = ExitPopUpKit.SizeForWidth(i.Sprite, 1.5f);
+            i.Size = ArtSize.ForWidth(i.Sprite, 1.5f);
             i.SortingOrder = ButtonOrder + 1;
             i.RaycastTarget = false;
         });
@@ -158,7 +158,7 @@ public static class MainMenuSceneData
     {
         var go = new GameObject(name);
         go.Transform.Position = new Vector3(pos, 0);
-        go.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(art); i.Size = ExitPopUpKit.SizeForWidth(i.Sprite, 1.25f); i.SortingOrder = ButtonOrder; });
+        go.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(art); i.Size = ArtSize.ForWidth(i.Sprite, 1.25f); i.SortingOrder = ButtonOrder; });
         var b = go.Add<UIButton>();
         b.AddListener(Click);
         return b;
@@ -183,7 +183,7 @@ public static class MainMenuSceneData
     {
         var panel = new GameObject("PrivacyPolicy");
         panel.Transform.Position = new Vector3(0, 0.1f, 0);
-        var card = panel.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("menu/privacy_panel.svg"); i.Size = ExitPopUpKit.SizeForWidth(i.Sprite, 10.6f); i.SortingOrder = PanelOrder; });
+        var card = panel.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("menu/privacy_panel.svg"); i.Size = ArtSize.ForWidth(i.Sprite, 10.6f); i.SortingOrder = PanelOrder; });
         float top = card.Size.Y / 2f;
         float header = top - 0.75f;
 
@@ -196,7 +196,7 @@ public static class MainMenuSceneData
 
         var website = new GameObject("WebsiteButton", panel);
         website.Transform.LocalPosition = new Vector3(-4.0f, -2.45f, 0);
-        website.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("menu/website_button.svg"); i.Size = ExitPopUpKit.SizeForWidth(i.Sprite, 1.1f); i.SortingOrder = PanelOrder + 1; });
+        website.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("menu/website_button.svg"); i.Size = ArtSize.ForWidth(i.Sprite, 1.1f); i.SortingOrder = PanelOrder + 1; });
         var websiteButton = website.Add<UIButton>();
         websiteButton.AddListener(Click);
         var label = Kit.Label("WebsiteLabel", "Our website, for grown-ups", new Vector2(-0.2f, -2.45f), 0.36f, Ink, new Vector2(6f, 0.55f), panel, PanelOrder + 1);
@@ -204,7 +204,7 @@ public static class MainMenuSceneData
 
         var close = new GameObject("ClosePrivacyButton", panel);
         close.Transform.LocalPosition = new Vector3(4.45f, header, 0);
-        close.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("shared/no_button.svg"); i.Size = ExitPopUpKit.SizeForWidth(i.Sprite, 1.15f); i.SortingOrder = PanelOrder + 2; });
+        close.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("shared/no_button.svg"); i.Size = ArtSize.ForWidth(i.Sprite, 1.15f); i.SortingOrder = PanelOrder + 2; });
         var closeButton = close.Add<UIButton>();
         closeButton.AddListener(Click);
 

@@ -139,8 +139,6 @@ public class MainMenuTests
     {
         var h = StartMenu();
         var next = LoadingScene.SceneTable[1];
-        // The factory scene may not be built here; a stand-in shows the request arrived.
-        if (!h.Runtime.HasScene(next)) h.Register(next, _ => new GameObject("stand-in"));
         var m = Script(h);
         h.Seconds(EntranceSeconds + 0.2f);
 
