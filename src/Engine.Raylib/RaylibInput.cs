@@ -15,6 +15,8 @@ public sealed class RaylibInput : IInputDevice
     };
     static readonly string[] Digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
+    bool _releaseNext;
+
     internal RaylibInput()
     {
     }
@@ -34,7 +36,12 @@ public sealed class RaylibInput : IInputDevice
         // On the desktop raylib also reports the mouse as one touch point, at the same place.
         bool touching = Raylib.GetTouchPointCount() > 0;
         snapshot.PointerPosition = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        snapshot.PointerDown = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        // A click shorter than a frame is over before the button state is read. Report it as held
+        // for this frame and let go in the next, so the game sees a press and then a release.
+        if (_releaseNext) { _releaseNext = false; down = false; }
+        else if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left)) { down = true; _releaseNext = true; }
+        snapshot.PointerDown = down;
 
         snapshot.TypedKeys ??= new string[TypedKeyCapacity];
         var keys = snapshot.TypedKeys;
