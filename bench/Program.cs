@@ -26,6 +26,7 @@ public static class Program
     {
         if (args.Contains("--bare-window")) return BareWindow();
         if (args.Contains("--alloc-only")) { SceneAllocations(); return 0; }
+        if (args.Contains("--startup-only")) { Startup(); return 0; }
         bool skipStartup = args.Contains("--no-startup");
 
         Log.ToStandardError = false;
@@ -171,20 +172,23 @@ public static class Program
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
         Raylib.EndDrawing();
+        Console.Error.WriteLine($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
         Raylib.CloseWindow();
         return 0;
     }
 
-    /// <summary>Whole-process time to the first frame (and exit) of the game against a bare window.</summary>
+    /// <summary>Process start to the first frame of the game against a bare window.</summary>
     static void Startup()
     {
         var root = AppContext.BaseDirectory;
         while (root != null && !File.Exists(Path.Combine(root, "BoltAndByte.sln"))) root = Path.GetDirectoryName(root);
         if (root == null) { Console.WriteLine("startup: repository not found, skipped"); return; }
         var app = Path.Combine(root, "src/App/bin/Release/net10.0/BoltAndByte.dll");
-        if (!File.Exists(app))
+        // Always build: a stale game would measure yesterday's start-up.
+        using (var build = Process.Start(new ProcessStartInfo("dotnet", $"build -c Release \"{Path.Combine(root, "src/App/App.csproj")}\" -v q") { RedirectStandardOutput = true, UseShellExecute = false })!)
         {
-            Run("dotnet", $"build -c Release \"{Path.Combine(root, "src/App/App.csproj")}\" -v q", null);
+            build.StandardOutput.ReadToEnd();
+            build.WaitForExit();
         }
         var self = typeof(Program).Assembly.Location;
         var cold = Path.Combine(Path.GetTempPath(), "bb-bench-cache-" + Environment.ProcessId);
@@ -198,19 +202,24 @@ public static class Program
             warm.Add(Run("dotnet", $"\"{app}\" --quit-after 0 --mute --data-dir \"{data}\"", cold));
         }
         double b = Median(bare), w = Median(warm), c = Median(coldRuns);
-        Console.WriteLine("start to first frame (whole process, median of 5):");
+        Console.WriteLine("process start to first frame drawn (median of 5):");
         Console.WriteLine($"  bare Raylib-cs window {b:F0} ms; game with warm art cache {w:F0} ms (ratio {w / b:F2}); cold cache {c:F0} ms");
     }
 
+    /// <summary>
+    /// Runs a program that reports "first frame after N ms" (measured from its own process start)
+    /// and returns N; both the game and the bare window report it the same way.
+    /// </summary>
     static double Run(string file, string args, string? cacheHome)
     {
         var psi = new ProcessStartInfo(file, args) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         if (cacheHome != null) psi.Environment["XDG_CACHE_HOME"] = cacheHome;
-        var sw = Stopwatch.StartNew();
         using var p = Process.Start(psi)!;
         p.StandardOutput.ReadToEnd();
-        p.StandardError.ReadToEnd();
+        var err = p.StandardError.ReadToEnd();
         p.WaitForExit();
-        return sw.Elapsed.TotalMilliseconds;
+        var m = System.Text.RegularExpressions.Regex.Match(err, @"first frame after (\d+) ms");
+        if (!m.Success) throw new InvalidOperationException($"{file} {args} reported no first frame:\n{err}");
+        return double.Parse(m.Groups[1].Value);
     }
 }

@@ -38,6 +38,8 @@ public static class Program
         }
         catch (ArgumentException e) { return UsageError(e.Message); }
 
+        // Opening the window takes a while; read the first scene's pictures meanwhile.
+        var firstArt = ArtPreloader.Prepare(startScene);
         var window = RaylibWindow.TryOpen(new WindowOptions { Fullscreen = o.Fullscreen, Mute = o.Mute }, out var error);
         if (window == null)
         {
@@ -55,6 +57,7 @@ public static class Program
             };
             runtime.Input.Device = window.Input;
             GameScenes.Configure(runtime);
+            firstArt.Wait();
             runtime.LoadSceneNow(startScene);
 
             double elapsed = 0;
@@ -63,6 +66,8 @@ public static class Program
                 window.ToggleFullscreenIfAsked();
                 float dt = window.FrameTime();
                 runtime.Frame(dt);
+                if (runtime.Clock.FrameCount == 1)
+                    Log.Info($"first frame after {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
                 elapsed += dt;
                 if (o.QuitAfter is float limit && elapsed >= limit) break;
             }

@@ -12,16 +12,21 @@ public sealed class ArtPreloader : Component
     protected override void Start()
     {
         int n = LoadingScene.SceneNumber;
-        if (n < 0 || n >= LoadingScene.SceneTable.Length) return;
+        if (n >= 0 && n < LoadingScene.SceneTable.Length) Prepare(LoadingScene.SceneTable[n]);
+    }
+
+    /// <summary>Starts rasterising the pictures of a scene's art folders on a worker thread.</summary>
+    public static Task Prepare(string sceneName)
+    {
         var root = Art.Art.Loader.SpritesRoot;
         var paths = new List<string>();
-        foreach (var folder in GameScenes.ArtOf(LoadingScene.SceneTable[n]))
+        foreach (var folder in GameScenes.ArtOf(sceneName))
         {
             var dir = Path.Combine(root, folder);
             if (!Directory.Exists(dir)) continue;
             foreach (var f in Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories))
                 paths.Add(Path.GetRelativePath(root, f).Replace('\\', '/'));
         }
-        if (paths.Count > 0) Art.Art.Prepare(paths);
+        return paths.Count > 0 ? Art.Art.Prepare(paths) : Task.CompletedTask;
     }
 }
