@@ -36,6 +36,8 @@ public static class Program
         Raylib.SetTargetFPS(0);
 
         Console.WriteLine($"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        // As the game does at start, so no scene waits for a clip to be made.
+        BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll();
         var rec = new RecordingGraphics(window.Graphics);
         var runtime = new Runtime(window.Audio, new HeadlessSystem(), null, seed: 1) { Graphics = rec };
         GameScenes.Configure(runtime);
@@ -51,6 +53,7 @@ public static class Program
             l.LoadingTime = 0;
         });
         Measure("200 sprites", runtime, rec, () => runtime.LoadSceneNow("Synthetic200"));
+        SceneChanges(runtime);
         window.Dispose();
 
         SceneAllocations();
@@ -157,6 +160,41 @@ public static class Program
             }
             Console.WriteLine($"  {name}: idle {idle / (double)AllocFrames:F1}, dragging {drag / (double)held:F1}");
         }
+    }
+
+    /// <summary>
+    /// The longest frames around each scene change, real window, art not yet rasterised in this
+    /// process (the loading scene prepares it while its bar fills).
+    /// </summary>
+    static void SceneChanges(Runtime runtime)
+    {
+        Raylib.SetTargetFPS(60);
+        Console.WriteLine("longest frame while the loading scene hands over to each scene (60 Hz pacing, fresh art):");
+        foreach (var name in GameScenes.Builders.Keys)
+        {
+            int n = Array.IndexOf(LoadingScene.SceneTable, name);
+            if (n < 0) continue;
+            StaticState.Reset();
+            LoadingScene.SceneNumber = n;
+            runtime.LoadSceneNow(LoadingScene.SceneName);
+            double worst = 0, build = 0;
+            int frames = 0;
+            var last = Stopwatch.GetTimestamp();
+            while (frames < 60 * 6)
+            {
+                bool wasLoading = runtime.ActiveSceneName == LoadingScene.SceneName;
+                runtime.Frame(Raylib.GetFrameTime());
+                var now = Stopwatch.GetTimestamp();
+                double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                last = now;
+                if (frames > 2) worst = Math.Max(worst, ms);
+                if (wasLoading && runtime.ActiveSceneName == name) build = ms;
+                frames++;
+                if (runtime.ActiveSceneName == name && frames > 60 * 4) break;
+            }
+            Console.WriteLine($"  {name}: longest {worst:F1} ms, the frame that built it {build:F1} ms");
+        }
+        Raylib.SetTargetFPS(0);
     }
 
     static double Median(List<double> xs)

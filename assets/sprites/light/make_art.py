@@ -38,6 +38,11 @@ def svg(w, h, body):
             + body.strip("\n") + "\n</svg>\n")
 
 
+def raster(text, scale):
+    """Marks a picture to be rasterised below full size (big, soft pictures that need no detail)."""
+    return text.replace("<svg ", f'<svg data-raster-scale="{scale}" ', 1)
+
+
 def write(name, text):
     with open(os.path.join(HERE, name), "w", encoding="utf-8") as f:
         f.write(text)
@@ -319,7 +324,7 @@ def main():
         write(f"bulb_{c}_on.svg", bulb(c, True))
         write(f"glow_{c}.svg", glow(c))
         for slot in range(4):
-            write(f"wire_{c}_{slot}.svg", wire(i, slot))
+            write(f"wire_{c}_{slot}.svg", raster(wire(i, slot), 0.6))
     write("rail.svg", rail())
     write("plug_panel.svg", plug_panel())
     write("wall.svg", wall())
@@ -327,7 +332,7 @@ def main():
     write("hint_ring.svg", hint_ring())
     write("hand.svg", hand())
     write("instruction.svg", instruction())
-    write("backdrop_decor.svg", backdrop_decor())
+    write("backdrop_decor.svg", raster(backdrop_decor(), 0.5))
 
 
 if __name__ == "__main__":

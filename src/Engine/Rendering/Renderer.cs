@@ -79,6 +79,15 @@ public sealed class Renderer
         return h;
     }
 
+    /// <summary>
+    /// Uploads a texture ahead of its first drawing (the loading scene spreads the next scene's
+    /// uploads over its frames). Does nothing before the first frame has a screen.
+    /// </summary>
+    public void Upload(Texture t)
+    {
+        if (_g != null) HandleOf(t);
+    }
+
     /// <summary>Frees a texture that will not be drawn again (text that changed).</summary>
     internal void Release(Texture t)
     {

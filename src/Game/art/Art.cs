@@ -16,12 +16,36 @@ public static class Art
     public static SvgArt Loader
     {
         get => _svg ??= new SvgArt(SvgArt.FindSpritesRoot(), null);
-        set { _svg = value; Sprites.Clear(); }
+        set { _svg = value; Sprites.Clear(); Scales.Clear(); }
     }
 
-    /// <summary>The sprite for "folder/name.svg" at a raster scale (1 = 100 px per world unit).</summary>
-    public static Sprite Sprite(string path, float scale = 1f) =>
-        Sprites.GetOrAdd((path, scale), k => new Sprite(Loader.Load(k.Item1, k.Item2), k.Item1, Engine.Sprite.DefaultPixelsPerUnit * k.Item2));
+    static readonly ConcurrentDictionary<string, float> Scales = new();
+
+    /// <summary>
+    /// The sprite for "folder/name.svg". It is rasterised at <paramref name="scale"/> (1 = 100 px per
+    /// world unit), or at the picture's own <c>data-raster-scale</c> when none is given, so the
+    /// loading scene prepares exactly what the scene will draw. Its world size does not change.
+    /// </summary>
+    public static Sprite Sprite(string path, float? scale = null)
+    {
+        float s = scale ?? Scales.GetOrAdd(path, RasterScaleOf);
+        return Sprites.GetOrAdd((path, s), k => new Sprite(Loader.Load(k.Item1, k.Item2), k.Item1, Engine.Sprite.DefaultPixelsPerUnit * k.Item2));
+    }
+
+    static float RasterScaleOf(string path)
+    {
+        try
+        {
+            var file = Path.Combine(Loader.SpritesRoot, path);
+            if (!File.Exists(file)) return 1f;
+            using var reader = new StreamReader(file);
+            var head = new char[400];
+            int n = reader.Read(head, 0, head.Length);
+            var m = System.Text.RegularExpressions.Regex.Match(new string(head, 0, n), "data-raster-scale=\"([0-9.]+)\"");
+            return m.Success && float.TryParse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture, out var v) && v > 0 && v <= 4 ? v : 1f;
+        }
+        catch (IOException) { return 1f; }
+    }
 
     /// <summary>Starts rasterising pictures on a worker thread so a later scene finds them ready.</summary>
     public static Task Prepare(IEnumerable<string> paths) =>

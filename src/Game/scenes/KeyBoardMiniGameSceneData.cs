@@ -10,7 +10,7 @@ namespace BoltAndByte.Game.Scenes;
 /// (an arrow back) and Enter (a tick). The key to press next glows, and a star lights for every
 /// picture named.
 /// </summary>
-[SceneData("12. KeyBoard MiniGame")]
+[SceneData("12. KeyBoard MiniGame", "typing")]
 public static class KeyBoardMiniGameSceneData
 {
     public const int NextSceneNumber = 12;

@@ -10,7 +10,7 @@ namespace BoltAndByte.Game.Scenes;
 /// carrying its number as a digit and as dots, and every socket wears its number badge.
 /// The wire pictures are drawn by assets/sprites/light/make_art.py from this same layout.
 /// </summary>
-[SceneData(SceneName)]
+[SceneData(SceneName, "light")]
 public static class LightMiniGameSceneData
 {
     public const string SceneName = "8. Light MiniGame";
@@ -36,15 +36,13 @@ public static class LightMiniGameSceneData
     public static readonly Vector2 PlugBox = new(1.15f, 0.9f);
     public static readonly Vector2 SocketBox = new(1.1f, 1.1f);
     // The wires are big, mostly empty pictures: drawn at a lower raster scale to keep them light.
-    const float WireRasterScale = 0.6f;
-
     public static string SocketName(int colour) => "Socket " + Tags[colour];
 
     public static void Build(Scene scene)
     {
         Kit.Backdrop(Color.FromHex("#34459a"), Color.FromHex("#7b68c8"));
         var decor = new GameObject("Backdrop Decor");
-        decor.Add<SpriteRenderer>(r => { r.Sprite = Art.Art.Sprite("light/backdrop_decor.svg", 0.5f); r.SortingOrder = -900; });
+        decor.Add<SpriteRenderer>(r => { r.Sprite = Art.Art.Sprite("light/backdrop_decor.svg"); r.SortingOrder = -900; });
         Kit.Sprite("Cable Box", "light/plug_panel.svg", new Vector2(-6.725f, -0.85f), order: -10);
         Kit.Sprite("Socket Board", "light/wall.svg", new Vector2(4.1f, -0.925f), order: -10);
         Kit.Sprite("Lamp Rail", "light/rail.svg", new Vector2(0, RailY), order: -10);
@@ -79,7 +77,7 @@ public static class LightMiniGameSceneData
                 wire.Transform.Position = new Vector3((from + to) / 2f, 0);
                 wire.Add<SpriteRenderer>(r =>
                 {
-                    r.Sprite = Art.Art.Sprite($"light/wire_{Colours[c]}_{slot}.svg", WireRasterScale);
+                    r.Sprite = Art.Art.Sprite($"light/wire_{Colours[c]}_{slot}.svg");
                     r.SortingOrder = 4 + c;
                 });
                 wire.SetActive(false);
