@@ -11,8 +11,6 @@ namespace BoltAndByte.Game;
 /// </summary>
 public class FindItems : TaskController
 {
-    const float InstructionSeconds = 5f;
-    const float InstructionFadeSeconds = 1f;
     const float ToolFadeSeconds = 1f;
     /// <summary>The strip shows this many hints at once, so with no more left it stops scrolling.</summary>
     const int HintsThatFit = 4;
@@ -60,13 +58,7 @@ public class FindItems : TaskController
     }
 
     /// <summary>Shows the instruction for a while, fades it, then lets the child play.</summary>
-    public IEnumerator Appear()
-    {
-        yield return new WaitForSeconds(InstructionSeconds);
-        var box = DialogueBox?.GetComponent<SpriteRenderer>();
-        if (box == null) { stop = false; yield break; }
-        Tweens.FadeSprite(box, 0f, InstructionFadeSeconds).OnComplete(() => stop = false);
-    }
+    public IEnumerator Appear() => ShowInstructionThen(DialogueBox, () => stop = false);
 
     public override void OnTouchBegin()
     {

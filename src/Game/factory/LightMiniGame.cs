@@ -49,8 +49,6 @@ public class LightMiniGame : TaskController
     public bool once;
     public int index;
 
-    const float InstructionSeconds = 5f;
-    const float InstructionFadeSeconds = 1f;
     static readonly Vector3 LabelOffset = new(0.48f, 0.35f, 0f);
 
     /// <summary>A plug's colour number from its name (green 0 … yellow 3), or −1 for any other name.</summary>
@@ -102,13 +100,7 @@ public class LightMiniGame : TaskController
         }
     }
 
-    public IEnumerator Appear()
-    {
-        yield return new WaitForSeconds(InstructionSeconds);
-        var box = DialogueBox?.GetComponent<SpriteRenderer>();
-        if (box == null) { stop = false; yield break; }
-        Tweens.FadeSprite(box, 0f, InstructionFadeSeconds).OnComplete(() => stop = false);
-    }
+    public IEnumerator Appear() => ShowInstructionThen(DialogueBox, () => stop = false);
 
     public override void OnTouchBegin()
     {

@@ -66,6 +66,22 @@ public abstract class TaskController : Component
         if (ShowsInterstitialOnComplete) MobAdsNetwork.instance?.ShowInterstitial();
     }
 
+    /// <summary>How long a scene's instruction bubble shows before it fades, and how long the fade takes.</summary>
+    public const float InstructionSeconds = 5f;
+    public const float InstructionFadeSeconds = 1f;
+
+    /// <summary>
+    /// The instruction step several scenes share: the bubble shows for five seconds, fades in one,
+    /// and <paramref name="ready"/> runs when the fade completes (right away without a bubble).
+    /// </summary>
+    protected static IEnumerator ShowInstructionThen(GameObject? dialogueBox, Action ready)
+    {
+        yield return new WaitForSeconds(InstructionSeconds);
+        var box = dialogueBox?.GetComponent<SpriteRenderer>();
+        if (box == null) { ready(); yield break; }
+        Tweens.FadeSprite(box, 0f, InstructionFadeSeconds).OnComplete(ready);
+    }
+
     /// <summary>Shows the next button one second after the celebration.</summary>
     public IEnumerator nextScene()
     {

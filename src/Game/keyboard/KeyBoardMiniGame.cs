@@ -11,8 +11,6 @@ namespace BoltAndByte.Game;
 /// </summary>
 public class KeyBoardMiniGame : TaskController
 {
-    const float InstructionSeconds = 5f;
-    const float InstructionFadeSeconds = 1f;
     const float CheckSeconds = 0.5f;
     const float VerdictSeconds = 1f;
     const float EndDelaySeconds = 1f;
@@ -135,12 +133,7 @@ public class KeyBoardMiniGame : TaskController
         foreach (var b in buttons) b.Interactable = on;
     }
 
-    public IEnumerator Appear()
-    {
-        yield return new WaitForSeconds(InstructionSeconds);
-        Tweens.FadeSprite(DialogueBox!.GetComponent<SpriteRenderer>()!, 0f, InstructionFadeSeconds)
-            .OnComplete(() => SetKeysInteractable(true));
-    }
+    public IEnumerator Appear() => ShowInstructionThen(DialogueBox, () => SetKeysInteractable(true));
 
     public IEnumerator halt()
     {
