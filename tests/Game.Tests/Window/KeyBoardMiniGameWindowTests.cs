@@ -12,9 +12,6 @@ namespace BoltAndByte.Game.Tests.Window;
 [Collection("window")]
 public sealed class KeyBoardMiniGameWindowTests
 {
-    static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     // The typed box in a 1200 × 800 window (80 px per world unit, centre at 788, 216).
     const int BoxLeft = 500, BoxRight = 1076, BoxTop = 160, BoxBottom = 272;
@@ -22,7 +19,7 @@ public sealed class KeyBoardMiniGameWindowTests
     [SkippableFact]
     public void The_keyboard_shows_and_typed_letters_appear_large_in_the_box()
     {
-        Skip.IfNot(HasDisplay, "no DISPLAY or WAYLAND_DISPLAY: window tests need a display (run under xvfb-run)");
+        WindowSupport.RequireDisplay();
         using var window = RaylibWindow.TryOpen(new WindowOptions { Width = 1200, Height = 800, Mute = true }, out var error);
         Assert.True(window != null, error);
         var h = GameHarness.Create(seed: 3);

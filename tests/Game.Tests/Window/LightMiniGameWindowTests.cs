@@ -14,18 +14,13 @@ namespace BoltAndByte.Game.Tests.Window;
 [Collection("window")]
 public sealed class LightMiniGameWindowTests
 {
-    const string NoDisplayReason = "no DISPLAY or WAYLAND_DISPLAY: window tests need a display (run under xvfb-run)";
-
-    static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     static Vector2 At(Harness h, string name) { var p = h.Find(name).Transform.Position; return new(p.X, p.Y); }
 
     [SkippableFact]
     public void TheSceneDrawsThroughPlayToTheCelebration()
     {
-        Skip.IfNot(HasDisplay, NoDisplayReason);
+        WindowSupport.RequireDisplay();
         using var window = RaylibWindow.TryOpen(new WindowOptions { Width = 1200, Height = 800, Mute = true }, out var error);
         Assert.True(window != null, error);
         var h = GameHarness.Create(seed: 2);

@@ -8,14 +8,11 @@ namespace BoltAndByte.Game.Tests.Window;
 [Collection("window")]
 public sealed class LoadingSceneWindowTests
 {
-    static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     [SkippableFact]
     public void TheBarIsSeenFilling()
     {
-        Skip.IfNot(HasDisplay, "no DISPLAY or WAYLAND_DISPLAY: window tests need a display (run under xvfb-run)");
+        WindowSupport.RequireDisplay();
         using var window = RaylibWindow.TryOpen(new WindowOptions { Width = 1200, Height = 800, Mute = true }, out var error);
         Assert.True(window != null, error);
         var h = GameHarness.Create();

@@ -9,12 +9,7 @@ namespace BoltAndByte.Game.Tests.Window;
 [Collection("window")]
 public sealed class MenuAndFinalWindowTests
 {
-    const string NoDisplayReason = "no DISPLAY or WAYLAND_DISPLAY: window tests need a display (run under xvfb-run)";
     const int Width = 1200, Height = 800;
-
-    static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Kept after the run, so a person can look at them.</summary>
     static string ShotPath(string name) => Path.Combine(Path.GetTempPath(), "bolt-and-byte-shots", $"{name}.png");
@@ -22,7 +17,7 @@ public sealed class MenuAndFinalWindowTests
     [SkippableFact]
     public void The_menu_its_pop_ups_and_the_final_scene_are_drawn_and_look_different()
     {
-        Skip.IfNot(HasDisplay, NoDisplayReason);
+        WindowSupport.RequireDisplay();
         using var window = RaylibWindow.TryOpen(new WindowOptions { Width = Width, Height = Height, Mute = true }, out var error);
         Assert.True(window != null, error);
 

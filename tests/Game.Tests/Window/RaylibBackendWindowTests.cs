@@ -9,20 +9,15 @@ namespace BoltAndByte.Game.Tests.Window;
 [Collection("window")]
 public sealed class RaylibBackendWindowTests
 {
-    const string NoDisplayReason = "no DISPLAY or WAYLAND_DISPLAY: window tests need a display (run under xvfb-run)";
     // llvmpipe rounds blending slightly differently from the exact sums.
     const int Tolerance = 6;
 
     static readonly Color Backdrop = new(0.1f, 0.1f, 0.3f);
 
-    static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
-
     [SkippableFact]
     public void Quads_show_in_place_with_their_texture_tint_blend_and_clip()
     {
-        Skip.IfNot(HasDisplay, NoDisplayReason);
+        WindowSupport.RequireDisplay();
         using var window = RaylibWindow.TryOpen(new WindowOptions { Width = 400, Height = 300, Mute = true }, out var error);
         Assert.True(window != null, error);
         var g = window.Graphics;

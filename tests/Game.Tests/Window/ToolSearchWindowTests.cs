@@ -10,11 +10,6 @@ namespace BoltAndByte.Game.Tests.Window;
 [Collection("window")]
 public sealed class ToolSearchWindowTests
 {
-    const string NoDisplayReason = "no DISPLAY or WAYLAND_DISPLAY: window tests need a display (run under xvfb-run)";
-
-    static bool HasDisplay =>
-        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Kept after the run, so a person can look at them.</summary>
     static string ShotPath(string name) => Path.Combine(Path.GetTempPath(), "bolt-and-byte-shots", $"toolsearch-{name}.png");
@@ -22,7 +17,7 @@ public sealed class ToolSearchWindowTests
     [SkippableFact]
     public void The_workshop_shows_its_room_then_an_open_cupboard_and_a_dark_half()
     {
-        Skip.IfNot(HasDisplay, NoDisplayReason);
+        WindowSupport.RequireDisplay();
         using var window = RaylibWindow.TryOpen(new WindowOptions { Width = 1200, Height = 800, Mute = true }, out var error);
         Assert.True(window != null, error);
 
