@@ -27,6 +27,7 @@ public static class Program
         if (args.Contains("--bare-window")) return BareWindow();
         if (args.Contains("--alloc-only")) { SceneAllocations(); return 0; }
         if (args.Contains("--startup-only")) { Startup(); return 0; }
+        if (args.Contains("--chain-only")) { Chain(); return 0; }
         bool skipStartup = args.Contains("--no-startup");
 
         Log.ToStandardError = false;
@@ -57,6 +58,7 @@ public static class Program
         window.Dispose();
 
         SceneAllocations();
+        Chain();
         if (!skipStartup) Startup();
         return 0;
     }
@@ -195,6 +197,22 @@ public static class Program
             Console.WriteLine($"  {name}: longest {worst:F1} ms, the frame that built it {build:F1} ms");
         }
         Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>The headless playthrough from the menu to the final scene: game seconds per wall second.</summary>
+    static void Chain()
+    {
+        var ratios = new List<double>();
+        for (int run = 0; run < 4; run++)
+        {
+            StaticState.Reset();
+            var h = new Harness(seed: 2);
+            GameScenes.Configure(h.Runtime);
+            var r = BoltAndByte.Game.Tests.ChainBot.PlayMenuToFinal(h);
+            ratios.Add(r.GameSeconds / r.WallSeconds);
+            if (run == 0) Console.WriteLine($"whole chain, headless: {string.Join(" → ", r.ScenesSeen)}; {r.GameSeconds:F0} s of play");
+        }
+        Console.WriteLine($"  first run (art and sounds made on the way) {ratios[0]:F0}× real time; later runs median {Median(ratios.Skip(1).ToList()):F0}×");
     }
 
     static double Median(List<double> xs)

@@ -1,0 +1,25 @@
+using Xunit.Abstractions;
+
+namespace BoltAndByte.Game.Tests.Flow;
+
+public class WholeChainTests(ITestOutputHelper output)
+{
+    [Fact]
+    public void ABotPlaysFromTheMenuToTheFinalSceneAndBackHome()
+    {
+        var h = GameHarness.Create(seed: 2);
+        var r = ChainBot.PlayMenuToFinal(h);
+        output.WriteLine($"{string.Join(" → ", r.ScenesSeen)}: {r.GameSeconds:F0} s of play in {r.WallSeconds:F1} s");
+        Assert.Equal(LoadingScene.SceneTable[0], r.ScenesSeen[0]);
+        Assert.Equal(LoadingScene.SceneTable[17], r.ScenesSeen[^1]);
+        // The scenes come in table order.
+        var numbers = r.ScenesSeen.Select(s => Array.IndexOf(LoadingScene.SceneTable, s)).ToList();
+        Assert.Equal(numbers.OrderBy(n => n), numbers);
+
+        var home = ChainBot.NextButton(h);
+        h.RunUntil(() => home.GameObject.ActiveInHierarchy, 10, "the home button");
+        h.Click(home.GetComponent<Engine.UIButton>()!);
+        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[0], 8, "the main menu again");
+        Assert.DoesNotContain(h.LogLines, l => l.Level == Engine.LogLevel.Error);
+    }
+}
