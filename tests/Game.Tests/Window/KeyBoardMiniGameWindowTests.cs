@@ -10,7 +10,7 @@ namespace BoltAndByte.Game.Tests.Window;
 /// for a person to look at.
 /// </summary>
 [Collection("window")]
-public sealed class KeyBoardMiniGameWindowTests
+public sealed class KeyBoardMiniGameWindowTests(SharedWindow shared)
 {
 
     // The typed box in a 1200 × 800 window (80 px per world unit, centre at 788, 216).
@@ -20,8 +20,7 @@ public sealed class KeyBoardMiniGameWindowTests
     public void The_keyboard_shows_and_typed_letters_appear_large_in_the_box()
     {
         WindowSupport.RequireDisplay();
-        using var window = RaylibWindow.TryOpen(new WindowOptions { Width = 1200, Height = 800, Mute = true }, out var error);
-        Assert.True(window != null, error);
+        var window = shared.Open(1200, 800);
         var h = GameHarness.Create(seed: 3);
         h.Runtime.Graphics = window.Graphics;
         h.Start(LoadingScene.SceneTable[11]);

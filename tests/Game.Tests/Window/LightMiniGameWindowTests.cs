@@ -12,7 +12,7 @@ namespace BoltAndByte.Game.Tests.Window;
 /// in the temp folder (bolt-light-*.png) for a person to look at.
 /// </summary>
 [Collection("window")]
-public sealed class LightMiniGameWindowTests
+public sealed class LightMiniGameWindowTests(SharedWindow shared)
 {
 
     static Vector2 At(Harness h, string name) { var p = h.Find(name).Transform.Position; return new(p.X, p.Y); }
@@ -21,8 +21,7 @@ public sealed class LightMiniGameWindowTests
     public void TheSceneDrawsThroughPlayToTheCelebration()
     {
         WindowSupport.RequireDisplay();
-        using var window = RaylibWindow.TryOpen(new WindowOptions { Width = 1200, Height = 800, Mute = true }, out var error);
-        Assert.True(window != null, error);
+        var window = shared.Open(1200, 800);
         var h = GameHarness.Create(seed: 2);
         h.Runtime.Graphics = window.Graphics;
         h.Start(LoadingScene.SceneTable[7]);

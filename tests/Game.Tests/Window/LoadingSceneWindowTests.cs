@@ -6,15 +6,14 @@ namespace BoltAndByte.Game.Tests.Window;
 
 /// <summary>The loading scene drawn by the real backend: its bar is seen filling.</summary>
 [Collection("window")]
-public sealed class LoadingSceneWindowTests
+public sealed class LoadingSceneWindowTests(SharedWindow shared)
 {
 
     [SkippableFact]
     public void TheBarIsSeenFilling()
     {
         WindowSupport.RequireDisplay();
-        using var window = RaylibWindow.TryOpen(new WindowOptions { Width = 1200, Height = 800, Mute = true }, out var error);
-        Assert.True(window != null, error);
+        var window = shared.Open(1200, 800);
         var h = GameHarness.Create();
         h.Runtime.Graphics = window.Graphics;
         LoadingScene.SceneNumber = 99; // stay on the loading scene

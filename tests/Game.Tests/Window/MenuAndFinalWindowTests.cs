@@ -7,7 +7,7 @@ namespace BoltAndByte.Game.Tests.Window;
 
 /// <summary>The menu, its two pop-ups and the final scene drawn by the real backend.</summary>
 [Collection("window")]
-public sealed class MenuAndFinalWindowTests
+public sealed class MenuAndFinalWindowTests(SharedWindow shared)
 {
     const int Width = 1200, Height = 800;
 
@@ -18,8 +18,7 @@ public sealed class MenuAndFinalWindowTests
     public void The_menu_its_pop_ups_and_the_final_scene_are_drawn_and_look_different()
     {
         WindowSupport.RequireDisplay();
-        using var window = RaylibWindow.TryOpen(new WindowOptions { Width = Width, Height = Height, Mute = true }, out var error);
-        Assert.True(window != null, error);
+        var window = shared.Open(Width, Height);
 
         var h = GameHarness.Create();
         h.Runtime.Graphics = window.Graphics;

@@ -8,7 +8,7 @@ namespace BoltAndByte.Game.Tests.Window;
 
 /// <summary>The workshop drawn by the real backend: after the instruction, then with a cupboard open and one half dark.</summary>
 [Collection("window")]
-public sealed class ToolSearchWindowTests
+public sealed class ToolSearchWindowTests(SharedWindow shared)
 {
 
     /// <summary>Kept after the run, so a person can look at them.</summary>
@@ -18,8 +18,7 @@ public sealed class ToolSearchWindowTests
     public void The_workshop_shows_its_room_then_an_open_cupboard_and_a_dark_half()
     {
         WindowSupport.RequireDisplay();
-        using var window = RaylibWindow.TryOpen(new WindowOptions { Width = 1200, Height = 800, Mute = true }, out var error);
-        Assert.True(window != null, error);
+        var window = shared.Open(1200, 800);
 
         var h = GameHarness.Create();
         h.Runtime.Graphics = window.Graphics;

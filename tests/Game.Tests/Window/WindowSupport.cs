@@ -1,3 +1,5 @@
+using BoltAndByte.Engine.RaylibBackend;
+
 namespace BoltAndByte.Game.Tests.Window;
 
 /// <summary>What every window test checks first: a display to open the real window on.</summary>
@@ -12,3 +14,36 @@ public static class WindowSupport
     /// <summary>Skips the calling test, with the reason, when there is no display.</summary>
     public static void RequireDisplay() => Skip.IfNot(HasDisplay, NoDisplayReason);
 }
+
+/// <summary>
+/// One real window for all the window tests of a run. Opening and closing the native window again
+/// and again in one process has crashed the test host now and then inside the window system's
+/// start-up; a game opens its window once, and so do the tests.
+/// </summary>
+public sealed class SharedWindow : IDisposable
+{
+    RaylibWindow? _window;
+
+    /// <summary>The window at this size (opened on first use).</summary>
+    public RaylibWindow Open(int width, int height)
+    {
+        if (_window == null)
+        {
+            _window = RaylibWindow.TryOpen(new WindowOptions { Width = width, Height = height, Mute = true }, out var error);
+            Assert.True(_window != null, error);
+        }
+        else if (Raylib_cs.Raylib.GetScreenWidth() != width || Raylib_cs.Raylib.GetScreenHeight() != height)
+        {
+            Raylib_cs.Raylib.SetWindowSize(width, height);
+            // A frame lets the window system settle on the new size.
+            Raylib_cs.Raylib.BeginDrawing();
+            Raylib_cs.Raylib.EndDrawing();
+        }
+        return _window;
+    }
+
+    public void Dispose() => _window?.Dispose();
+}
+
+[CollectionDefinition("window")]
+public sealed class WindowCollection : ICollectionFixture<SharedWindow> { }
