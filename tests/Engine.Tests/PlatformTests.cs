@@ -49,3 +49,25 @@ public class PlatformTests
         Assert.False(src.IsPlaying);
     }
 }
+
+public class LogFileTests
+{
+    [Fact]
+    public void ALogFileOverAMegabyteIsSetAsideAtTheNextStart()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "bb-log-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var path = Path.Combine(dir, "log.txt");
+        try
+        {
+            File.WriteAllText(path, new string('x', (1 << 20) + 10));
+            Log.ToStandardError = false;
+            Log.OpenFile(path);
+            Log.Info("fresh start");
+            Log.CloseFile();
+            Assert.Equal("[info] fresh start" + Environment.NewLine, File.ReadAllText(path));
+            Assert.True(new FileInfo(Path.Combine(dir, "log.old.txt")).Length > 1 << 20);
+        }
+        finally { Directory.Delete(dir, true); }
+    }
+}

@@ -8,6 +8,7 @@ public enum LogLevel { Info, Warning, Error }
 /// </summary>
 public static class Log
 {
+    const long MaxFileBytes = 1 << 20;
     static readonly object Gate = new();
     static StreamWriter? _file;
     [ThreadStatic] static Action<LogLevel, string>? _sink;
@@ -25,6 +26,9 @@ public static class Log
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                // One run's lines are a few kilobytes; keep the file from growing without end.
+                var old = new FileInfo(path);
+                if (old.Exists && old.Length > MaxFileBytes) File.Move(path, Path.ChangeExtension(path, ".old.txt"), overwrite: true);
                 _file?.Dispose();
                 _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
             }
@@ -33,6 +37,16 @@ public static class Log
                 _file = null;
                 Write(LogLevel.Warning, $"cannot open the log file {path}: {e.Message}");
             }
+        }
+    }
+
+    /// <summary>Stops writing to the log file (lines still reach standard error and the sink).</summary>
+    public static void CloseFile()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
         }
     }
 
