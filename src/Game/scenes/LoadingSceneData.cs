@@ -36,6 +36,12 @@ public static class LoadingSceneData
             i.FillAmount = 0;
         });
 
+        // The fill stops square; a cap rides on its end so it stays rounded like its frame.
+        var tip = new GameObject("LoadingBarTip");
+        tip.Transform.Position = new Vector3(-4.32f, -2.86f, 0);
+        tip.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("loading/bar_tip.svg"); i.Size = new Vector2(0.64f, 0.64f); i.SortingOrder = 1; i.RaycastTarget = false; i.Alpha = 0; });
+        tip.Add<BarTip>(t => t.Bar = bar);
+
         var label = Kit.Label("LoadingText", "Loading: 0%", new Vector2(0, -1.55f), 0.8f, Color.FromHex("#2b2140"), new Vector2(8f, 1f));
 
         var loader = new GameObject("LoadingScene");
