@@ -21,7 +21,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color Multiply(Color o) => new(R * o.R, G * o.G, B * o.B, A * o.A);
 
-    static byte To8(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    // Called four times for every quad drawn: a clamp and a rounding add, no library rounding.
+    static byte To8(float v) => v <= 0f ? (byte)0 : v >= 1f ? (byte)255 : (byte)(v * 255f + 0.5f);
     public byte R8 => To8(R);
     public byte G8 => To8(G);
     public byte B8 => To8(B);

@@ -18,8 +18,10 @@ public abstract class Component
     internal bool Started;
     internal long Order;
 
+    Transform _transform = null!;
+
     public GameObject GameObject => _gameObject;
-    public Transform Transform => _gameObject.Transform;
+    public Transform Transform => _transform;
     public string Name => _gameObject.Name;
 
     public bool Enabled
@@ -36,7 +38,11 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => _enabled && _gameObject.ActiveInHierarchy && !_gameObject.IsDestroyed;
 
-    internal void Attach(GameObject go) => _gameObject = go;
+    internal void Attach(GameObject go)
+    {
+        _gameObject = go;
+        _transform = go.Transform;
+    }
 
     protected virtual void Awake() { }
     protected virtual void Start() { }
@@ -65,6 +71,7 @@ public abstract class Component
         c.Awoken = false;
         c.Started = false;
         c._gameObject = null!;
+        c._transform = null!;
         return c;
     }
 
