@@ -68,18 +68,10 @@ public sealed class KeyBoardMiniGameWindowTests(SharedWindow shared)
 
     static Picture Shot(RaylibWindow window, string name)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"bolt-typing-{name}.png");
-        Assert.True(window.TakeScreenshot(path), $"could not save {path}");
-        var image = Raylib.LoadImage(path);
+        var image = Raylib.LoadImage(WindowSupport.Save(window, $"bolt-typing-{name}.png"));
         try
         {
-            var samples = new List<int>();
-            for (int y = 5; y < image.Height; y += 10)
-                for (int x = 5; x < image.Width; x += 10)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    samples.Add(c.R << 16 | c.G << 8 | c.B);
-                }
+            var samples = WindowSupport.GridSample(image, 10, 5);
             int ink = 0;
             for (int y = BoxTop; y < BoxBottom; y += 3)
                 for (int x = BoxLeft; x < BoxRight; x += 3)
@@ -87,7 +79,7 @@ public sealed class KeyBoardMiniGameWindowTests(SharedWindow shared)
                     var c = Raylib.GetImageColor(image, x, y);
                     if (c.R < 90 && c.G < 90 && c.B < 110) ink++;
                 }
-            return new Picture(name, samples.ToArray(), samples.Distinct().Count(), ink);
+            return new Picture(name, samples, samples.Distinct().Count(), ink);
         }
         finally
         {

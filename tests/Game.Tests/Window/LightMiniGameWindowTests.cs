@@ -63,19 +63,10 @@ public sealed class LightMiniGameWindowTests(SharedWindow shared)
     /// <summary>Saves the frame last drawn and samples it on a coarse grid.</summary>
     static (string Name, int[] Pixels) Shot(RaylibWindow window, string name)
     {
-        var path = Path.Combine(Path.GetTempPath(), $"bolt-light-{name}.png");
-        Assert.True(window.TakeScreenshot(path), $"could not save {path}");
-        var image = Raylib.LoadImage(path);
+        var image = Raylib.LoadImage(WindowSupport.Save(window, $"bolt-light-{name}.png"));
         try
         {
-            var samples = new List<int>();
-            for (int y = 5; y < image.Height; y += 10)
-                for (int x = 5; x < image.Width; x += 10)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    samples.Add((c.R << 16) | (c.G << 8) | c.B);
-                }
-            return (name, samples.ToArray());
+            return (name, WindowSupport.GridSample(image, 10, 5));
         }
         finally
         {

@@ -53,27 +53,12 @@ public sealed class LoadingSceneWindowTests(SharedWindow shared)
         }
     }
 
-    static string Shot(RaylibWindow w, string name)
-    {
-        var path = Path.Combine(Path.GetTempPath(), $"bolt-loading-{name}.png");
-        Assert.True(w.TakeScreenshot(path));
-        return path;
-    }
+    static string Shot(RaylibWindow w, string name) => WindowSupport.Save(w, $"bolt-loading-{name}.png");
 
     static int DistinctColours(string path)
     {
         var img = Raylib.LoadImage(path);
-        try
-        {
-            var seen = new HashSet<int>();
-            for (int y = 0; y < img.Height; y += 8)
-                for (int x = 0; x < img.Width; x += 8)
-                {
-                    var c = Raylib.GetImageColor(img, x, y);
-                    seen.Add(c.R << 16 | c.G << 8 | c.B);
-                }
-            return seen.Count;
-        }
+        try { return WindowSupport.GridSample(img, 8, 0).Distinct().Count(); }
         finally { Raylib.UnloadImage(img); }
     }
 }

@@ -13,6 +13,27 @@ public static class WindowSupport
 
     /// <summary>Skips the calling test, with the reason, when there is no display.</summary>
     public static void RequireDisplay() => Skip.IfNot(HasDisplay, NoDisplayReason);
+
+    /// <summary>Saves the frame last drawn as a PNG in the temp folder (kept for a person to look at).</summary>
+    public static string Save(RaylibWindow window, string file)
+    {
+        var path = Path.Combine(Path.GetTempPath(), file);
+        Assert.True(window.TakeScreenshot(path), $"could not save {path}");
+        return path;
+    }
+
+    /// <summary>The image's colours (0xRRGGBB) on a coarse grid, every <paramref name="step"/> pixels from <paramref name="start"/>.</summary>
+    public static int[] GridSample(Raylib_cs.Image image, int step, int start)
+    {
+        var samples = new List<int>();
+        for (int y = start; y < image.Height; y += step)
+            for (int x = start; x < image.Width; x += step)
+            {
+                var c = Raylib_cs.Raylib.GetImageColor(image, x, y);
+                samples.Add(c.R << 16 | c.G << 8 | c.B);
+            }
+        return samples.ToArray();
+    }
 }
 
 /// <summary>
