@@ -33,23 +33,18 @@ public class FindItems : TaskController
     public GameObject? front;
     public GameObject? scrollBar;
     public GameObject? scrollView;
-    public GameObject? DialogueBox;
 
     public bool lightsOn1;
     public bool lightsOn2;
 
-    protected override void Start()
+    public bool stop;
+    protected override bool Paused { get => stop; set => stop = value; }
+    protected override bool ReshowsBanner => true;
+
+    protected override void SetUp()
     {
-        SetCameraAspect();
-        if (GameManager.isBannerHide)
-        {
-            MobAdsNetwork.instance?.showBanner();
-            GameManager.isBannerHide = false;
-        }
         lightsOn1 = true;
         lightsOn2 = true;
-        stop = true;
-        StartCoroutine(Appear());
     }
 
     protected override void Update()
@@ -57,13 +52,9 @@ public class FindItems : TaskController
         if (Input.PointerPressed) OnTouchBegin();
     }
 
-    /// <summary>Shows the instruction for a while, fades it, then lets the child play.</summary>
-    public IEnumerator Appear() => ShowInstructionThen(DialogueBox, () => stop = false);
-
     public override void OnTouchBegin()
     {
-        location = PointerWorld();
-        if (stop) return;
+        if (!TakePress()) return;
 
         // One press runs all three tests in order, each on what the ones before it left.
         FindTool();
@@ -76,7 +67,7 @@ public class FindItems : TaskController
         for (int i = 0; i < ItemsToSearch.Count; i++)
         {
             var tool = ItemsToSearch[i];
-            if (!BoundsOf(tool).Contains(location)) continue;
+            if (!IsHit(tool)) continue;
             if (completePS != null)
             {
                 completePS.Transform.Position = tool.Transform.Position;
@@ -129,10 +120,8 @@ public class FindItems : TaskController
 
         if (hints.Count == 0)
         {
-            stop = true;
             scrollView?.SetActive(false);
-            TaskComplete();
-            StartCoroutine(nextScene());
+            FinishTask();
         }
     }
 
@@ -142,7 +131,7 @@ public class FindItems : TaskController
         for (int i = 0; i < lightSwitch.Count; i++)
         {
             var sw = lightSwitch[i];
-            if (!BoundsOf(sw).Contains(location)) continue;
+            if (!IsHit(sw)) continue;
             SoundManager.instance?.PlayEffect(switchSound);
             if (i == 0) lightsOn1 = Toggle(sw, 0, lightsOn1);
             else if (i == 1) lightsOn2 = Toggle(sw, 2, lightsOn2);
@@ -163,7 +152,7 @@ public class FindItems : TaskController
     {
         for (int k = 0; k < closedDoor.Count; k++)
         {
-            if (!BoundsOf(closedDoor[k]).Contains(location)) continue;
+            if (!IsHit(closedDoor[k])) continue;
             SoundManager.instance?.PlayEffect(cubboardOpenSound);
             OpenDoor(k);
             SetCupboardColliders(k, true);
@@ -173,7 +162,7 @@ public class FindItems : TaskController
         // area must lie apart from its closed area, or this would shut it again at once.
         for (int k = 0; k < openedDoor.Count; k++)
         {
-            if (!BoundsOf(openedDoor[k]).Contains(location)) continue;
+            if (!IsHit(openedDoor[k])) continue;
             SoundManager.instance?.PlayEffect(cubboardCloseSound);
             CloseDoor(k);
             SetCupboardColliders(k, false);

@@ -38,7 +38,6 @@ public class LightMiniGame : TaskController
     public AudioClip? completeSound;
     public ParticleEffect? completePS;
     public GameObject? resetButton;
-    public GameObject? DialogueBox;
     public int NumberofWire;
 
     // Run-time state.
@@ -61,16 +60,13 @@ public class LightMiniGame : TaskController
         _ => -1,
     };
 
+    public bool stop;
+    protected override bool Paused { get => stop; set => stop = value; }
+    protected override bool ReshowsBanner => true;
     protected override bool ShowsInterstitialOnComplete => true;
 
-    protected override void Start()
+    protected override void SetUp()
     {
-        SetCameraAspect();
-        if (GameManager.isBannerHide)
-        {
-            MobAdsNetwork.instance?.showBanner();
-            GameManager.isBannerHide = false;
-        }
         foreach (var socket in collisionArea) prePosition.Add(socket.Transform.Position);
         foreach (var marker in number) prevPosition.Add(marker.Transform.Position);
         ShuffleSockets();
@@ -78,8 +74,6 @@ public class LightMiniGame : TaskController
         once = true;
         for (int i = 0; i < sequence.Count; i++) sequence[i] = 0;
         index = 0;
-        stop = true;
-        StartCoroutine(Appear());
     }
 
     protected override void Update()
@@ -91,55 +85,36 @@ public class LightMiniGame : TaskController
             bool inOrder = true;
             for (int i = 0; i < sequence.Count; i++) if (sequence[i] != i) inOrder = false;
             if (!inOrder) resetButton?.SetActive(true);
-            else
-            {
-                stop = true;
-                TaskComplete();
-                StartCoroutine(nextScene());
-            }
+            else FinishTask();
         }
     }
-
-    public IEnumerator Appear() => ShowInstructionThen(DialogueBox, () => stop = false);
 
     public override void OnTouchBegin()
     {
-        location = PointerWorld();
-        if (stop || point.Count == 0) return;
+        if (!TakePress() || point.Count == 0) return;
         // The whole list is walked: with overlapping plugs the last one hit is the one dragged.
         for (int i = 0; i < point.Count; i++)
         {
-            var plug = point[i];
-            if (!BoundsOf(plug).Contains(location)) continue;
-            selectedItem = plug;
-            stop = true;
-            SoundManager.instance?.PlayEffect(SoundManager.instance.buttonClick);
-            SetSortingLayer(plug, DragLayer);
+            if (!IsHit(point[i])) continue;
+            PickUp(point[i]);
             index = i;
-            previousPosition = plug.Transform.Position;
         }
     }
 
-    public override void OnTouchMoved()
+    // The plug stays in the hand after it connects (it has left point, so it cannot connect
+    // again), and a connected plug goes home on release too: its wire picture shows the connection.
+    protected override void TryDrop(GameObject plug)
     {
-        var plug = selectedItem;
-        if (plug == null) return;
-        location = PointerWorld();
-        plug.Transform.Position = location;
-        // A plug held still is not tested, so it connects only on its next movement.
-        if (Vector3.Distance(lastPosition, plug.Transform.Position) != 0f && point.Contains(plug))
+        if (!point.Contains(plug)) return;
+        var plugBounds = BoundsOf(plug);
+        for (int slot = 0; slot < collisionArea.Count; slot++)
         {
-            var plugBounds = BoundsOf(plug);
-            for (int slot = 0; slot < collisionArea.Count; slot++)
-            {
-                if (!plugBounds.Intersects(BoundsOf(collisionArea[slot]))) continue;
-                // Only the first touching socket counts: a wrong one earlier in the list blocks this tick.
-                int colour = ColourOf(plug.Name);
-                if (colour >= 0 && plug.Tag == collisionArea[slot].Tag) Connect(plug, colour, slot, index);
-                break;
-            }
+            if (!plugBounds.Intersects(BoundsOf(collisionArea[slot]))) continue;
+            // Only the first touching socket counts: a wrong one earlier in the list blocks this tick.
+            int colour = ColourOf(plug.Name);
+            if (colour >= 0 && plug.Tag == collisionArea[slot].Tag) Connect(plug, colour, slot, index);
+            break;
         }
-        lastPosition = plug.Transform.Position;
     }
 
     void Connect(GameObject plug, int colour, int slot, int i)
@@ -174,18 +149,6 @@ public class LightMiniGame : TaskController
         2 => pinkWire,
         _ => yellowWire,
     };
-
-    public override void OnTouchEnded()
-    {
-        var plug = selectedItem;
-        if (plug == null) return;
-        SoundManager.instance?.StopLoop();
-        // A connected plug goes home too: its wire picture now shows the connection.
-        plug.Transform.Position = previousPosition;
-        SetSortingLayer(plug, DefaultLayer);
-        selectedItem = null;
-        stop = false;
-    }
 
     /// <summary>The reset button: every plug back, every wire hidden, every bulb off, sockets reshuffled.</summary>
     public void ResetMiniGame()

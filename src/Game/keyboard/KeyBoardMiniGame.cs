@@ -26,7 +26,6 @@ public class KeyBoardMiniGame : TaskController
     public AudioClip? wrongSound;
     public ParticleEffect? star;
     public List<UIButton> buttons;
-    public GameObject? DialogueBox;
     public int count;
     public string? textA;
     public string? textB;
@@ -41,15 +40,17 @@ public class KeyBoardMiniGame : TaskController
 
     UIText Typed => charText!.GetComponent<UIText>()!;
 
-    protected override void Start()
+    bool _keysOn;
+    // The key buttons are the input: paused means every key is off.
+    protected override bool Paused
     {
-        SetCameraAspect();
-        if (GameManager.isBannerHide)
-        {
-            MobAdsNetwork.instance?.showBanner();
-            GameManager.isBannerHide = false;
-        }
+        get => !_keysOn;
+        set { _keysOn = !value; foreach (var b in buttons) b.Interactable = _keysOn; }
+    }
+    protected override bool ReshowsBanner => true;
 
+    protected override void SetUp()
+    {
         // The three lists move together, so an answer always stays with its picture and hint.
         for (int i = 0; i < items.Count; i++)
         {
@@ -63,8 +64,6 @@ public class KeyBoardMiniGame : TaskController
         count = 0;
         textA = null;
         textB = null;
-        SetKeysInteractable(false);
-        StartCoroutine(Appear());
     }
 
     /// <summary>Bound to every key button with its own key name.</summary>
@@ -77,7 +76,7 @@ public class KeyBoardMiniGame : TaskController
                 count = 0;
                 textA = null;
                 textB = null;
-                SetKeysInteractable(false);
+                Paused = true;
                 StartCoroutine(halt());
                 return;
             case "BackSpace":
@@ -128,16 +127,10 @@ public class KeyBoardMiniGame : TaskController
         hintText!.GetComponent<UIText>()!.Text = hintName[0];
     }
 
-    void SetKeysInteractable(bool on)
-    {
-        foreach (var b in buttons) b.Interactable = on;
-    }
+    public IEnumerator halt() => Halt(CheckSeconds, Verdict);
 
-    public IEnumerator Appear() => ShowInstructionThen(DialogueBox, () => SetKeysInteractable(true));
-
-    public IEnumerator halt()
+    void Verdict()
     {
-        yield return new WaitForSeconds(CheckSeconds);
         if (CheckAnswer())
         {
             star?.Play();
@@ -154,25 +147,16 @@ public class KeyBoardMiniGame : TaskController
         }
     }
 
-    public IEnumerator changeSprite()
-    {
-        yield return new WaitForSeconds(VerdictSeconds);
-        ShowCurrent();
-        Typed.Text = "";
-        SetKeysInteractable(true);
-    }
+    public IEnumerator changeSprite() => Halt(VerdictSeconds, () => { ShowCurrent(); Again(); });
 
-    public IEnumerator continues()
-    {
-        yield return new WaitForSeconds(VerdictSeconds);
-        Typed.Text = "";
-        SetKeysInteractable(true);
-    }
+    public IEnumerator continues() => Halt(VerdictSeconds, Again);
 
-    public IEnumerator next()
+    public IEnumerator next() => Halt(EndDelaySeconds, FinishTask);
+
+    /// <summary>The text box empties and the keys come back.</summary>
+    void Again()
     {
-        yield return new WaitForSeconds(EndDelaySeconds);
-        TaskComplete();
-        StartCoroutine(nextScene());
+        Typed.Text = "";
+        Paused = false;
     }
 }

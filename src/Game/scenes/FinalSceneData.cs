@@ -46,8 +46,7 @@ public static class FinalSceneData
         var laptopDance = laptopArt.Add<Animator>(a => a.AddState(dance, true));
         laptopDance.Enabled = false;
 
-        Kit.Fader();
-        var sounds = Kit.Sounds();
+        var (_, sounds) = Kit.SceneBasics();
 
         var confetti = new[]
         {

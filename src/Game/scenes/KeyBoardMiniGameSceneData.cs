@@ -103,11 +103,8 @@ public static class KeyBoardMiniGameSceneData
         AddKey("Space", "", "typing/key_space.svg", "typing/glow_space.svg", new Vector2(-1.3f, RowY[3]), new Vector2(5.2f, KeyHeight));
 
         var star = Kit.Burst("StarBurst", ParticlePreset.Stars, PictureAt, 1f, 40);
-        var (_, _, endBurst) = Kit.TaskBasics(new Vector2(0, 1.5f));
-        var next = Kit.NextButton(NextSceneNumber);
-
-        var controller = new GameObject("KeyBoardMiniGame");
-        game = controller.Add<KeyBoardMiniGame>(g =>
+        var task = Kit.Task(NextSceneNumber, new Vector2(0, 1.5f), dialogue);
+        game = task.Controller<KeyBoardMiniGame>("KeyBoardMiniGame", g =>
         {
             g.displayItem = displayItem;
             foreach (var p in Pictures)
@@ -121,13 +118,10 @@ public static class KeyBoardMiniGameSceneData
             g.hintText = hint.GameObject;
             g.correctSound = Kit.Sfx.Correct;
             g.wrongSound = Kit.Sfx.Wrong;
-            g.endSound = Kit.Sfx.End;
-            g.endPS = endBurst;
             g.star = star;
             g.buttons.AddRange(keys);
-            g.DialogueBox = dialogue;
-            g.nextButton = next;
         });
+        var controller = game.GameObject;
         controller.Add<PhysicalKeyboardInput>(p => { p.game = game; p.keySound = Kit.Sfx.Key; });
         controller.Add<NextKeyGlow>(n => n.game = game);
         controller.Add<TypingProgress>(t =>

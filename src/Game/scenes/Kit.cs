@@ -137,12 +137,48 @@ public static class Kit
         return go;
     }
 
+    /// <summary>
+    /// What every scene has, the loading scene included: its own fader and its own sound manager
+    /// (so <see cref="SoundManager.instance"/> never points at the scene before's).
+    /// </summary>
+    public static (ScreenFader fader, SoundManager sounds) SceneBasics() => (Fader(), Sounds());
+
     /// <summary>Fader, sound manager and the end-of-task burst that every task scene has.</summary>
     public static (ScreenFader fader, SoundManager sounds, ParticleEffect endBurst) TaskBasics(Vector2? burstAt = null)
     {
-        var fader = Fader();
-        var sounds = Sounds();
+        var (fader, sounds) = SceneBasics();
         var end = Burst("EndBurst", ParticlePreset.Confetti, burstAt ?? new Vector2(0, 1f), 1.2f, 120);
         return (fader, sounds, end);
     }
+
+    /// <summary>
+    /// The wiring every task scene repeats, in one call: fader, sound manager, end burst (confetti at
+    /// <paramref name="burstAt"/>), the hidden next button to <paramref name="nextSceneNumber"/>, and
+    /// the scene's instruction bubble. Make the controller with <see cref="TaskScene.Controller{T}"/>,
+    /// which hands it all of these plus the end sound.
+    /// </summary>
+    public static TaskScene Task(int nextSceneNumber, Vector2? burstAt = null, GameObject? dialogueBox = null, bool showAdNext = false)
+    {
+        var next = NextButton(nextSceneNumber, showAdNext);
+        var (fader, sounds, end) = TaskBasics(burstAt);
+        return new TaskScene(fader, sounds, end, next, dialogueBox);
+    }
+}
+
+/// <summary>A task scene's shared objects (see <see cref="Kit.Task"/>).</summary>
+public sealed record TaskScene(ScreenFader Fader, SoundManager Sounds, ParticleEffect EndBurst, GameObject NextButton, GameObject? DialogueBox)
+{
+    /// <summary>
+    /// The scene's controller on a new object named <paramref name="name"/>, with the end sound, end
+    /// burst, next button and instruction set before <paramref name="configure"/> sets its own fields.
+    /// </summary>
+    public T Controller<T>(string name, Action<T> configure) where T : TaskController, new() =>
+        new GameObject(name).Add<T>(c =>
+        {
+            c.endSound = Kit.Sfx.End;
+            c.endPS = EndBurst;
+            c.nextButton = NextButton;
+            c.DialogueBox = DialogueBox;
+            configure(c);
+        });
 }

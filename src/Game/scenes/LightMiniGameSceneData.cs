@@ -114,10 +114,8 @@ public static class LightMiniGameSceneData
         Kit.Pulse(reset.GameObject, 0.1f, 0.9f);
         reset.GameObject.SetActive(false);
 
-        var next = Kit.NextButton(NextSceneNumber);
-        var (_, _, endBurst) = Kit.TaskBasics(new Vector2(0, BulbY));
-
-        var game = new GameObject("LightMiniGame").Add<LightMiniGame>(g =>
+        var task = Kit.Task(NextSceneNumber, new Vector2(0, BulbY), dialogue);
+        var game = task.Controller<LightMiniGame>("LightMiniGame", g =>
         {
             g.point = new List<GameObject>(plugs);
             g.pointR = new List<GameObject>(plugs);
@@ -141,13 +139,9 @@ public static class LightMiniGameSceneData
             g.bulbGlowR = new List<GameObject>(glows);
             g.number = markers;
             g.completeSound = Kit.Sfx.Plug;
-            g.endSound = Kit.Sfx.End;
             g.completePS = bulbBurst;
-            g.endPS = endBurst;
             g.resetButton = reset.GameObject;
-            g.DialogueBox = dialogue;
             g.NumberofWire = 4;
-            g.nextButton = next;
         });
         reset.AddListener(game.ResetMiniGame);
         reset.AddListener(() => SoundManager.instance?.PlayEffect(Kit.Sfx.Whoosh));

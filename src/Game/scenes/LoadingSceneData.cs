@@ -47,7 +47,7 @@ public static class LoadingSceneData
         var loader = new GameObject("LoadingScene");
         loader.Add<LoadingScene>(l => { l.LoadingBar = bar; l.percentageText = label; });
         loader.Add<ArtPreloader>();
-        Kit.Fader();
+        Kit.SceneBasics();
     }
 
     static void Spinner(string name, Vector2 pos, float scale, float degreesPerSecond)

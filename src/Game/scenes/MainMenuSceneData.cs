@@ -47,8 +47,7 @@ public static class MainMenuSceneData
             .Rot(0, 0).Rot(0.6f, 1.5f).Rot(1.8f, -1.5f).Rot(2.4f, 0);
         title.Add<Animator>(a => a.AddState(wobble, true)).Enabled = false;
 
-        Kit.Fader();
-        var sounds = Kit.Sounds();
+        var (_, sounds) = Kit.SceneBasics();
 
         var play = PlayButton(sounds);
 

@@ -45,7 +45,6 @@ public static class ToolSearchSceneData
 
     public static void Build(Scene scene)
     {
-        var (_, _, endBurst) = Kit.TaskBasics(new Vector2(0f, 0.5f));
         Sprite("Workshop", "room.svg", Vector2.Zero, order: RoomOrder);
 
         Clutter();
@@ -88,9 +87,9 @@ public static class ToolSearchSceneData
 
         HintStripObjects(out var hintList, out var view, out var bar, out var back, out var front);
         var found = Kit.Burst("Found Burst", ParticlePreset.Stars, Vector2.Zero, 1.1f, 40);
-        var next = Kit.NextButton(NextSceneNumber);
+        var task = Kit.Task(NextSceneNumber, new Vector2(0f, 0.5f), instruction);
 
-        var finder = new GameObject("FindItems").Add<FindItems>(f =>
+        var finder = task.Controller<FindItems>("FindItems", f =>
         {
             f.ItemsToSearch = new List<GameObject>(tools);
             f.hints = hintList;
@@ -105,15 +104,11 @@ public static class ToolSearchSceneData
             f.cubboardOpenSound = Kit.Sfx.DoorOpen;
             f.cubboardCloseSound = Kit.Sfx.DoorClose;
             f.completeSound = Kit.Sfx.Correct;
-            f.endSound = Kit.Sfx.End;
             f.completePS = found;
-            f.endPS = endBurst;
             f.back = back.GameObject;
             f.front = front.GameObject;
             f.scrollBar = bar.GameObject;
             f.scrollView = view.GameObject;
-            f.DialogueBox = instruction;
-            f.nextButton = next;
         });
         bar.AddListener(_ => finder.changeAnim());
 

@@ -52,5 +52,9 @@ public class SoundManagerTests
         Assert.True(c.nextButton.ActiveSelf);
     }
 
-    sealed class ProbeController : TaskController { }
+    sealed class ProbeController : TaskController
+    {
+        public bool stop;
+        protected override bool Paused { get => stop; set => stop = value; }
+    }
 }
