@@ -25,16 +25,10 @@ public static class ExitPopUpKit
             i.SortingOrder = SortingOrder;
         });
 
-        var card = new GameObject("ExitPopBg", root);
-        card.Transform.LocalPosition = new Vector3(0, 0.1f, 0);
-        card.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("shared/popup_card.svg"); i.Size = ArtSize.ForWidth(i.Sprite, 7.2f); i.SortingOrder = SortingOrder + 1; });
-
-        var picture = new GameObject("ExitPicture", card);
-        picture.Transform.LocalPosition = new Vector3(0.1f, 0.95f, 0);
-        picture.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("shared/exit_picture.svg"); i.Size = ArtSize.ForWidth(i.Sprite, 3.4f); i.SortingOrder = SortingOrder + 2; i.RaycastTarget = false; });
-
-        var yes = Button("YesButton", "shared/yes_button.svg", card, new Vector2(-1.65f, -1.45f));
-        var no = Button("NoButton", "shared/no_button.svg", card, new Vector2(1.65f, -1.45f));
+        var card = Kit.Image("ExitPopBg", "shared/popup_card.svg", new Vector2(0, 0.1f), width: 7.2f, parent: root, order: SortingOrder + 1).GameObject;
+        Kit.Image("ExitPicture", "shared/exit_picture.svg", new Vector2(0.1f, 0.95f), width: 3.4f, parent: card, order: SortingOrder + 2, raycast: false);
+        var yes = Kit.Button("YesButton", "shared/yes_button.svg", new Vector2(-1.65f, -1.45f), 2.0f, parent: card, order: SortingOrder + 2);
+        var no = Kit.Button("NoButton", "shared/no_button.svg", new Vector2(1.65f, -1.45f), 2.0f, parent: card, order: SortingOrder + 2);
 
         var source = root.Add<AudioSource>();
         var popUp = root.Add<ExitPopUp>(p =>
@@ -49,13 +43,5 @@ public static class ExitPopUpKit
         yes.AddListener(popUp.YesButton);
         no.AddListener(popUp.NoButton);
         return popUp;
-    }
-
-    static UIButton Button(string name, string art, GameObject parent, Vector2 local)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = new Vector3(local, 0);
-        go.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(art); i.Size = ArtSize.ForWidth(i.Sprite, 2.0f); i.SortingOrder = SortingOrder + 2; });
-        return go.Add<UIButton>();
     }
 }

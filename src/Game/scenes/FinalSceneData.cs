@@ -20,11 +20,10 @@ public static class FinalSceneData
     public static void Build(Scene scene)
     {
         Kit.Backdrop(Color.FromHex("#7fcfff"), Color.FromHex("#ffe9c4"));
-        var street = Kit.Sprite("Street", "final/backdrop.svg", Vector2.Zero, order: -900);
-        street.GetComponent<SpriteRenderer>()!.Size = new Vector2(Kit.HalfWidth * 2f, Kit.HalfHeight * 2f);
+        Kit.Renderer("Street", "final/backdrop.svg", Vector2.Zero, order: -900).Size = new Vector2(Kit.HalfWidth * 2f, Kit.HalfHeight * 2f);
 
         var house = Kit.Sprite("House", "final/house.svg", HousePosition, order: 0);
-        var door = Kit.Sprite("Door", "final/door_closed.svg", new Vector2(0, -1.35f), parent: house, order: 1);
+        var door = Kit.Renderer("Door", "final/door_closed.svg", new Vector2(0, -1.35f), parent: house, order: 1);
 
         var child = Kit.Sprite("Child", "final/child.svg", new Vector2(3.2f, -1.95f), 0.8f, order: 5);
         var idle = new AnimationClip("Idle", 1.6f).Scl(0, 1f).Scl(0.8f, 1.02f, 0.98f).Scl(1.6f, 1f);
@@ -72,7 +71,7 @@ public static class FinalSceneData
             c.van = van;
             c.vanStop = VanStop;
             c.driveAnimations = driving;
-            c.door = door.GetComponent<SpriteRenderer>();
+            c.door = door;
             c.doorOpen = Art.Art.Sprite("final/door_open.svg");
             c.laptop = laptop;
             c.laptopStop = LaptopStop;

@@ -42,6 +42,50 @@ public static class KeyBoardMiniGameSceneData
 
     public static void Build(Scene scene)
     {
+        var screen = Screen();
+
+        // Over the typed box and the stars, which are sprites; the keys are widgets and would draw over it.
+        var dialogue = Kit.Sprite("DialogueBox", "typing/bubble.svg", new Vector2(2.35f, 2.3f), 0.95f, order: 50);
+        Kit.Bob(dialogue, 0.1f, 1.4f);
+
+        KeyBoardMiniGame? game = null;
+        var keys = Keys(keyName => game!.keyPressed(keyName));
+
+        var star = Kit.Burst("StarBurst", ParticlePreset.Stars, PictureAt, 1f, 40);
+        var task = Kit.Task(NextSceneNumber, new Vector2(0, 1.5f), dialogue);
+        game = task.Controller<KeyBoardMiniGame>("KeyBoardMiniGame", g =>
+        {
+            g.displayItem = screen.DisplayItem;
+            foreach (var p in Pictures)
+            {
+                g.items.Add(Art.Art.Sprite(p.Art));
+                g.itemName.Add(p.Answer);
+                g.hintName.Add(p.Hint);
+            }
+            g.characterLimit = Pictures.Max(p => p.Answer.Length);
+            g.charText = screen.Typed.GameObject;
+            g.hintText = screen.Hint.GameObject;
+            g.correctSound = Kit.Sfx.Correct;
+            g.wrongSound = Kit.Sfx.Wrong;
+            g.star = star;
+            g.buttons.AddRange(keys);
+        });
+        var controller = game.GameObject;
+        controller.Add<PhysicalKeyboardInput>(p => { p.game = game; p.keySound = Kit.Sfx.Key; });
+        controller.Add<NextKeyGlow>(n => n.game = game);
+        controller.Add<TypingProgress>(t =>
+        {
+            t.game = game;
+            t.slots = screen.Stars;
+            t.litSlot = Art.Art.Sprite("typing/star_full.svg");
+        });
+    }
+
+    sealed record LaptopScreen(GameObject DisplayItem, UIText Hint, UIText Typed, List<SpriteRenderer> Stars);
+
+    /// <summary>The laptop, and on its screen the picture card with its hint, the typed box and the progress stars.</summary>
+    static LaptopScreen Screen()
+    {
         Kit.Backdrop(Color.FromHex("#9fdcff"), Color.FromHex("#d5c6ff"));
         Kit.Sprite("LaptopLid", "typing/laptop_lid.svg", new Vector2(0, 2.55f));
         Kit.Sprite("LaptopDeck", "typing/laptop_deck.svg", new Vector2(0, -2.65f));
@@ -53,40 +97,32 @@ public static class KeyBoardMiniGameSceneData
         Kit.Sprite("TypedBox", "typing/display_box.svg", TypedAt, order: 1);
         var typed = Kit.Label("CharText", "", TypedAt + new Vector2(0, 0.1f), 1.3f, Ink, new Vector2(7.4f, 1.6f));
 
-        var slots = new List<SpriteRenderer>();
+        var stars = new List<SpriteRenderer>();
         for (int i = 0; i < Pictures.Count; i++)
         {
             float x = TypedAt.X + (i - (Pictures.Count - 1) / 2f) * 0.95f;
-            var slot = Kit.Sprite($"ProgressStar {i + 1}", "typing/star_empty.svg", new Vector2(x, 4.0f), 0.85f, order: 1);
-            slots.Add(slot.GetComponent<SpriteRenderer>()!);
+            stars.Add(Kit.Renderer($"ProgressStar {i + 1}", "typing/star_empty.svg", new Vector2(x, 4.0f), 0.85f, order: 1));
         }
+        return new LaptopScreen(displayItem, hint, typed, stars);
+    }
 
-        // Over the typed box and the stars, which are sprites; the keys are widgets and would draw over it.
-        var dialogue = Kit.Sprite("DialogueBox", "typing/bubble.svg", new Vector2(2.35f, 2.3f), 0.95f, order: 50);
-        Kit.Bob(dialogue, 0.1f, 1.4f);
-
-        KeyBoardMiniGame? game = null;
+    /// <summary>The key buttons in rows, each with its label and its glow; a press clicks and types its key name.</summary>
+    static List<UIButton> Keys(Action<string> typeKey)
+    {
         var keys = new List<UIButton>();
         void AddKey(string keyName, string label, string art, string glowArt, Vector2 at, Vector2 size)
         {
             var b = Kit.Button($"Key {keyName}", art, at, size, () =>
             {
                 SoundManager.instance?.PlayEffect(Kit.Sfx.Key);
-                game!.keyPressed(keyName);
+                typeKey(keyName);
             });
             // A little smaller than the shared default: keys are pressed in quick runs.
             b.PressedScale = 0.88f;
             var go = b.GameObject;
             if (label.Length > 0)
                 Kit.Label("Label", label, new Vector2(0, 0.06f), 0.66f, Ink, new Vector2(size.X * 0.8f, 0.8f), go, order: 11);
-            var glow = new GameObject("Glow", go);
-            glow.Add<UIImage>(i =>
-            {
-                i.Sprite = Art.Art.Sprite(glowArt);
-                i.Size = size + new Vector2(2 * GlowMargin, 2 * GlowMargin);
-                i.RaycastTarget = false;
-                i.SortingOrder = 12;
-            });
+            var glow = Kit.Image("Glow", glowArt, Vector2.Zero, size + new Vector2(2 * GlowMargin, 2 * GlowMargin), parent: go, order: 12, raycast: false).GameObject;
             Kit.Pulse(glow, 0.1f, 0.8f);
             go.Add<KeyCap>(c => { c.keyName = keyName; c.glow = glow; });
             keys.Add(b);
@@ -101,34 +137,6 @@ public static class KeyBoardMiniGameSceneData
         AddKey("BackSpace", "", "typing/key_backspace.svg", "typing/glow_backspace.svg", new Vector2(6.025f, RowY[0]), new Vector2(1.95f, KeyHeight));
         AddKey("Enter", "", "typing/key_enter.svg", "typing/glow_enter.svg", new Vector2(5.625f, RowY[1]), new Vector2(2.75f, KeyHeight));
         AddKey("Space", "", "typing/key_space.svg", "typing/glow_space.svg", new Vector2(-1.3f, RowY[3]), new Vector2(5.2f, KeyHeight));
-
-        var star = Kit.Burst("StarBurst", ParticlePreset.Stars, PictureAt, 1f, 40);
-        var task = Kit.Task(NextSceneNumber, new Vector2(0, 1.5f), dialogue);
-        game = task.Controller<KeyBoardMiniGame>("KeyBoardMiniGame", g =>
-        {
-            g.displayItem = displayItem;
-            foreach (var p in Pictures)
-            {
-                g.items.Add(Art.Art.Sprite(p.Art));
-                g.itemName.Add(p.Answer);
-                g.hintName.Add(p.Hint);
-            }
-            g.characterLimit = Pictures.Max(p => p.Answer.Length);
-            g.charText = typed.GameObject;
-            g.hintText = hint.GameObject;
-            g.correctSound = Kit.Sfx.Correct;
-            g.wrongSound = Kit.Sfx.Wrong;
-            g.star = star;
-            g.buttons.AddRange(keys);
-        });
-        var controller = game.GameObject;
-        controller.Add<PhysicalKeyboardInput>(p => { p.game = game; p.keySound = Kit.Sfx.Key; });
-        controller.Add<NextKeyGlow>(n => n.game = game);
-        controller.Add<TypingProgress>(t =>
-        {
-            t.game = game;
-            t.slots = slots;
-            t.litSlot = Art.Art.Sprite("typing/star_full.svg");
-        });
+        return keys;
     }
 }

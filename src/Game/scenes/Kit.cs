@@ -32,15 +32,47 @@ public static class Kit
         return go;
     }
 
-    /// <summary>A sprite from assets/sprites at a world position.</summary>
-    public static GameObject Sprite(string name, string art, Vector2 pos, float scale = 1f, GameObject? parent = null, int order = 0)
+    /// <summary>Sorting layers, bottom to top.</summary>
+    public const string DefaultLayer = TaskController.DefaultLayer, MiddleLayer = "Default_Layer", DragLayer = TaskController.DragLayer;
+
+    /// <summary>
+    /// A new object at <paramref name="pos"/>: a world position, or local to <paramref name="parent"/>
+    /// when there is one. Every helper here places its objects through this.
+    /// </summary>
+    public static GameObject Placed(string name, Vector2 pos, GameObject? parent = null)
     {
         var go = new GameObject(name, parent);
         if (parent == null) go.Transform.Position = new Vector3(pos, 0);
         else go.Transform.LocalPosition = new Vector3(pos, 0);
-        go.Transform.LocalScale = new Vector3(scale, scale, 1);
-        go.Add<SpriteRenderer>(r => { r.Sprite = Art.Art.Sprite(art); r.SortingOrder = order; });
         return go;
+    }
+
+    /// <summary>A sprite from assets/sprites at a position (see <see cref="Placed"/>); returns its object.</summary>
+    public static GameObject Sprite(string name, string art, Vector2 pos, float scale = 1f, GameObject? parent = null, int order = 0, string layer = DefaultLayer) =>
+        Renderer(name, art, pos, scale, parent, order, layer).GameObject;
+
+    /// <summary>The same as <see cref="Sprite"/>, returning the renderer, for scenes that change its picture, colour or layer.</summary>
+    public static SpriteRenderer Renderer(string name, string art, Vector2 pos, float scale = 1f, GameObject? parent = null, int order = 0, string layer = DefaultLayer)
+    {
+        var go = Placed(name, pos, parent);
+        go.Transform.LocalScale = new Vector3(scale, scale, 1);
+        return go.Add<SpriteRenderer>(r => { r.Sprite = Art.Art.Sprite(art); r.SortingOrder = order; r.SortingLayerName = layer; });
+    }
+
+    /// <summary>
+    /// A UI picture: <paramref name="size"/> in world units, or, without one, <paramref name="width"/>
+    /// wide at the art's own shape. Pictures that only decorate take no presses (<paramref name="raycast"/>).
+    /// </summary>
+    public static UIImage Image(string name, string art, Vector2 pos, Vector2? size = null, float width = 0f, GameObject? parent = null, int order = 0, bool raycast = true)
+    {
+        var sprite = Art.Art.Sprite(art);
+        return Placed(name, pos, parent).Add<UIImage>(i =>
+        {
+            i.Sprite = sprite;
+            i.Size = size ?? (width > 0f ? ArtSize.ForWidth(sprite, width) : sprite.WorldSize);
+            i.SortingOrder = order;
+            i.RaycastTarget = raycast;
+        });
     }
 
     /// <summary>A box collider; without a size it covers the sprite (before scale).</summary>
@@ -77,6 +109,7 @@ public static class Kit
         });
     }
 
+    /// <summary>A particle burst at a world position (also when parented: bursts are placed in the world).</summary>
     public static ParticleEffect Burst(string name, ParticlePreset preset, Vector2 pos, float scale = 1f, int count = 40, GameObject? parent = null)
     {
         var go = new GameObject(name, parent);
@@ -103,24 +136,23 @@ public static class Kit
     }
 
     /// <summary>A picture button with a click handler; it shrinks while pressed.</summary>
-    public static UIButton Button(string name, string art, Vector2 pos, Vector2 size, Action? onClick = null, GameObject? parent = null, int order = 10)
+    public static UIButton Button(string name, string art, Vector2 pos, Vector2 size, Action? onClick = null, GameObject? parent = null, int order = 10) =>
+        Button(name, art, pos, size, 0f, onClick, parent, order);
+
+    /// <summary>A picture button <paramref name="width"/> wide at the art's own shape.</summary>
+    public static UIButton Button(string name, string art, Vector2 pos, float width, Action? onClick = null, GameObject? parent = null, int order = 10) =>
+        Button(name, art, pos, null, width, onClick, parent, order);
+
+    static UIButton Button(string name, string art, Vector2 pos, Vector2? size, float width, Action? onClick, GameObject? parent, int order)
     {
-        var go = new GameObject(name, parent);
-        if (parent == null) go.Transform.Position = new Vector3(pos, 0);
-        else go.Transform.LocalPosition = new Vector3(pos, 0);
-        go.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(art); i.Size = size; i.SortingOrder = order; });
+        var go = Image(name, art, pos, size, width, parent, order).GameObject;
         var b = go.Add<UIButton>();
         if (onClick != null) b.AddListener(onClick);
         return b;
     }
 
-    public static UIText Label(string name, string text, Vector2 pos, float fontSize, Color color, Vector2 size, GameObject? parent = null, int order = 20)
-    {
-        var go = new GameObject(name, parent);
-        if (parent == null) go.Transform.Position = new Vector3(pos, 0);
-        else go.Transform.LocalPosition = new Vector3(pos, 0);
-        return go.Add<UIText>(t => { t.Text = text; t.FontSize = fontSize; t.Color = color; t.Size = size; t.SortingOrder = order; });
-    }
+    public static UIText Label(string name, string text, Vector2 pos, float fontSize, Color color, Vector2 size, GameObject? parent = null, int order = 20) =>
+        Placed(name, pos, parent).Add<UIText>(t => { t.Text = text; t.FontSize = fontSize; t.Color = color; t.Size = size; t.SortingOrder = order; });
 
     /// <summary>
     /// The next button: hidden until the task is done, a big pulsing green arrow that bursts

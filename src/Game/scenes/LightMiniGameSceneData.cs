@@ -40,75 +40,16 @@ public static class LightMiniGameSceneData
 
     public static void Build(Scene scene)
     {
-        Kit.Backdrop(Color.FromHex("#34459a"), Color.FromHex("#7b68c8"));
-        var decor = new GameObject("Backdrop Decor");
-        decor.Add<SpriteRenderer>(r => { r.Sprite = Art.Art.Sprite("light/backdrop_decor.svg"); r.SortingOrder = -900; });
-        Kit.Sprite("Cable Box", "light/plug_panel.svg", new Vector2(-6.725f, -0.85f), order: -10);
-        Kit.Sprite("Socket Board", "light/wall.svg", new Vector2(4.1f, -0.925f), order: -10);
-        Kit.Sprite("Lamp Rail", "light/rail.svg", new Vector2(0, RailY), order: -10);
-
-        var plugs = new List<GameObject>();
-        var sockets = new List<GameObject>();
-        for (int c = 0; c < 4; c++)
-        {
-            var plug = Kit.Sprite(PlugNames[c], $"light/plug_{Colours[c]}.svg", new Vector2(PlugX, RowY[c]), order: 10);
-            plug.Tag = Tags[c];
-            Kit.Box(plug, PlugBox, new Vector2(0.05f, 0));
-            plugs.Add(plug);
-
-            var socket = Kit.Sprite(SocketName(c), $"light/socket_{Colours[c]}.svg", new Vector2(SlotX, RowY[c]), order: 0);
-            socket.Tag = Tags[c];
-            Kit.Box(socket, SocketBox);
-            sockets.Add(socket);
-            // Placed beside its socket by the controller at every shuffle.
-            Kit.Sprite("Text " + socket.Name, $"light/label_{Colours[c]}.svg", new Vector2(SlotX + 0.48f, RowY[c] + 0.35f), order: 8);
-        }
-
-        // Entry j of a colour's list is that colour's wire to slot j; all hidden until connected.
-        var wires = new List<GameObject>[4];
-        for (int c = 0; c < 4; c++)
-        {
-            wires[c] = new List<GameObject>();
-            for (int slot = 0; slot < 4; slot++)
-            {
-                var from = new Vector2(PlugX + WireStartDx, RowY[c]);
-                var to = new Vector2(SlotX, RowY[slot]);
-                var wire = new GameObject($"Wire {Tags[c]} {slot}");
-                wire.Transform.Position = new Vector3((from + to) / 2f, 0);
-                wire.Add<SpriteRenderer>(r =>
-                {
-                    r.Sprite = Art.Art.Sprite($"light/wire_{Colours[c]}_{slot}.svg");
-                    r.SortingOrder = 4 + c;
-                });
-                wire.SetActive(false);
-                wires[c].Add(wire);
-            }
-        }
-
-        var lamps = new GameObject("Lamps");
-        var bulbs = new List<GameObject>();
-        var glows = new List<GameObject>();
-        var on = new List<Sprite>();
-        var off = new List<Sprite>();
-        var markers = new List<GameObject>();
-        for (int c = 0; c < 4; c++)
-        {
-            var at = new Vector2(BulbX[c], BulbY);
-            var glow = Kit.Sprite("Glow " + Tags[c], $"light/glow_{Colours[c]}.svg", at + new Vector2(0, 0.25f), 1f, lamps, order: -5);
-            glow.SetActive(false);
-            glows.Add(glow);
-            bulbs.Add(Kit.Sprite("Bulb " + Tags[c], $"light/bulb_{Colours[c]}_off.svg", at, 1f, lamps, order: 2));
-            on.Add(Art.Art.Sprite($"light/bulb_{Colours[c]}_on.svg"));
-            off.Add(Art.Art.Sprite($"light/bulb_{Colours[c]}_off.svg"));
-            markers.Add(Kit.Sprite("Number " + (c + 1), $"light/marker_{Colours[c]}.svg", new Vector2(BulbX[c], RailY - 0.02f), order: 3));
-        }
+        Room();
+        var (plugs, sockets) = PlugsAndSockets();
+        var wires = Wires();
+        var lamps = Lamps();
 
         var bulbBurst = Kit.Burst("Bulb Burst", ParticlePreset.Stars, new Vector2(BulbX[0], BulbY), 0.75f, 26);
         bulbBurst.Colors = new[] { Color.FromHex("#fff6a0"), Color.White, Color.FromHex("#ffd43b") };
 
         // The cable box "says" it: the bubble's tail points at its face.
-        var dialogue = Kit.Sprite("DialogueBox", "light/instruction.svg", new Vector2(-1.6f, 0.4f), 1f, order: 100);
-        dialogue.GetComponent<SpriteRenderer>()!.SortingLayerName = TaskController.DragLayer;
+        var dialogue = Kit.Sprite("DialogueBox", "light/instruction.svg", new Vector2(-1.6f, 0.4f), order: 100, layer: Kit.DragLayer);
 
         var reset = Kit.Button("ResetButton", "shared/reset_button.svg", ResetButtonPosition, new Vector2(1.9f, 1.9f), order: 500);
         Kit.Pulse(reset.GameObject, 0.1f, 0.9f);
@@ -129,15 +70,15 @@ public static class LightMiniGameSceneData
             g.blueWireR = new List<GameObject>(wires[1]);
             g.pinkWireR = new List<GameObject>(wires[2]);
             g.yellowWireR = new List<GameObject>(wires[3]);
-            g.bulb = new List<GameObject>(bulbs);
-            g.bulbR = new List<GameObject>(bulbs);
-            g.bulbOn = new List<Sprite>(on);
-            g.bulbOff = new List<Sprite>(off);
-            g.bulbOnR = new List<Sprite>(on);
-            g.bulbOffR = new List<Sprite>(off);
-            g.bulbGlow = new List<GameObject>(glows);
-            g.bulbGlowR = new List<GameObject>(glows);
-            g.number = markers;
+            g.bulb = new List<GameObject>(lamps.Bulbs);
+            g.bulbR = new List<GameObject>(lamps.Bulbs);
+            g.bulbOn = new List<Sprite>(lamps.On);
+            g.bulbOff = new List<Sprite>(lamps.Off);
+            g.bulbOnR = new List<Sprite>(lamps.On);
+            g.bulbOffR = new List<Sprite>(lamps.Off);
+            g.bulbGlow = new List<GameObject>(lamps.Glows);
+            g.bulbGlowR = new List<GameObject>(lamps.Glows);
+            g.number = lamps.Markers;
             g.completeSound = Kit.Sfx.Plug;
             g.completePS = bulbBurst;
             g.resetButton = reset.GameObject;
@@ -146,20 +87,93 @@ public static class LightMiniGameSceneData
         reset.AddListener(game.ResetMiniGame);
         reset.AddListener(() => SoundManager.instance?.PlayEffect(Kit.Sfx.Whoosh));
 
-        var ring = Kit.Sprite("Hint Ring", "light/hint_ring.svg", Vector2.Zero, 1f, order: 9);
-        var hand = Kit.Sprite("Hint Hand", "light/hand.svg", Vector2.Zero, 1f, order: 50);
-        hand.GetComponent<SpriteRenderer>()!.SortingLayerName = TaskController.DragLayer;
-        var cable = Kit.Sprite("Drag Cable", "light/drag_cable.svg", Vector2.Zero, 1f, order: 0);
-        cable.GetComponent<SpriteRenderer>()!.SortingLayerName = "Default_Layer";
-        var ghost = Kit.Sprite("Hint Plug", "light/plug_green.svg", Vector2.Zero, 1f, order: 1);
-        ghost.GetComponent<SpriteRenderer>()!.SortingLayerName = "Default_Layer";
+        Hints(game, lamps.Root);
+    }
+
+    static void Room()
+    {
+        Kit.Backdrop(Color.FromHex("#34459a"), Color.FromHex("#7b68c8"));
+        Kit.Sprite("Backdrop Decor", "light/backdrop_decor.svg", Vector2.Zero, order: -900);
+        Kit.Sprite("Cable Box", "light/plug_panel.svg", new Vector2(-6.725f, -0.85f), order: -10);
+        Kit.Sprite("Socket Board", "light/wall.svg", new Vector2(4.1f, -0.925f), order: -10);
+        Kit.Sprite("Lamp Rail", "light/rail.svg", new Vector2(0, RailY), order: -10);
+    }
+
+    /// <summary>A plug per colour on the cable box, and its socket (with its label) in the slot of the same row.</summary>
+    static (List<GameObject> plugs, List<GameObject> sockets) PlugsAndSockets()
+    {
+        var plugs = new List<GameObject>();
+        var sockets = new List<GameObject>();
+        for (int c = 0; c < 4; c++)
+        {
+            var plug = Kit.Sprite(PlugNames[c], $"light/plug_{Colours[c]}.svg", new Vector2(PlugX, RowY[c]), order: 10);
+            plug.Tag = Tags[c];
+            Kit.Box(plug, PlugBox, new Vector2(0.05f, 0));
+            plugs.Add(plug);
+
+            var socket = Kit.Sprite(SocketName(c), $"light/socket_{Colours[c]}.svg", new Vector2(SlotX, RowY[c]), order: 0);
+            socket.Tag = Tags[c];
+            Kit.Box(socket, SocketBox);
+            sockets.Add(socket);
+            // Placed beside its socket by the controller at every shuffle.
+            Kit.Sprite("Text " + socket.Name, $"light/label_{Colours[c]}.svg", new Vector2(SlotX + 0.48f, RowY[c] + 0.35f), order: 8);
+        }
+        return (plugs, sockets);
+    }
+
+    /// <summary>Entry j of a colour's list is that colour's wire to slot j; all hidden until connected.</summary>
+    static List<GameObject>[] Wires()
+    {
+        var wires = new List<GameObject>[4];
+        for (int c = 0; c < 4; c++)
+        {
+            wires[c] = new List<GameObject>();
+            for (int slot = 0; slot < 4; slot++)
+            {
+                var from = new Vector2(PlugX + WireStartDx, RowY[c]);
+                var to = new Vector2(SlotX, RowY[slot]);
+                var wire = Kit.Sprite($"Wire {Tags[c]} {slot}", $"light/wire_{Colours[c]}_{slot}.svg", (from + to) / 2f, order: 4 + c);
+                wire.SetActive(false);
+                wires[c].Add(wire);
+            }
+        }
+        return wires;
+    }
+
+    sealed record LampRail(GameObject Root, List<GameObject> Bulbs, List<GameObject> Glows, List<Sprite> On, List<Sprite> Off, List<GameObject> Markers);
+
+    /// <summary>The bulbs on the rail, each with its hidden glow, its two pictures and its number marker.</summary>
+    static LampRail Lamps()
+    {
+        var rail = new LampRail(new GameObject("Lamps"), new(), new(), new(), new(), new());
+        for (int c = 0; c < 4; c++)
+        {
+            var at = new Vector2(BulbX[c], BulbY);
+            var glow = Kit.Sprite("Glow " + Tags[c], $"light/glow_{Colours[c]}.svg", at + new Vector2(0, 0.25f), 1f, rail.Root, order: -5);
+            glow.SetActive(false);
+            rail.Glows.Add(glow);
+            rail.Bulbs.Add(Kit.Sprite("Bulb " + Tags[c], $"light/bulb_{Colours[c]}_off.svg", at, 1f, rail.Root, order: 2));
+            rail.On.Add(Art.Art.Sprite($"light/bulb_{Colours[c]}_on.svg"));
+            rail.Off.Add(Art.Art.Sprite($"light/bulb_{Colours[c]}_off.svg"));
+            rail.Markers.Add(Kit.Sprite("Number " + (c + 1), $"light/marker_{Colours[c]}.svg", new Vector2(BulbX[c], RailY - 0.02f), order: 3));
+        }
+        return rail;
+    }
+
+    /// <summary>The hand that shows the next plug's way, with its cable and ghost plug, and the ring on the socket.</summary>
+    static void Hints(LightMiniGame game, GameObject lamps)
+    {
+        var ring = Kit.Sprite("Hint Ring", "light/hint_ring.svg", Vector2.Zero, order: 9);
+        var hand = Kit.Renderer("Hint Hand", "light/hand.svg", Vector2.Zero, order: 50, layer: Kit.DragLayer);
+        var cable = Kit.Renderer("Drag Cable", "light/drag_cable.svg", Vector2.Zero, order: 0, layer: Kit.MiddleLayer);
+        var ghost = Kit.Renderer("Hint Plug", "light/plug_green.svg", Vector2.Zero, order: 1, layer: Kit.MiddleLayer);
         new GameObject("LightHints").Add<LightHints>(h =>
         {
             h.game = game;
             h.ring = ring;
-            h.hand = hand.GetComponent<SpriteRenderer>();
-            h.dragCable = cable.GetComponent<SpriteRenderer>();
-            h.ghost = ghost.GetComponent<SpriteRenderer>();
+            h.hand = hand;
+            h.dragCable = cable;
+            h.ghost = ghost;
             h.lamps = lamps;
             h.cableColours = CableColours;
             h.connectSound = Kit.Sfx.Chime;

@@ -21,26 +21,14 @@ public static class LoadingSceneData
         Spinner("Gear Small", new Vector2(5.65f, 0.55f), 0.8f, -190f);
         Spinner("Gear Tiny", new Vector2(2.55f, 0.15f), 0.55f, 260f);
 
-        var frame = new GameObject("LoadingBarFrame");
-        frame.Transform.Position = new Vector3(0, -2.9f, 0);
-        frame.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("loading/bar_frame.svg"); i.Size = new Vector2(9.2f, 1.2f); i.RaycastTarget = false; });
-
-        var fill = new GameObject("LoadingBar");
-        fill.Transform.Position = new Vector3(0, -2.86f, 0);
-        var bar = fill.Add<UIImage>(i =>
-        {
-            i.Sprite = Art.Art.Sprite("loading/bar_fill.svg");
-            i.Size = new Vector2(8.64f, 0.64f);
-            i.SortingOrder = 1;
-            i.RaycastTarget = false;
-            i.FillAmount = 0;
-        });
+        Kit.Image("LoadingBarFrame", "loading/bar_frame.svg", new Vector2(0, -2.9f), new Vector2(9.2f, 1.2f), raycast: false);
+        var bar = Kit.Image("LoadingBar", "loading/bar_fill.svg", new Vector2(0, -2.86f), new Vector2(8.64f, 0.64f), order: 1, raycast: false);
+        bar.FillAmount = 0;
 
         // The fill stops square; a cap rides on its end so it stays rounded like its frame.
-        var tip = new GameObject("LoadingBarTip");
-        tip.Transform.Position = new Vector3(-4.32f, -2.86f, 0);
-        tip.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("loading/bar_tip.svg"); i.Size = new Vector2(0.64f, 0.64f); i.SortingOrder = 1; i.RaycastTarget = false; i.Alpha = 0; });
-        tip.Add<BarTip>(t => t.Bar = bar);
+        var tip = Kit.Image("LoadingBarTip", "loading/bar_tip.svg", new Vector2(-4.32f, -2.86f), new Vector2(0.64f, 0.64f), order: 1, raycast: false);
+        tip.Alpha = 0;
+        tip.GameObject.Add<BarTip>(t => t.Bar = bar);
 
         var label = Kit.Label("LoadingText", "Loading: 0%", new Vector2(0, -1.55f), 0.8f, Color.FromHex("#2b2140"), new Vector2(8f, 1f));
 

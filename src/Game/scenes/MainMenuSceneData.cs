@@ -27,8 +27,7 @@ public static class MainMenuSceneData
     public static void Build(Scene scene)
     {
         Kit.Backdrop(Color.FromHex("#8fd8ff"), Color.FromHex("#e4f6ff"));
-        var yard = Kit.Sprite("Yard", "menu/backdrop.svg", Vector2.Zero, order: -900);
-        yard.GetComponent<SpriteRenderer>()!.Size = new Vector2(Kit.HalfWidth * 2f, Kit.HalfHeight * 2f);
+        Kit.Renderer("Yard", "menu/backdrop.svg", Vector2.Zero, order: -900).Size = new Vector2(Kit.HalfWidth * 2f, Kit.HalfHeight * 2f);
 
         Belt();
 
@@ -90,15 +89,8 @@ public static class MainMenuSceneData
 
     static UIButton PlayButton(SoundManager sounds)
     {
-        var go = new GameObject("PlayButton");
-        go.Transform.Position = new Vector3(PlayPosition, 0);
-        go.Add<UIImage>(i =>
-        {
-            i.Sprite = Art.Art.Sprite("menu/play_button.svg");
-            i.Size = ArtSize.ForWidth(i.Sprite, 2.9f);
-            i.SortingOrder = ButtonOrder;
-            i.Alpha = 0f;
-        });
+        var go = Kit.Image("PlayButton", "menu/play_button.svg", PlayPosition, width: 2.9f, order: ButtonOrder).GameObject;
+        go.GetComponent<UIImage>()!.Alpha = 0f;
         Kit.Pulse(go, 0.08f, 1.0f, enabled: false);
         var b = go.Add<UIButton>(b =>
         {
@@ -139,29 +131,13 @@ public static class MainMenuSceneData
     /// <summary>A hand tapping towards the play button, shown once the button can be pressed.</summary>
     static void PlayHint(UIButton play)
     {
-        var hand = new GameObject("PlayHintHand", play.GameObject);
-        hand.Transform.LocalPosition = new Vector3(1.35f, -1.25f, 0);
-        hand.Add<UIImage>(i =>
-        {
-            i.Sprite = Art.Art.Sprite("menu/hand.svg");
-            i.Size = ArtSize.ForWidth(i.Sprite, 1.5f);
-            i.SortingOrder = ButtonOrder + 1;
-            i.RaycastTarget = false;
-        });
+        var hand = Kit.Image("PlayHintHand", "menu/hand.svg", new Vector2(1.35f, -1.25f), width: 1.5f, parent: play.GameObject, order: ButtonOrder + 1, raycast: false).GameObject;
         var tap = new AnimationClip("Tap", 1.0f).Pos(0, 0, 0).Pos(0.35f, -0.3f, 0.3f).Pos(0.5f, -0.3f, 0.3f).Pos(1.0f, 0, 0);
         hand.Add<Animator>(a => a.AddState(tap, true));
         new GameObject("PlayHint").Add<HintHand>(h => { h.target = play; h.hand = hand; });
     }
 
-    static UIButton CornerButton(string name, string art, Vector2 pos)
-    {
-        var go = new GameObject(name);
-        go.Transform.Position = new Vector3(pos, 0);
-        go.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(art); i.Size = ArtSize.ForWidth(i.Sprite, 1.25f); i.SortingOrder = ButtonOrder; });
-        var b = go.Add<UIButton>();
-        b.AddListener(Click);
-        return b;
-    }
+    static UIButton CornerButton(string name, string art, Vector2 pos) => Kit.Button(name, art, pos, 1.25f, Click, order: ButtonOrder);
 
     static void Click()
     {
@@ -180,9 +156,8 @@ public static class MainMenuSceneData
     /// <summary>The note for parents: what the game keeps, a link to the website, a cross to close.</summary>
     static (GameObject panel, UIButton website, UIButton close) PrivacyPanel()
     {
-        var panel = new GameObject("PrivacyPolicy");
-        panel.Transform.Position = new Vector3(0, 0.1f, 0);
-        var card = panel.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("menu/privacy_panel.svg"); i.Size = ArtSize.ForWidth(i.Sprite, 10.6f); i.SortingOrder = PanelOrder; });
+        var card = Kit.Image("PrivacyPolicy", "menu/privacy_panel.svg", new Vector2(0, 0.1f), width: 10.6f, order: PanelOrder);
+        var panel = card.GameObject;
         float top = card.Size.Y / 2f;
         float header = top - 0.75f;
 
@@ -193,19 +168,11 @@ public static class MainMenuSceneData
             line.Align = TextAlign.Left;
         }
 
-        var website = new GameObject("WebsiteButton", panel);
-        website.Transform.LocalPosition = new Vector3(-4.0f, -2.45f, 0);
-        website.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("menu/website_button.svg"); i.Size = ArtSize.ForWidth(i.Sprite, 1.1f); i.SortingOrder = PanelOrder + 1; });
-        var websiteButton = website.Add<UIButton>();
-        websiteButton.AddListener(Click);
+        var websiteButton = Kit.Button("WebsiteButton", "menu/website_button.svg", new Vector2(-4.0f, -2.45f), 1.1f, Click, panel, PanelOrder + 1);
         var label = Kit.Label("WebsiteLabel", "Our website, for grown-ups", new Vector2(-0.2f, -2.45f), 0.36f, Ink, new Vector2(6f, 0.55f), panel, PanelOrder + 1);
         label.Align = TextAlign.Left;
 
-        var close = new GameObject("ClosePrivacyButton", panel);
-        close.Transform.LocalPosition = new Vector3(4.45f, header, 0);
-        close.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite("shared/no_button.svg"); i.Size = ArtSize.ForWidth(i.Sprite, 1.15f); i.SortingOrder = PanelOrder + 2; });
-        var closeButton = close.Add<UIButton>();
-        closeButton.AddListener(Click);
+        var closeButton = Kit.Button("ClosePrivacyButton", "shared/no_button.svg", new Vector2(4.45f, header), 1.15f, Click, panel, PanelOrder + 2);
 
         panel.SetActive(false);
         return (panel, websiteButton, closeButton);

@@ -70,8 +70,7 @@ public static class ToolSearchSceneData
         var halos = new List<SpriteRenderer>();
         foreach (var x in new[] { -3.05f, 3.05f })
         {
-            var halo = Sprite($"Switch Glow {switches.Count + 1}", "switch_halo.svg", new Vector2(x, 1.15f), order: HaloOrder);
-            halos.Add(halo.GetComponent<SpriteRenderer>()!);
+            halos.Add(Kit.Renderer($"Switch Glow {switches.Count + 1}", Dir + "switch_halo.svg", new Vector2(x, 1.15f), order: HaloOrder));
             var sw = Sprite($"Light Switch {switches.Count + 1}", "switch_on.svg", new Vector2(x, 1.15f), order: SwitchOrder);
             Kit.Box(sw, new Vector2(1.0f, 1.4f));
             switches.Add(sw);
@@ -80,14 +79,14 @@ public static class ToolSearchSceneData
         Night("Night Left", -3.5f, flip: false, lights[0], lights[1], halos[0]);
         Night("Night Right", 3.5f, flip: true, lights[2], lights[3], halos[1]);
 
-        var instruction = Sprite("Instruction", "instruction_a.svg", new Vector2(0f, 0.5f), order: InstructionOrder);
-        var tapA = instruction.GetComponent<SpriteRenderer>()!.Sprite!;
+        var instruction = Kit.Renderer("Instruction", Dir + "instruction_a.svg", new Vector2(0f, 0.5f), order: InstructionOrder);
+        var tapA = instruction.Sprite!;
         var tapB = Art.Art.Sprite(Dir + "instruction_b.svg");
-        instruction.Add<Animator>(a => a.AddState(new AnimationClip("Tap", 1.0f).Spr(0f, tapA).Spr(0.55f, tapB), true));
+        instruction.GameObject.Add<Animator>(a => a.AddState(new AnimationClip("Tap", 1.0f).Spr(0f, tapA).Spr(0.55f, tapB), true));
 
         HintStripObjects(out var hintList, out var view, out var bar, out var back, out var front);
         var found = Kit.Burst("Found Burst", ParticlePreset.Stars, Vector2.Zero, 1.1f, 40);
-        var task = Kit.Task(NextSceneNumber, new Vector2(0f, 0.5f), instruction);
+        var task = Kit.Task(NextSceneNumber, new Vector2(0f, 0.5f), instruction.GameObject);
 
         var finder = task.Controller<FindItems>("FindItems", f =>
         {
@@ -145,8 +144,9 @@ public static class ToolSearchSceneData
         Kit.Box(closed, new Vector2(2.44f, 4.0f));
 
         float side = flip ? 1f : -1f;
-        var open = Sprite($"Cupboard {number} Door Open", "door_open.svg", new Vector2(x + side * 1.88f, -1.46f), order: DoorOrder);
-        open.GetComponent<SpriteRenderer>()!.FlipX = flip;
+        var openDoor = Kit.Renderer($"Cupboard {number} Door Open", Dir + "door_open.svg", new Vector2(x + side * 1.88f, -1.46f), order: DoorOrder);
+        openDoor.FlipX = flip;
+        var open = openDoor.GameObject;
         Kit.Box(open, new Vector2(0.86f, 4.2f));
         open.SetActive(false);
         return (closed, open);
@@ -163,8 +163,8 @@ public static class ToolSearchSceneData
 
     static void Night(string name, float x, bool flip, GameObject lightA, GameObject lightB, SpriteRenderer halo)
     {
-        var go = Sprite(name, "shade.svg", new Vector2(x, 0f), order: ShadeOrder);
-        var shade = go.GetComponent<SpriteRenderer>()!;
+        var shade = Kit.Renderer(name, Dir + "shade.svg", new Vector2(x, 0f), order: ShadeOrder);
+        var go = shade.GameObject;
         shade.FlipX = flip;
         shade.Alpha = 0f;
         halo.Alpha = 0f;
@@ -176,12 +176,8 @@ public static class ToolSearchSceneData
         var root = new GameObject("Hint Strip");
         root.Transform.Position = new Vector3(StripPosition, 0f);
 
-        var frame = new GameObject("Hint Strip Frame", root);
-        frame.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(Dir + "strip_frame.svg"); i.Size = new Vector2(8.9f, 1.9f); i.RaycastTarget = false; });
-
-        var badge = new GameObject("Hint Strip Magnifier");
-        badge.Transform.Position = new Vector3(StripPosition.X - 5.1f, StripPosition.Y, 0f);
-        badge.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(Dir + "magnifier.svg"); i.Size = new Vector2(1.25f, 1.25f); i.SortingOrder = 3; i.RaycastTarget = false; });
+        var frame = Kit.Image("Hint Strip Frame", Dir + "strip_frame.svg", Vector2.Zero, new Vector2(8.9f, 1.9f), parent: root, raycast: false).GameObject;
+        var badge = Kit.Image("Hint Strip Magnifier", Dir + "magnifier.svg", StripPosition - new Vector2(5.1f, 0f), new Vector2(1.25f, 1.25f), order: 3, raycast: false).GameObject;
 
         float width = 4 * Slot + 2 * Padding;
         var viewGo = new GameObject("Hint Scroll View", root);
@@ -192,13 +188,10 @@ public static class ToolSearchSceneData
         for (int i = 0; i < Tools.Length; i++)
         {
             var t = Tools[i];
-            var card = new GameObject($"Hint {t.Name}", content);
-            card.Transform.LocalPosition = new Vector3(firstX + i * Slot, 0f, 0f);
-            card.Add<UIImage>(img => { img.Sprite = Art.Art.Sprite(Dir + "hint_card.svg"); img.Size = new Vector2(CardSize, CardSize); img.SortingOrder = 2; });
-            var pic = new GameObject("Picture", card);
+            var card = Kit.Image($"Hint {t.Name}", Dir + "hint_card.svg", new Vector2(firstX + i * Slot, 0f), new Vector2(CardSize, CardSize), parent: content, order: 2).GameObject;
             var sprite = Art.Art.Sprite(Dir + t.Art);
             var fit = sprite.WorldSize * (PictureSize / MathF.Max(sprite.WorldSize.X, sprite.WorldSize.Y));
-            pic.Add<UIImage>(img => { img.Sprite = sprite; img.Size = fit; img.SortingOrder = 3; });
+            Kit.Image("Picture", Dir + t.Art, Vector2.Zero, fit, parent: card, order: 3);
             hints.Add(card);
         }
         var contentWidth = Tools.Length * Slot + 2 * Padding;
@@ -247,10 +240,7 @@ public static class ToolSearchSceneData
 
     static Animator Arrow(string name, string art, float x, float nudge, GameObject root)
     {
-        var go = new GameObject(name, root);
-        go.Transform.LocalPosition = new Vector3(x, 0.05f, 0f);
-        go.Add<UIImage>(i => { i.Sprite = Art.Art.Sprite(Dir + art); i.Size = new Vector2(0.85f, 1.05f); i.SortingOrder = 2; });
-        go.Add<UIButton>();
+        var go = Kit.Button(name, Dir + art, new Vector2(x, 0.05f), new Vector2(0.85f, 1.05f), parent: root, order: 2).GameObject;
         var clip = new AnimationClip("Nudge", 0.8f).Pos(0f, 0f, 0f).Pos(0.4f, nudge, 0f).Pos(0.8f, 0f, 0f);
         return go.Add<Animator>(a => a.AddState(clip, true));
     }
