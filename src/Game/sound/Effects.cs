@@ -134,4 +134,50 @@ internal static class Effects
         Synth.Noise(b, 0f, 0f, new Adsr(0.05f, 0.55f, 0f, 0f), 0.05f, FilterMode.HighPass, 6000f, seed: 71);
         return Synth.OneShot("sparkle", b, fadeOut: 0.05f);
     }
+
+    public static AudioClip Valve()
+    {
+        // A wheel valve turning: a squeaky rising wobble with a soft metal thunk at the end.
+        var b = Synth.Buffer(0.95f);
+        var squeak = new Instrument(new Adsr(0.03f, 0.1f, 0.8f, 0.12f),
+            [new(Wave.Triangle, 1f, 1f), new(Wave.Sine, 2f, 0.3f)], VibratoHz: 11f, VibratoDepth: 0.8f);
+        Synth.Note(b, squeak, 0f, 0.28f, 620f, 0.5f, freqEnd: 900f);
+        Synth.Note(b, squeak, 0.36f, 0.2f, 700f, 0.45f, freqEnd: 1050f);
+        Synth.Filter(b, FilterMode.LowPass, 2600f);
+        Synth.Tone(b, Wave.Sine, 0.72f, 0f, 180f, Adsr.Pluck(0.18f, 0.002f), 0.7f, freqEnd: 120f);
+        Synth.Noise(b, 0.72f, 0f, Adsr.Pluck(0.03f, 0.001f), 0.3f, FilterMode.BandPass, 1800f, q: 2f, seed: 81);
+        return Synth.OneShot("valve", b, peakDb: -5f, fadeOut: 0.03f);
+    }
+
+    public static AudioClip Lever()
+    {
+        // A chunky lever: a ratchet tick tick, then a deep clunk.
+        var b = Synth.Buffer(0.5f);
+        for (int i = 0; i < 3; i++)
+            Synth.Noise(b, 0.05f * i, 0f, Adsr.Pluck(0.012f, 0.0005f), 0.4f, FilterMode.BandPass, 3000f - 400f * i, q: 2f, seed: (uint)(91 + i));
+        Synth.Tone(b, Wave.Sine, 0.16f, 0f, 140f, Adsr.Pluck(0.25f, 0.002f), 1f, freqEnd: 70f);
+        Synth.Noise(b, 0.16f, 0f, Adsr.Pluck(0.06f, 0.001f), 0.5f, FilterMode.LowPass, 900f, seed: 95);
+        return Synth.OneShot("lever", b, fadeIn: 0.001f, fadeOut: 0.03f);
+    }
+
+    public static AudioClip Ignite()
+    {
+        // The burner catching: a click of the spark, then a soft "whoomp" of flame.
+        var b = Synth.Buffer(0.9f);
+        Synth.Noise(b, 0f, 0f, Adsr.Pluck(0.01f, 0.0004f), 0.7f, FilterMode.HighPass, 4000f, seed: 101);
+        Synth.Noise(b, 0.08f, 0.15f, new Adsr(0.06f, 0.4f, 0f, 0f), 1f, FilterMode.LowPass, 250f, cutoffEnd: 1400f, seed: 102);
+        Synth.Tone(b, Wave.Sine, 0.08f, 0f, 70f, Adsr.Pluck(0.4f, 0.05f), 0.6f, freqEnd: 110f);
+        return Synth.OneShot("ignite", b, peakDb: -4f, fadeOut: 0.05f);
+    }
+
+    public static AudioClip Snap()
+    {
+        // A part clicking into its place on the board: snap, then a bright little ding.
+        var b = Synth.Buffer(0.45f);
+        Synth.Noise(b, 0f, 0f, Adsr.Pluck(0.008f, 0.0003f), 0.9f, FilterMode.BandPass, 2500f, q: 1.5f, seed: 111);
+        Synth.Tone(b, Wave.Sine, 0f, 0f, 420f, Adsr.Pluck(0.05f, 0.001f), 0.6f, freqEnd: 250f);
+        Synth.Note(b, Timbres.Bell(0.3f), 0.06f, 0f, Synth.Midi(91), 0.35f);
+        Synth.Note(b, Timbres.Bell(0.3f), 0.12f, 0f, Synth.Midi(96), 0.3f);
+        return Synth.OneShot("snap", b, fadeIn: 0.0005f, fadeOut: 0.03f);
+    }
 }

@@ -36,6 +36,7 @@ public static class ChainBot
             if (scene == LoadingScene.SceneTable[17]) break;
             switch (scene)
             {
+                case "4. MouldingScene": FillEveryMould(h); break;
                 case "6. Tool Searching MiniGame": FindEveryTool(h); break;
                 case "8. Light MiniGame": WireInOrder(h); break;
                 case "12. KeyBoard MiniGame": TypeEveryWord(h); break;
@@ -59,6 +60,20 @@ public static class ChainBot
     /// <summary>The scene's next button, shown or not.</summary>
     public static GoToNextSceneScript NextButton(Harness h) =>
         h.Runtime.ActiveScene.AllObjects.Select(o => o.GetComponent<GoToNextSceneScript>()).Single(c => c != null)!;
+
+    public static void FillEveryMould(Harness h)
+    {
+        var m = h.Runtime.FindAll<MouldingScript>().Single();
+        while (m.molds.Count > 0)
+        {
+            int left = m.molds.Count;
+            h.RunUntil(() => !MouldingScript.stop && m.valve[0].ActiveInHierarchy, 5, "the valve to be ready");
+            h.Tap(At(m.valve[0]));
+            h.RunUntil(() => !MouldingScript.stop, 3, "the valve to turn");
+            h.Tap(At(m.handle[0]) + new Vector2(0.45f, 0.8f));
+            h.RunUntil(() => m.molds.Count < left, 6, "the mould to fill");
+        }
+    }
 
     static void FindEveryTool(Harness h)
     {
