@@ -64,10 +64,10 @@ public static class MouldingSceneData
 
             moulds.Add(Mould(Shapes[i], carriage, 2.48f - BeltStep * i));
             hints.Add(Hint($"Valve Hint {i + 1}", ValvePosition, "line/turn_arrow.svg", new Vector2(-1.05f, 0.2f)));
-            hints.Add(Hint($"Lever Hint {i + 1}", LeverPivot + new Vector2(0.3f, 0.3f), "line/down_arrow.svg", new Vector2(1.35f, 0f)));
+            hints.Add(Hint($"Lever Hint {i + 1}", LeverPivot + new Vector2(0.45f, 0.55f), "line/down_arrow.svg", new Vector2(1.3f, -0.4f)));
         }
 
-        var stream = Kit.Burst("Pour Stream", ParticlePreset.Pour, new Vector2(MouldingScript.StreamRest.X, MouldingScript.StreamRest.Y), 1f);
+        var stream = Kit.Burst("Pour Stream", ParticlePreset.Pour, new Vector2(MouldingScript.StreamRest.X, MouldingScript.StreamRest.Y), 0.8f);
         stream.Colors = new[] { Color.FromHex("#ff7f3f"), Color.FromHex("#ff9550"), Color.FromHex("#e8642f") };
 
         var bubble = Kit.Sprite("Instruction", Dir + "instruction.svg", new Vector2(-2.7f, -0.25f), order: BubbleOrder);
