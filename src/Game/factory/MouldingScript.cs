@@ -13,7 +13,7 @@ namespace BoltAndByte.Game;
 public class MouldingScript : TaskController
 {
     /// <summary>Moulding taps are ignored. Static here: the rate-us pop-up's buttons clear it.</summary>
-    public static new bool stop;
+    public static bool stop;
     /// <summary>Signal: the current mould is full.</summary>
     public static bool full;
     /// <summary>The rate-us pop-up is up.</summary>
@@ -38,17 +38,15 @@ public class MouldingScript : TaskController
     public List<GameObject> indicator = new();
     public GameObject? button;
 
+    protected override bool Paused { get => stop; set => stop = value; }
+    protected override bool ReshowsBanner => true;
+    // The first hint shows at once; the picture bubble beside it does not hold up play.
+    protected override bool OpensWithInstruction => false;
     protected override bool ShowsInterstitialOnComplete => true;
     protected override GameObject? NextButtonObject => button;
 
-    protected override void Start()
+    protected override void SetUp()
     {
-        SetCameraAspect();
-        if (GameManager.isBannerHide)
-        {
-            MobAdsNetwork.instance?.showBanner();
-            GameManager.isBannerHide = false;
-        }
         // A visit left while a mould was filling can leave the signal raised; it must not fill
         // this visit's first mould by itself.
         full = false;
@@ -79,12 +77,7 @@ public class MouldingScript : TaskController
             RemoveFirst(molds);
             stop = false;
             if (handle.Count > 0) Show(0);
-            else
-            {
-                stop = true;
-                TaskComplete();
-                StartCoroutine(nextScene());
-            }
+            else FinishTask();
         }
 
         if (showIndicator)
@@ -96,10 +89,9 @@ public class MouldingScript : TaskController
 
     public override void OnTouchBegin()
     {
-        location = PointerWorld();
-        if (stop) return;
+        if (!TakePress()) return;
 
-        if (valve.Count > 0 && BoundsOf(valve[0]).Contains(location))
+        if (valve.Count > 0 && IsHit(valve[0]))
         {
             var v = valve[0];
             SetCollider(v, false);
@@ -119,7 +111,7 @@ public class MouldingScript : TaskController
         }
 
         // Tested in the same press: it finds nothing while the lever's collider is still off.
-        if (handle.Count > 0 && BoundsOf(handle[0]).Contains(location))
+        if (handle.Count > 0 && IsHit(handle[0]))
         {
             var lever = handle[0];
             SetCollider(lever, false);
@@ -133,12 +125,11 @@ public class MouldingScript : TaskController
     }
 
     /// <summary>The pour begins a second after the lever is pulled.</summary>
-    public IEnumerator halt()
+    public IEnumerator halt() => Halt(PourDelaySeconds, () =>
     {
-        yield return new WaitForSeconds(PourDelaySeconds);
         SoundManager.instance?.PlayLoop(pouringSound);
         if (molds.Count > 0 && molds[0].GetComponent<Animator>() is { } fill) fill.Enabled = true;
-    }
+    });
 
     void Show(int i) { if (i < indicator.Count) indicator[i].SetActive(true); }
 

@@ -73,10 +73,8 @@ public static class MouldingSceneData
         var bubble = Kit.Sprite("Instruction", Dir + "instruction.svg", new Vector2(-2.7f, -0.25f), order: BubbleOrder);
         bubble.Add<InstructionBubble>();
 
-        var next = Kit.NextButton(NextSceneNumber);
-        var (_, _, endBurst) = Kit.TaskBasics(new Vector2(0f, 1f));
-
-        var moulding = new GameObject("MouldingScript").Add<MouldingScript>(m =>
+        var task = Kit.Task(NextSceneNumber, new Vector2(0f, 1f));
+        var moulding = task.Controller<MouldingScript>("MouldingScript", m =>
         {
             m.valve = valves;
             m.handle = levers;
@@ -84,11 +82,9 @@ public static class MouldingSceneData
             m.pouringSound = Kit.Sfx.Pouring;
             m.valveSound = Kit.Sfx.Valve;
             m.leverSound = Kit.Sfx.Lever;
-            m.endSound = Kit.Sfx.End;
             m.moldPS = stream;
-            m.endPS = endBurst;
             m.indicator = hints;
-            m.button = next;
+            m.button = task.NextButton;
         });
         // Made after the controller, so it sees a full mould in the same frame.
         new GameObject("MouldBelt").Add<MouldBelt>(b =>
