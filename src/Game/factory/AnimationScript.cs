@@ -3,23 +3,19 @@ using BoltAndByte.Engine;
 namespace BoltAndByte.Game;
 
 /// <summary>
-/// Receives animation events by name and turns them into the static signals that scene controllers
-/// poll. The clips that call these are meant to play once: a looping clip would raise its signal
-/// again on every lap.
+/// Receives animation events and raises the flag of the scene controller that waits for the end
+/// of that animation; the controller consumes it in its next tick. <see cref="InTrash"/> instead
+/// rewinds the object's own animation.
 /// </summary>
 public class AnimationScript : Component
 {
     public void IsEmpty() => RubberMelting.empty = true;
-
     public void IsFull() => MouldingScript.full = true;
-
     public void IsLidOff() => LEDPlacement.capOff = true;
-
     public void IsStamped() => DecorationScript.stamped = true;
-
     public void IsReset() => DecorationScript.resetted = true;
 
-    /// <summary>Stops the object's own animation and rewinds it, so the next enabling plays from the start.</summary>
+    /// <summary>Stops the object's animation at once and rewinds it, so enabling it replays from the start.</summary>
     public void InTrash()
     {
         var anim = GetComponent<Animator>();

@@ -120,31 +120,4 @@ internal static class Ambience
             Synth.Noise(b, rng.Range(0f, 2f), 0f, Adsr.Pluck(0.01f, 0.0005f), rng.Range(0.3f, 0.7f), FilterMode.BandPass, rng.Range(2000f, 4000f), q: 1.5f, seed: (uint)(830 + i), wrap: true);
         return Synth.Loop("fire", b, -12f);
     }
-
-    public static AudioClip Solder()
-    {
-        // Soldering: a thin hiss that sizzles and spits now and then.
-        var b = Synth.WhiteNoise(Synth.Samples(2f), 9191);
-        Synth.Filter(b, FilterMode.HighPass, 3000f, circular: true);
-        Synth.Tremolo(b, 10f, 0.5f);
-        var rng = new Rng(9292);
-        for (int i = 0; i < 12; i++)
-            Synth.Noise(b, rng.Range(0f, 2f), 0f, Adsr.Pluck(0.03f, 0.001f), rng.Range(0.5f, 1f), FilterMode.BandPass, rng.Range(4000f, 7000f), q: 2f, seed: (uint)(930 + i), wrap: true);
-        return Synth.Loop("solder", b, -12f);
-    }
-
-    public static AudioClip Claw()
-    {
-        // The claw's motor: a whirring hum that rises and falls twice per loop.
-        var b = Synth.Buffer(2f);
-        Synth.Tone(b, Wave.Saw, 0f, 2f, Synth.Periodic(130f, b.Length), Adsr.Pad(0f, 0f), 0.35f);
-        Synth.Tone(b, Wave.Sine, 0f, 2f, Synth.Periodic(260f, b.Length), Adsr.Pad(0f, 0f), 0.25f);
-        Synth.Filter(b, FilterMode.LowPass, 900f, circular: true);
-        Synth.Tremolo(b, 2f, 0.4f);
-        var tick = Synth.WhiteNoise(b.Length, 9393);
-        Synth.Filter(tick, FilterMode.BandPass, 2000f, q: 3f, circular: true);
-        Synth.Tremolo(tick, 16f, 0.9f);
-        Synth.Mix(b, tick, 0f, 0.15f);
-        return Synth.Loop("claw", b, LoopPeakDb);
-    }
 }

@@ -160,16 +160,6 @@ internal static class Effects
         return Synth.OneShot("lever", b, fadeIn: 0.001f, fadeOut: 0.03f);
     }
 
-    public static AudioClip Ignite()
-    {
-        // The burner catching: a click of the spark, then a soft "whoomp" of flame.
-        var b = Synth.Buffer(0.9f);
-        Synth.Noise(b, 0f, 0f, Adsr.Pluck(0.01f, 0.0004f), 0.7f, FilterMode.HighPass, 4000f, seed: 101);
-        Synth.Noise(b, 0.08f, 0.15f, new Adsr(0.06f, 0.4f, 0f, 0f), 1f, FilterMode.LowPass, 250f, cutoffEnd: 1400f, seed: 102);
-        Synth.Tone(b, Wave.Sine, 0.08f, 0f, 70f, Adsr.Pluck(0.4f, 0.05f), 0.6f, freqEnd: 110f);
-        return Synth.OneShot("ignite", b, peakDb: -4f, fadeOut: 0.05f);
-    }
-
     public static AudioClip Snap()
     {
         // A part clicking into its place on the board: snap, then a bright little ding.

@@ -39,12 +39,9 @@ public sealed class SoundBank
         ["music_final"] = (Music.Final, true),
         ["valve"] = (Effects.Valve, false),
         ["lever"] = (Effects.Lever, false),
-        ["ignite"] = (Effects.Ignite, false),
         ["snap"] = (Effects.Snap, false),
         ["pouring"] = (Ambience.Pouring, true),
         ["fire"] = (Ambience.Fire, true),
-        ["solder"] = (Ambience.Solder, true),
-        ["claw"] = (Ambience.Claw, true),
     };
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
@@ -105,10 +102,7 @@ public sealed class SoundBank
     public AudioClip MusicFinal => Get("music_final");
     public AudioClip Valve => Get("valve");
     public AudioClip Lever => Get("lever");
-    public AudioClip Ignite => Get("ignite");
     public AudioClip Snap => Get("snap");
     public AudioClip Pouring => Get("pouring");
     public AudioClip Fire => Get("fire");
-    public AudioClip Solder => Get("solder");
-    public AudioClip Claw => Get("claw");
 }
