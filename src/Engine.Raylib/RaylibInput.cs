@@ -15,42 +15,37 @@ public sealed class RaylibInput : IInputDevice
     };
     static readonly string[] Digits = { "0", "1", "2", "3", "4", "5", "6", "7", "8", "9" };
 
-    bool _releaseNext;
+    readonly INativeInput _native;
 
-    internal RaylibInput()
-    {
-    }
+    internal RaylibInput(INativeInput native) => _native = native;
 
     public bool CursorVisible
     {
-        get => !Raylib.IsCursorHidden();
-        set
-        {
-            if (value) Raylib.ShowCursor();
-            else Raylib.HideCursor();
-        }
+        get => _native.CursorVisible;
+        set => _native.CursorVisible = value;
     }
 
     public void Poll(ref InputSnapshot snapshot)
     {
-        // On the desktop raylib also reports the mouse as one touch point, at the same place.
-        bool touching = Raylib.GetTouchPointCount() > 0;
-        snapshot.PointerPosition = touching ? Raylib.GetTouchPosition(0) : Raylib.GetMousePosition();
-        bool down = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
-        // A click shorter than a frame is over before the button state is read. Report it as held
-        // for this frame and let go in the next, so the game sees a press and then a release.
-        if (_releaseNext) { _releaseNext = false; down = false; }
-        else if (!down && Raylib.IsMouseButtonPressed(MouseButton.Left)) { down = true; _releaseNext = true; }
-        snapshot.PointerDown = down;
+        snapshot.PointerPosition = _native.PointerPosition;
+        snapshot.PointerDown = _native.PointerDown;
+        // Every press and release in order, each where it happened: a tap shorter than a frame is
+        // over before the button state above is read, and only the edges still show it.
+        snapshot.PointerEdges ??= new PointerEdge[InputState.EdgesPerPoll];
+        int edges = 0;
+        while (edges < snapshot.PointerEdges.Length && _native.TryTakeEdge(out var e)) snapshot.PointerEdges[edges++] = e;
+        snapshot.PointerEdgeCount = edges;
+        // Edges left for the next poll: until then the pointer is as the last one reported left it.
+        if (edges == snapshot.PointerEdges.Length) snapshot.PointerDown = snapshot.PointerEdges[edges - 1].Down;
 
         snapshot.TypedKeys ??= new string[TypedKeyCapacity];
         var keys = snapshot.TypedKeys;
         int count = 0;
         // Alt+Enter belongs to the fullscreen toggle, not to whatever the child is typing.
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        bool alt = _native.IsKeyDown(KeyboardKey.LeftAlt) || _native.IsKeyDown(KeyboardKey.RightAlt);
         // Drain the whole queue even when the array is full, so nothing spills into the next frame.
-        bool back = Raylib.IsKeyDown(KeyboardKey.Escape);
-        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        bool back = _native.IsKeyDown(KeyboardKey.Escape);
+        for (int key = _native.NextKeyPressed(); key != 0; key = _native.NextKeyPressed())
         {
             // A tap shorter than a frame is over before the key state is read; the queue still has it.
             if (key == (int)KeyboardKey.Escape) back = true;

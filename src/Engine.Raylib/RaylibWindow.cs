@@ -80,7 +80,7 @@ public sealed class RaylibWindow : IDisposable
         if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         error = "";
-        return new RaylibWindow(new RaylibGraphics(), new RaylibInput(), new RaylibAudio(options.Mute));
+        return new RaylibWindow(new RaylibGraphics(), new RaylibInput(new RaylibNativeInput()), new RaylibAudio(options.Mute));
     }
 
     /// <summary>F11 or Alt+Enter switches between borderless fullscreen and the window as it was.</summary>

@@ -3,14 +3,26 @@ using System.Numerics;
 namespace BoltAndByte.Engine;
 
 /// <summary>
-/// The primary pointer and keys as seen in this frame. Pressed and released are edges of the held
-/// state between frames; the harness may also set all three directly (a press and a release
-/// inside one frame, which a real device reports as both edges).
+/// The primary pointer and keys as seen in this frame. The device reports every press and release
+/// with the place it happened, several per frame if need be; they wait here in order and each frame
+/// hands the game the next one, so a tap shorter than a frame is a press in one frame and a release
+/// in the next, at the tap's own place, and two quick taps are two taps. With nothing waiting the
+/// frame shows the pointer as it is now (held or not, where it is).
 /// </summary>
 public sealed class InputState
 {
-    InputSnapshot _snap = new() { TypedKeys = new string[16] };
-    bool _wasDown;
+    /// <summary>Edges a device may report in one poll.</summary>
+    public const int EdgesPerPoll = 32;
+    /// <summary>Edges that may wait; past this the oldest press and release are dropped together.</summary>
+    const int QueueCapacity = 64;
+
+    InputSnapshot _snap = new() { TypedKeys = new string[16], PointerEdges = new PointerEdge[EdgesPerPoll] };
+    readonly PointerEdge[] _queue = new PointerEdge[QueueCapacity];
+    int _head, _count;
+    // The device's pointer after the edges taken so far; the frame's view lags it while edges wait.
+    bool _deviceDown;
+    // A release away from where the pointer was last shown first shows one held frame there.
+    bool _slidToRelease;
     bool _injected;
     bool _cursorVisible = true;
 
@@ -21,6 +33,9 @@ public sealed class InputState
     public bool BackKeyHeld { get; private set; }
     public IInputDevice? Device { get; set; }
 
+    /// <summary>Presses and releases not yet handed to the game.</summary>
+    public int PendingEdges => _count;
+
     public ReadOnlySpan<string> TypedKeys => _snap.TypedKeys.AsSpan(0, _snap.TypedKeyCount);
 
     public bool CursorVisible
@@ -29,37 +44,84 @@ public sealed class InputState
         set { _cursorVisible = value; if (Device != null) Device.CursorVisible = value; }
     }
 
-    /// <summary>Sets the next frame's input by hand (tests, benchmarks).</summary>
-    public void Inject(Vector2 screen, bool down, bool? pressed = null, bool? released = null, bool back = false, params string[] keys)
+    /// <summary>
+    /// Sets the next frame's input by hand instead of the device (benchmarks): the pointer's place
+    /// and state; a change of state counts as a press or a release there.
+    /// </summary>
+    public void Inject(Vector2 screen, bool down, bool back = false, params string[] keys)
     {
         _injected = true;
         _snap.PointerPosition = screen;
         _snap.PointerDown = down;
         _snap.BackKeyDown = back;
+        _snap.PointerEdgeCount = 0;
         _snap.TypedKeyCount = Math.Min(keys.Length, _snap.TypedKeys.Length);
         for (int i = 0; i < _snap.TypedKeyCount; i++) _snap.TypedKeys[i] = keys[i];
-        _forcedPressed = pressed;
-        _forcedReleased = released;
     }
-
-    bool? _forcedPressed, _forcedReleased;
 
     internal void BeginFrame()
     {
         if (!_injected)
         {
             _snap.TypedKeyCount = 0;
+            _snap.PointerEdgeCount = 0;
             Device?.Poll(ref _snap);
         }
         _injected = false;
-        bool down = _snap.PointerDown;
-        PointerPressed = _forcedPressed ?? (down && !_wasDown);
-        PointerReleased = _forcedReleased ?? (!down && _wasDown);
-        PointerHeld = down;
-        _forcedPressed = _forcedReleased = null;
-        _wasDown = down;
-        PointerScreenPosition = _snap.PointerPosition;
+        Take(ref _snap);
         BackKeyHeld = _snap.BackKeyDown;
+
+        PointerPressed = PointerReleased = false;
+        if (_count == 0)
+        {
+            PointerHeld = _deviceDown;
+            PointerScreenPosition = _snap.PointerPosition;
+            return;
+        }
+        var edge = _queue[_head];
+        if (!edge.Down && PointerHeld && edge.Position != PointerScreenPosition && !_slidToRelease)
+        {
+            // The finger moved before it let go: a held frame at the release point first, so a
+            // drag that ends within one frame still ends where it was let go.
+            _slidToRelease = true;
+            PointerScreenPosition = edge.Position;
+            return;
+        }
+        Dequeue();
+        _slidToRelease = false;
+        PointerPressed = edge.Down;
+        PointerReleased = !edge.Down;
+        PointerHeld = edge.Down;
+        PointerScreenPosition = edge.Position;
+    }
+
+    /// <summary>Queues the snapshot's edges, and an edge for a change of state the device gave no edge for.</summary>
+    void Take(ref InputSnapshot snap)
+    {
+        int n = Math.Min(snap.PointerEdgeCount, snap.PointerEdges?.Length ?? 0);
+        for (int i = 0; i < n; i++) Enqueue(snap.PointerEdges![i]);
+        if (snap.PointerDown != _deviceDown) Enqueue(new PointerEdge(snap.PointerDown, snap.PointerPosition));
+    }
+
+    void Enqueue(PointerEdge e)
+    {
+        // A second press without a release between (or the reverse) says nothing new.
+        if (e.Down == _deviceDown) return;
+        _deviceDown = e.Down;
+        if (_count == QueueCapacity)
+        {
+            // Only after a long stall: the oldest tap goes as a whole, so presses and releases still alternate.
+            Dequeue();
+            Dequeue();
+        }
+        _queue[(_head + _count) % QueueCapacity] = e;
+        _count++;
+    }
+
+    void Dequeue()
+    {
+        _head = (_head + 1) % QueueCapacity;
+        _count--;
     }
 
     /// <summary>Clears typed keys after the frame so a harness-injected key is seen once.</summary>

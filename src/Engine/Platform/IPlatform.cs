@@ -26,19 +26,32 @@ public interface IGraphics
     void EndFrame();
 }
 
+/// <summary>The primary pointer going down or up, at the window point where it happened.</summary>
+public readonly record struct PointerEdge(bool Down, Vector2 Position);
+
 /// <summary>One snapshot of the player's input, read once at the start of a frame.</summary>
 public struct InputSnapshot
 {
+    /// <summary>Where the pointer is now.</summary>
     public Vector2 PointerPosition;
+    /// <summary>Whether the pointer is down now.</summary>
     public bool PointerDown;
     public bool BackKeyDown;
     /// <summary>Keys typed this frame as key names: "A".."Z", "0".."9", "Space", "BackSpace", "Enter".</summary>
     public string[] TypedKeys;
     public int TypedKeyCount;
+    /// <summary>
+    /// Every press and release since the last poll, oldest first, each where it happened; a tap
+    /// shorter than a frame is two edges here while <see cref="PointerDown"/> shows neither. A
+    /// device that cannot see edges leaves the count at 0 and the engine goes by the down state.
+    /// </summary>
+    public PointerEdge[] PointerEdges;
+    public int PointerEdgeCount;
 }
 
 public interface IInputDevice
 {
+    /// <summary>Fills the snapshot; at most <c>PointerEdges.Length</c> edges, the rest wait for the next poll.</summary>
     void Poll(ref InputSnapshot snapshot);
     bool CursorVisible { get; set; }
 }

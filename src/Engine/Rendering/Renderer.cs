@@ -136,9 +136,7 @@ public sealed class Renderer
                 g.SetClip(0, 0, 0, 0);
                 clipped = false;
             }
-            _button = ButtonOf(w);
             w.Draw(this);
-            _button = null;
         }
 
         if (clipped) g.SetClip(0, 0, 0, 0);
@@ -153,8 +151,6 @@ public sealed class Renderer
         overlay?.Invoke();
         g.EndFrame();
     }
-
-    UIButton? _button;
 
     /// <summary>
     /// Covers whatever was drawn outside the 3:2 picture. Bars are cheaper than a scissor rectangle,
@@ -186,14 +182,6 @@ public sealed class Renderer
         return null;
     }
 
-    static UIButton? ButtonOf(UIWidget w)
-    {
-        var t = w.Transform;
-        for (int i = 0; i < 3 && t != null; i++, t = t.Parent)
-            if (t.GameObject.GetComponent<UIButton>() is { } b) return b;
-        return null;
-    }
-
     // Screen point of the camera's centre, fixed for the frame.
     float _originX, _originY;
 
@@ -202,19 +190,6 @@ public sealed class Renderer
     /// <summary>Draws a texture over an axis-aligned world rectangle (min corner, size).</summary>
     public void DrawWorldRect(Texture tex, Vector4 uv, Vector2 min, Vector2 size, Color c)
     {
-        if (_button != null)
-        {
-            // A pressed button shrinks about its centre; a disabled one greys.
-            float k = _button.VisualScale;
-            if (k != 1f)
-            {
-                var bp = _button.Transform.Position;
-                var centre = new Vector2(bp.X, bp.Y);
-                min = centre + (min - centre) * k;
-                size *= k;
-            }
-            if (!_button.Interactable) c = c.Multiply(_button.DisabledTint);
-        }
         var tl = WorldToScreen(new Vector2(min.X, min.Y + size.Y));
         var br = WorldToScreen(new Vector2(min.X + size.X, min.Y));
         Quad(tex, uv, tl, new Vector2(br.X, tl.Y), br, new Vector2(tl.X, br.Y), c);

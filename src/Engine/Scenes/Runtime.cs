@@ -27,21 +27,17 @@ public sealed class Runtime
     readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
     readonly List<GameObject> _destroyQueue = new();
     readonly List<Animator> _animators = new();
-    readonly List<BoxCollider> _boxColliders = new();
     readonly Dictionary<AudioClip, int> _clipHandles = new(ReferenceEqualityComparer.Instance);
     readonly Scene _persistent;
     Scene _active;
     Scene? _building;
     string? _pendingLoad;
     long _order;
-    UIButton? _pressedButton;
-    UIScrollbar? _dragBar;
-    UIScrollView? _dragView;
-    float _dragLastX;
-    GameObject? _hookTarget;
 
     public GameClock Clock { get; } = new();
     public InputState Input { get; } = new();
+    /// <summary>Where the frame's pointer goes before the ticks: UI widgets and 3D collider hooks.</summary>
+    public PointerRouter Pointer { get; }
     public Rng Random { get; }
     public Camera Camera { get; }
     public Renderer Renderer { get; }
@@ -66,6 +62,7 @@ public sealed class Runtime
         Camera = new Camera(this);
         Renderer = new Renderer(this);
         Sequences = new SequenceRunner(this);
+        Pointer = new PointerRouter(this);
         _persistent = new Scene("DontDestroyOnLoad", this);
         _active = new Scene("", this);
         _current = this;
@@ -102,7 +99,7 @@ public sealed class Runtime
         _pendingLoad = null;
         foreach (var go in _active.Objects) if (!go.IsDestroyed && go.Transform.Parent == null) GameObject.Destroy(go);
         ApplyDestroys();
-        _pressedButton = null; _dragBar = null; _dragView = null; _hookTarget = null;
+        Pointer.Reset();
         var scene = new Scene(name, this) { Building = true };
         _building = scene;
         _active = scene;
@@ -138,7 +135,7 @@ public sealed class Runtime
         c.WantsGui = HookTable.WantsGui(c.GetType());
         Renderer.Track(c);
         if (c is Animator a) _animators.Add(a);
-        if (c is BoxCollider b) _boxColliders.Add(b);
+        if (c is BoxCollider b) Pointer.Track(b);
     }
 
     internal void QueueDestroy(GameObject go) => _destroyQueue.Add(go);
@@ -152,7 +149,7 @@ public sealed class Runtime
         _persistent.Compact();
         Renderer.Compact();
         _animators.RemoveAll(static a => a.GameObject.IsDestroyed);
-        _boxColliders.RemoveAll(static b => b.GameObject.IsDestroyed);
+        Pointer.Compact();
     }
 
     static void CallDestroyHooks(GameObject go)
@@ -204,8 +201,7 @@ public sealed class Runtime
 
         if (!blocked)
         {
-            HandleUiPointer();
-            HandlePointerHooks();
+            Pointer.Route(Input);
             TickComponents(_persistent);
             TickComponents(_active);
             Sequences.Tick();
@@ -265,90 +261,6 @@ public sealed class Runtime
         {
             var c = list[i];
             if (c.WantsGui && c.Started && c.IsActiveAndEnabled) c.CallOnGUI();
-        }
-    }
-
-    void HandleUiPointer()
-    {
-        var world = Camera.ScreenToWorld(Input.PointerScreenPosition);
-        if (Input.PointerPressed)
-        {
-            var top = Renderer.TopmostAt(world);
-            _pressedButton = top == null ? null : ButtonFor(top);
-            if (_pressedButton != null && !_pressedButton.Interactable) _pressedButton = null;
-            if (_pressedButton != null) _pressedButton.Pressed = true;
-            _dragBar = top as UIScrollbar;
-            _dragView = top == null ? null : ViewFor(top);
-            _dragLastX = world.X;
-            _dragBar?.DragTo(world.X);
-        }
-        else if (Input.PointerHeld)
-        {
-            _dragBar?.DragTo(world.X);
-            if (_dragView != null) { _dragView.DragBy(world.X - _dragLastX); _dragLastX = world.X; }
-        }
-        if (Input.PointerReleased || (!Input.PointerHeld && _pressedButton != null))
-        {
-            var b = _pressedButton;
-            _pressedButton = null;
-            _dragBar = null;
-            _dragView = null;
-            if (b != null)
-            {
-                b.Pressed = false;
-                var top = Renderer.TopmostAt(world);
-                if (top != null && ButtonFor(top) == b) b.Click();
-            }
-        }
-    }
-
-    static UIButton? ButtonFor(UIWidget w)
-    {
-        var t = w.Transform;
-        for (int i = 0; i < 3 && t != null; i++, t = t.Parent)
-            if (t.GameObject.GetComponent<UIButton>() is { } b) return b.IsActiveAndEnabled ? b : null;
-        return null;
-    }
-
-    static UIScrollView? ViewFor(UIWidget w)
-    {
-        for (var t = w.Transform; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<UIScrollView>() is { } v) return v.IsActiveAndEnabled ? v : null;
-        return null;
-    }
-
-    void HandlePointerHooks()
-    {
-        if (Input.PointerPressed)
-        {
-            _hookTarget = null;
-            var world = Camera.ScreenToWorld(Input.PointerScreenPosition);
-            for (int i = _boxColliders.Count - 1; i >= 0; i--)
-                if (_boxColliders[i].HitByRay(world)) { _hookTarget = _boxColliders[i].GameObject; break; }
-            if (_hookTarget != null) CallHooks(_hookTarget, 0);
-        }
-        else if (_hookTarget != null && Input.PointerHeld) CallHooks(_hookTarget, 1);
-        if (_hookTarget != null && (Input.PointerReleased || !Input.PointerHeld))
-        {
-            var t = _hookTarget;
-            _hookTarget = null;
-            CallHooks(t, 2);
-        }
-    }
-
-    static void CallHooks(GameObject go, int which)
-    {
-        if (go.IsDestroyed) return;
-        foreach (var c in go.Components)
-        {
-            if (c is not IPointerHooks h || !c.IsActiveAndEnabled) continue;
-            try
-            {
-                if (which == 0) h.OnMouseDown();
-                else if (which == 1) h.OnMouseDrag();
-                else h.OnMouseUp();
-            }
-            catch (Exception e) { ReportException(c, which == 0 ? "OnMouseDown" : which == 1 ? "OnMouseDrag" : "OnMouseUp", e); }
         }
     }
 

@@ -11,11 +11,7 @@ public sealed class Harness
 {
     public const float Dt = 1f / 60f;
 
-    Vector2 _screen;
-    bool _down;
-    bool? _pressedOnce, _releasedOnce;
-    bool _back;
-    string[] _keys = Array.Empty<string>();
+    readonly ScriptedInput _input = new();
 
     public Runtime Runtime { get; }
     public HeadlessGraphics Graphics { get; } = new();
@@ -27,6 +23,7 @@ public sealed class Harness
     {
         Runtime = new Runtime(Audio, System, prefs, seed);
         if (draw) Runtime.Graphics = Graphics;
+        Runtime.Input.Device = _input;
         Log.ToStandardError = false;
         Log.Sink = (l, s) => LogLines.Add((l, s));
     }
@@ -49,9 +46,6 @@ public sealed class Harness
         Runtime.MakeCurrent();
         for (int i = 0; i < frames; i++)
         {
-            Runtime.Input.Inject(_screen, _down, _pressedOnce, _releasedOnce, _back, _keys);
-            _pressedOnce = _releasedOnce = null;
-            _keys = Array.Empty<string>();
             Runtime.Frame(Dt);
         }
     }
@@ -62,13 +56,13 @@ public sealed class Harness
     Vector2 ToScreen(Vector2 world) => Runtime.Camera.WorldToScreen(new Vector3(world, 0));
 
     /// <summary>Puts the pointer down at a world point and runs the frame of the press.</summary>
-    public void Press(Vector2 world) { _screen = ToScreen(world); _down = true; Step(); }
+    public void Press(Vector2 world) { _input.Edge(true, ToScreen(world)); Step(); }
     public void Press(float x, float y) => Press(new Vector2(x, y));
 
     /// <summary>Moves the held pointer to a world point and runs one frame.</summary>
-    public void MoveTo(Vector2 world) { _screen = ToScreen(world); Step(); }
+    public void MoveTo(Vector2 world) { _input.Position = ToScreen(world); Step(); }
 
-    public void Release() { _down = false; Step(); }
+    public void Release() { _input.Edge(false, _input.Position); Step(); }
 
     /// <summary>Press, then one frame at each point, then release.</summary>
     public void Tap(Vector2 world) { Press(world); Release(); }
@@ -82,19 +76,24 @@ public sealed class Harness
         if (release) Release();
     }
 
-    /// <summary>A press and a release reported in the same frame.</summary>
+    /// <summary>
+    /// Presses and releases at a world point between two frames, as a tap shorter than a frame
+    /// does, and runs one frame: the game sees the press in it and the release in the next.
+    /// </summary>
     public void PressAndReleaseInOneFrame(Vector2 world)
     {
-        _screen = ToScreen(world);
-        _down = false;
-        _pressedOnce = true;
-        _releasedOnce = true;
+        var at = ToScreen(world);
+        _input.Edge(true, at);
+        _input.Edge(false, at);
         Step();
     }
 
-    public void HoldBackKey(bool held) => _back = held;
+    /// <summary>Queues a press or release at a world point for the next frame, without running it.</summary>
+    public void QueueEdge(bool down, Vector2 world) => _input.Edge(down, ToScreen(world));
 
-    public void Type(params string[] keys) { _keys = keys; Step(); }
+    public void HoldBackKey(bool held) => _input.Back = held;
+
+    public void Type(params string[] keys) { _input.Keys = keys; Step(); }
 
     /// <summary>Clicks a button through the pointer, as a player would: press and release over it.</summary>
     public void Click(UIButton button)
@@ -120,5 +119,38 @@ public sealed class Harness
         }
         if (condition()) return;
         throw new TimeoutException($"after {maxSeconds} s in scene '{Runtime.ActiveSceneName}': {what}");
+    }
+}
+
+/// <summary>The harness's pointer and keys, reported to the engine as a device would.</summary>
+sealed class ScriptedInput : IInputDevice
+{
+    readonly List<PointerEdge> _edges = new();
+    public Vector2 Position;
+    public bool Down;
+    public bool Back;
+    public string[] Keys = Array.Empty<string>();
+
+    public bool CursorVisible { get; set; } = true;
+
+    public void Edge(bool down, Vector2 at)
+    {
+        _edges.Add(new PointerEdge(down, at));
+        Position = at;
+        Down = down;
+    }
+
+    public void Poll(ref InputSnapshot snapshot)
+    {
+        snapshot.PointerPosition = Position;
+        snapshot.PointerDown = Down;
+        snapshot.BackKeyDown = Back;
+        int n = Math.Min(_edges.Count, snapshot.PointerEdges.Length);
+        for (int i = 0; i < n; i++) snapshot.PointerEdges[i] = _edges[i];
+        snapshot.PointerEdgeCount = n;
+        _edges.RemoveRange(0, n);
+        snapshot.TypedKeyCount = Math.Min(Keys.Length, snapshot.TypedKeys.Length);
+        for (int i = 0; i < snapshot.TypedKeyCount; i++) snapshot.TypedKeys[i] = Keys[i];
+        Keys = Array.Empty<string>();
     }
 }

@@ -24,6 +24,6 @@ public sealed class UIImage : UIWidget
         if (c.A <= 0f) return;
         float w = size.X * _fill;
         uv.Z = uv.X + (uv.Z - uv.X) * _fill;
-        r.DrawWorldRect(tex, uv, min, new Vector2(w, size.Y), c);
+        DrawRect(r, tex, uv, min, new Vector2(w, size.Y), c);
     }
 }

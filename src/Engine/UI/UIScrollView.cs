@@ -53,6 +53,6 @@ public sealed class UIScrollView : UIWidget
     internal override void Draw(Renderer r)
     {
         var (min, size) = WorldRect;
-        r.DrawWorldRect(Texture.White, new Vector4(0, 0, 1, 1), min, size, Color.WithAlpha(Color.A * GroupAlpha));
+        DrawRect(r, Texture.White, new Vector4(0, 0, 1, 1), min, size, Color.WithAlpha(Color.A * GroupAlpha));
     }
 }

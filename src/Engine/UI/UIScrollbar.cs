@@ -47,9 +47,9 @@ public sealed class UIScrollbar : UIWidget
     {
         var (min, size) = WorldRect;
         float ga = GroupAlpha;
-        r.DrawWorldRect(Texture.White, new Vector4(0, 0, 1, 1), min, size, Color.WithAlpha(Color.A * ga));
+        DrawRect(r, Texture.White, new Vector4(0, 0, 1, 1), min, size, Color.WithAlpha(Color.A * ga));
         float handle = size.X * HandleFraction;
         float x = min.X + (size.X - handle) * _value;
-        r.DrawWorldRect(Texture.White, new Vector4(0, 0, 1, 1), new Vector2(x, min.Y), new Vector2(handle, size.Y), HandleColor.WithAlpha(HandleColor.A * ga));
+        DrawRect(r, Texture.White, new Vector4(0, 0, 1, 1), new Vector2(x, min.Y), new Vector2(handle, size.Y), HandleColor.WithAlpha(HandleColor.A * ga));
     }
 }

@@ -69,7 +69,7 @@ public sealed class UIText : UIWidget
             _ => min.X + (size.X - w) / 2f,
         };
         float y = min.Y + (size.Y - h) / 2f;
-        r.DrawWorldRect(_texture, new Vector4(0, 0, 1, 1), new Vector2(x, y), new Vector2(w, h), c);
+        DrawRect(r, _texture, new Vector4(0, 0, 1, 1), new Vector2(x, y), new Vector2(w, h), c);
     }
 
     /// <summary>The world width the text takes when drawn (0 before its first drawing).</summary>

@@ -34,13 +34,24 @@ public abstract class UIWidget : Component
         }
     }
 
-    public bool ContainsWorld(Vector3 w)
+    /// <summary>Whether a world point lies on the widget, or within <paramref name="margin"/> of it.</summary>
+    public bool ContainsWorld(Vector3 w, float margin = 0f)
     {
         var (min, size) = WorldRect;
-        return w.X >= min.X && w.X <= min.X + size.X && w.Y >= min.Y && w.Y <= min.Y + size.Y;
+        return w.X >= min.X - margin && w.X <= min.X + size.X + margin && w.Y >= min.Y - margin && w.Y <= min.Y + size.Y + margin;
     }
 
     internal abstract void Draw(Renderer r);
+
+    /// <summary>
+    /// Draws one rectangle of this widget, as the button it belongs to (if any) wants it to look:
+    /// shrunk while pressed, greyed while not interactable.
+    /// </summary>
+    protected void DrawRect(Renderer r, Texture tex, Vector4 uv, Vector2 min, Vector2 size, Color c)
+    {
+        UIButton.Of(this)?.Style(ref min, ref size, ref c);
+        r.DrawWorldRect(tex, uv, min, size, c);
+    }
 
     /// <summary>The alpha of this widget's colour times that of every <see cref="UIGroup"/> above it.</summary>
     protected float GroupAlpha

@@ -1,0 +1,154 @@
+using System.Numerics;
+
+namespace BoltAndByte.Engine;
+
+/// <summary>Which of the 3D collider hooks a pointer edge calls.</summary>
+public enum PointerHook
+{
+    Down,
+    Drag,
+    Up,
+}
+
+/// <summary>
+/// Hands the frame's pointer to the UI and to the 3D collider hooks, before any component ticks.
+/// A press goes to the topmost hit-testable widget: a button with <see cref="UIButton.ClickOnPress"/>
+/// (the on-screen keys) clicks at once; any other button clicks when the release lands on it, or
+/// close beside it, so a small child's finger that slides a little still counts. A press on a
+/// scroll bar or view drags it. A press on a 3D box collider gets Down, then Drag every held frame,
+/// then Up.
+/// </summary>
+public sealed class PointerRouter
+{
+    /// <summary>How far outside a pressed button, in world units, a release still clicks it.</summary>
+    public const float ReleaseSlop = 0.2f;
+
+    readonly Runtime _rt;
+    readonly List<BoxCollider> _boxColliders = new();
+    UIButton? _pressedButton;
+    UIScrollbar? _dragBar;
+    UIScrollView? _dragView;
+    float _dragLastX;
+    GameObject? _hookTarget;
+
+    internal PointerRouter(Runtime rt) => _rt = rt;
+
+    internal void Track(BoxCollider b) => _boxColliders.Add(b);
+
+    internal void Compact() => _boxColliders.RemoveAll(static b => b.GameObject.IsDestroyed);
+
+    /// <summary>Forgets what was pressed: the scene it belonged to is gone.</summary>
+    internal void Reset()
+    {
+        _pressedButton = null;
+        _dragBar = null;
+        _dragView = null;
+        _hookTarget = null;
+    }
+
+    internal void Route(InputState input)
+    {
+        var world = _rt.Camera.ScreenToWorld(input.PointerScreenPosition);
+        RouteUi(input, world);
+        RouteHooks(input, world);
+    }
+
+    void RouteUi(InputState input, Vector3 world)
+    {
+        if (input.PointerPressed)
+        {
+            var top = _rt.Renderer.TopmostAt(world);
+            var button = top == null ? null : ButtonFor(top);
+            _pressedButton = button != null && button.Interactable ? button : null;
+            if (_pressedButton != null)
+            {
+                _pressedButton.Pressed = true;
+                if (_pressedButton.ClickOnPress) _pressedButton.Click();
+            }
+            _dragBar = top as UIScrollbar;
+            _dragView = top == null ? null : ViewFor(top);
+            _dragLastX = world.X;
+            _dragBar?.DragTo(world.X);
+        }
+        else if (input.PointerHeld)
+        {
+            _dragBar?.DragTo(world.X);
+            if (_dragView != null) { _dragView.DragBy(world.X - _dragLastX); _dragLastX = world.X; }
+        }
+        if (input.PointerReleased || (!input.PointerHeld && _pressedButton != null))
+        {
+            var b = _pressedButton;
+            _pressedButton = null;
+            _dragBar = null;
+            _dragView = null;
+            if (b == null) return;
+            b.Pressed = false;
+            if (!b.ClickOnPress && ReleaseCounts(b, world)) b.Click();
+        }
+    }
+
+    /// <summary>On the button itself, or just beside it where no other button is.</summary>
+    bool ReleaseCounts(UIButton b, Vector3 world)
+    {
+        var top = _rt.Renderer.TopmostAt(world);
+        var under = top == null ? null : ButtonFor(top);
+        if (under == b) return true;
+        if (under != null) return false;
+        foreach (var c in b.GameObject.Components)
+            if (c is UIWidget { RaycastTarget: true } w && w.IsActiveAndEnabled && w.ContainsWorld(world, ReleaseSlop)) return true;
+        return false;
+    }
+
+    static UIButton? ButtonFor(UIWidget w) => UIButton.Of(w) is { IsActiveAndEnabled: true } b ? b : null;
+
+    static UIScrollView? ViewFor(UIWidget w)
+    {
+        for (var t = w.Transform; t != null; t = t.Parent)
+            if (t.GameObject.GetComponent<UIScrollView>() is { } v) return v.IsActiveAndEnabled ? v : null;
+        return null;
+    }
+
+    void RouteHooks(InputState input, Vector3 world)
+    {
+        if (input.PointerPressed)
+        {
+            _hookTarget = null;
+            for (int i = _boxColliders.Count - 1; i >= 0; i--)
+                if (_boxColliders[i].HitByRay(world)) { _hookTarget = _boxColliders[i].GameObject; break; }
+            if (_hookTarget != null) CallHooks(_hookTarget, PointerHook.Down);
+        }
+        else if (_hookTarget != null && input.PointerHeld) CallHooks(_hookTarget, PointerHook.Drag);
+        if (_hookTarget != null && (input.PointerReleased || !input.PointerHeld))
+        {
+            var t = _hookTarget;
+            _hookTarget = null;
+            CallHooks(t, PointerHook.Up);
+        }
+    }
+
+    static void CallHooks(GameObject go, PointerHook which)
+    {
+        if (go.IsDestroyed) return;
+        foreach (var c in go.Components)
+        {
+            if (c is not IPointerHooks h || !c.IsActiveAndEnabled) continue;
+            try
+            {
+                switch (which)
+                {
+                    case PointerHook.Down: h.OnMouseDown(); break;
+                    case PointerHook.Drag: h.OnMouseDrag(); break;
+                    default: h.OnMouseUp(); break;
+                }
+            }
+            catch (Exception e) { Runtime.ReportException(c, HookName(which), e); }
+        }
+    }
+
+    static string HookName(PointerHook which) => which switch
+    {
+        PointerHook.Down => "OnMouseDown",
+        PointerHook.Drag => "OnMouseDrag",
+        _ => "OnMouseUp",
+    };
+}
