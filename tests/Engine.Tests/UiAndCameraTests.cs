@@ -48,6 +48,45 @@ public class UiAndCameraTests
         Assert.Single(clicks);
     }
 
+    // The button is 2 × 2 at the origin; "Other" is a button right beside it, from x = 1.3.
+    [Theory]
+    [InlineData(0.5f, 0.5f, "B")]      // released on it
+    [InlineData(1.12f, 0f, "B")]       // slid a little past its edge
+    [InlineData(0f, -1.15f, "B")]      // and below it
+    [InlineData(1.6f, 0f, "")]         // slid onto the button beside it
+    [InlineData(0f, -1.6f, "")]        // slid well away
+    public void AReleaseJustBesideThePressedButtonStillClicksIt(float x, float y, string clicked)
+    {
+        var clicks = new List<string>();
+        var h = Fixture.WithScene(_ =>
+        {
+            Button("B", Vector2.Zero, 1, clicks);
+            Button("Other", new Vector2(2.3f, 0), 1, clicks);
+        });
+        h.Press(0, 0);
+        h.MoveTo(new Vector2(x, y));
+        h.Release();
+        Assert.Equal(clicked, string.Join(",", clicks));
+    }
+
+    [Fact]
+    public void AClickOnPressButtonClicksOnThePressOnlyAndShrinksUntilLetGo()
+    {
+        var clicks = new List<string>();
+        var h = Fixture.WithScene(_ => Button("Key", Vector2.Zero, 1, clicks).ClickOnPress = true);
+        var key = h.Find("Key").GetComponent<UIButton>()!;
+        h.Press(0, 0);
+        Assert.Equal(new[] { "Key" }, clicks);
+        Assert.True(key.IsPressed);
+        h.MoveTo(new Vector2(4, 0));
+        h.Release();
+        Assert.Equal(new[] { "Key" }, clicks);
+        Assert.False(key.IsPressed);
+        key.Interactable = false;
+        h.Tap(0, 0);
+        Assert.Single(clicks);
+    }
+
     [Theory]
     [InlineData(1200, 800, 0, 0, 1200, 800)]
     [InlineData(1600, 800, 200, 0, 1200, 800)]   // bars left and right

@@ -119,6 +119,9 @@ public static class KeyBoardMiniGameSceneData
             });
             // A little smaller than the shared default: keys are pressed in quick runs.
             b.PressedScale = 0.88f;
+            // Keys type on the press, as a children's keyboard does: a quick finger that slides
+            // off before it lifts has still typed its letter.
+            b.ClickOnPress = true;
             var go = b.GameObject;
             if (label.Length > 0)
                 Kit.Label("Label", label, new Vector2(0, 0.06f), 0.66f, Ink, new Vector2(size.X * 0.8f, 0.8f), go, order: 11);

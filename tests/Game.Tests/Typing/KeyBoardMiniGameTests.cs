@@ -1,3 +1,4 @@
+using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Game.Scenes;
 
@@ -93,6 +94,48 @@ public sealed class KeyBoardMiniGameTests
             orders.Add(string.Join(",", game.itemName));
         }
         Assert.True(orders.Count > 1, "five seeds gave one order");
+    }
+
+    // ---- quick fingers, through the backend's input device ----
+
+    [Fact]
+    public void Taps_30_ms_apart_type_the_word_and_a_finger_sliding_off_a_key_still_types_it()
+    {
+        var h = GameHarness.StartAt(SceneNumber);
+        var game = h.Runtime.FindAll<KeyBoardMiniGame>().Single();
+        h.RunUntil(() => game.buttons.All(b => b.Interactable), InstructionEnds + 0.5f, "the keys after the instruction");
+        var fake = FakeNativeInput.Attach(h);
+        Vector2 At(string key) => h.Runtime.Camera.WorldToScreen(Key(h, key).Transform.Position);
+
+        // Each tap is down for 12 ms, shorter than a frame, and the next starts 30 ms after it.
+        var answer = game.itemName[0];
+        var taps = answer.Select(c => c.ToString()).Append("Enter").ToArray();
+        var edges = taps.SelectMany((k, i) => new[] { (At: i * 0.030, Down: true, Key: k), (At: i * 0.030 + 0.012, Down: false, Key: k) }).ToList();
+        double now = 0;
+        while (edges.Count > 0)
+        {
+            now += Harness.Dt;
+            foreach (var e in edges.TakeWhile(e => e.At <= now).ToList())
+            {
+                fake.Edge(e.Down, At(e.Key));
+                edges.Remove(e);
+            }
+            h.Step();
+        }
+        h.Step(4);
+        Assert.Equal(answer, Typed(game));
+        h.RunUntil(() => Verdicts(h).Length > 0, 1f, "the verdict");
+        Assert.Equal(new[] { "correct" }, Verdicts(h));
+
+        // Pressed on one key, slid onto its neighbour and lifted there: the first key typed, once.
+        h.RunUntil(() => game.buttons[0].Interactable, 1.5f, "the next picture");
+        fake.Edge(true, At("Q"));
+        h.Step();
+        fake.PointerPosition = At("W");
+        h.Step();
+        fake.Edge(false, At("W"));
+        h.Step(2);
+        Assert.Equal("Q", Typed(game));
     }
 
     // ---- the computer's own keyboard ----
