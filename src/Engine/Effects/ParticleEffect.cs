@@ -222,6 +222,6 @@ internal static class ParticleTextures
                 px[i] = px[i + 1] = px[i + 2] = 255;
                 px[i + 3] = (byte)(Math.Clamp(coverage(fx, fy), 0f, 1f) * 255f);
             }
-        return new Texture(new ImageData(N, N, px), name);
+        return new Texture(new ImageData(N, N, px), name) { KeepLoaded = true };
     }
 }

@@ -10,12 +10,21 @@ public sealed class HeadlessGraphics : IGraphics
     public int ScreenHeight { get; set; } = 800;
     public int Quads { get; private set; }
     public int Frames { get; private set; }
-    public int LiveTextures { get; private set; }
+    public int LiveTextures => Live.Count;
+    /// <summary>Images on this screen by handle.</summary>
+    public Dictionary<int, ImageData> Live { get; } = new();
+    /// <summary>When set, the last frame's quads are kept in <see cref="Drawn"/> (this allocates).</summary>
+    public bool Record;
+    public List<(ImageData? Image, Vector2 Tl, Vector2 Br, Color Tint)> Drawn { get; } = new();
 
-    public int CreateTexture(ImageData image) { LiveTextures++; return _next++; }
-    public void DeleteTexture(int handle) => LiveTextures--;
-    public void BeginFrame(Color clear) => Quads = 0;
-    public void DrawQuad(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint) => Quads++;
+    public int CreateTexture(ImageData image) { Live[_next] = image; return _next++; }
+    public void DeleteTexture(int handle) => Live.Remove(handle);
+    public void BeginFrame(Color clear) { Quads = 0; if (Record) Drawn.Clear(); }
+    public void DrawQuad(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
+    {
+        Quads++;
+        if (Record) Drawn.Add((Live.GetValueOrDefault(texture), tl, br, tint));
+    }
     public void SetClip(int x, int y, int width, int height) { }
     public void EndFrame() => Frames++;
 }

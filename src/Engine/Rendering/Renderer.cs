@@ -5,17 +5,31 @@ namespace BoltAndByte.Engine;
 /// <summary>
 /// Draws a frame: backdrop, sprites (layer, order, creation), particles, UI widgets, then the GUI
 /// pass's commands and the overlay. Lists are reused and sorted with cached comparers, so a steady
-/// frame allocates nothing. Textures upload on first use, one per distinct image.
+/// frame allocates nothing. Textures upload on first use, one per distinct image; a sprite that an
+/// opaque upright sprite above it covers completely is not drawn at all (the software renderer
+/// pays for every pixel, seen or not). When a scene is built, textures that neither it nor every
+/// scene uses are freed.
 /// </summary>
 public sealed class Renderer
 {
     struct GuiCommand { public Vector4 Rect; public Texture Texture; public Color Color; public int Depth; public int Seq; }
+    struct SpriteQuad { public Vector2 Tl, Tr, Br, Bl; public Vector4 Uv; public bool Drawn; }
+    struct Occluder { public int Index; public float X0, Y0, X1, Y1; public float Area; }
+
+    // Only the largest few opaque sprites are tested as covers, so the cost stays linear in sprites.
+    const int MaxOccluders = 8;
 
     readonly Runtime _rt;
     readonly List<SpriteRenderer> _sprites = new();
     readonly List<UIWidget> _widgets = new();
     readonly List<ParticleEffect> _particles = new();
-    readonly Dictionary<ImageData, int> _handles = new(ReferenceEqualityComparer.Instance);
+    readonly List<ImageData> _uploaded = new();
+    SpriteQuad[] _quads = new SpriteQuad[64];
+    readonly Occluder[] _occluders = new Occluder[MaxOccluders];
+    int _occluderCount;
+    // Scene generation: advanced by every scene that draws something; a texture remembers the last
+    // generation that needed it.
+    int _generation;
     GuiCommand[] _gui = new GuiCommand[16];
     int _guiCount;
     readonly SpriteOrder _spriteOrder = new();
@@ -29,7 +43,8 @@ public sealed class Renderer
     public int GuiDepth;
     /// <summary>Quads submitted in the last frame (for benchmarks and tests).</summary>
     public int QuadCount { get; private set; }
-    public int TextureCount => _handles.Count;
+    /// <summary>Textures on the graphics device now.</summary>
+    public int TextureCount => _uploaded.Count;
 
     internal Renderer(Runtime rt) => _rt = rt;
 
@@ -66,39 +81,93 @@ public sealed class Renderer
         GuiDepth = 0;
     }
 
-    public int HandleOf(Texture t)
+    public int HandleOf(Texture t) => HandleOf(t.Image, _generation);
+
+    int HandleOf(ImageData img, int stamp)
     {
-        if (t.Handle >= 0 && t.Owner == _g) return t.Handle;
-        if (!_handles.TryGetValue(t.Image, out var h))
+        if (img.Handle >= 0 && ReferenceEquals(img.Owner, _g))
         {
-            h = _g.CreateTexture(t.Image);
-            _handles[t.Image] = h;
+            if (img.Stamp < stamp) img.Stamp = stamp;
+            return img.Handle;
         }
-        t.Handle = h;
-        t.Owner = _g;
+        int h = _g.CreateTexture(img);
+        img.Handle = h;
+        img.Owner = _g;
+        img.Stamp = stamp;
+        _uploaded.Add(img);
+        // The card has them now; the art cache on disk has them for the next time.
+        img.DropPixels();
         return h;
     }
 
     /// <summary>
-    /// Uploads a texture ahead of its first drawing (the loading scene spreads the next scene's
-    /// uploads over its frames). Does nothing before the first frame has a screen.
+    /// Uploads a texture for the scene that is built next (the loading scene spreads the next
+    /// scene's uploads over its frames), so that scene's build does not free it. Does nothing
+    /// before the first frame has a screen.
     /// </summary>
     public void Upload(Texture t)
     {
-        if (_g != null) HandleOf(t);
+        if (_g != null) HandleOf(t.Image, _generation + 1);
     }
 
     /// <summary>Frees a texture that will not be drawn again (text that changed).</summary>
     internal void Release(Texture t)
     {
-        if (_g != null && _handles.Remove(t.Image, out var h)) _g.DeleteTexture(h);
-        t.Handle = -1;
+        var img = t.Image;
+        if (img.Handle < 0 || !ReferenceEquals(img.Owner, _g)) return;
+        _uploaded.Remove(img);
+        Free(img);
+    }
+
+    void Free(ImageData img)
+    {
+        _g.DeleteTexture(img.Handle);
+        img.Handle = -1;
+        img.Owner = null;
+    }
+
+    /// <summary>
+    /// After a scene is built: frees every texture that the new scene's sprites and widgets do not
+    /// use, that was not uploaded for it, and that is not kept loaded. A scene that draws nothing
+    /// (one that only passes on to another) frees nothing, so what was prepared survives it.
+    /// </summary>
+    internal void SceneBuilt(Scene scene)
+    {
+        if (_g == null) return;
+        bool draws = false;
+        foreach (var s in _sprites) if (s.GameObject.Scene == scene) { draws = true; break; }
+        if (!draws) foreach (var w in _widgets) if (w.GameObject.Scene == scene) { draws = true; break; }
+        if (!draws) return;
+
+        _generation++;
+        foreach (var s in _sprites)
+            if (s.Sprite != null && !s.GameObject.IsDestroyed) Keep(s.Sprite.Texture.Image);
+        foreach (var w in _widgets)
+            if (w.TextureInUse is { } t && !w.GameObject.IsDestroyed) Keep(t.Image);
+        for (int i = _uploaded.Count - 1; i >= 0; i--)
+        {
+            var img = _uploaded[i];
+            if (img.KeepLoaded || img.Stamp >= _generation) continue;
+            _uploaded[i] = _uploaded[^1];
+            _uploaded.RemoveAt(_uploaded.Count - 1);
+            if (ReferenceEquals(img.Owner, _g)) Free(img);
+        }
+    }
+
+    void Keep(ImageData img)
+    {
+        if (img.Stamp < _generation) img.Stamp = _generation;
     }
 
     internal void DrawFrame(IGraphics g, Action? overlay)
     {
         // Handles belong to one device: a runtime moved to another screen uploads afresh.
-        if (!ReferenceEquals(_g, g)) _handles.Clear();
+        if (!ReferenceEquals(_g, g))
+        {
+            foreach (var img in _uploaded)
+                if (ReferenceEquals(img.Owner, _g)) { img.Handle = -1; img.Owner = null; }
+            _uploaded.Clear();
+        }
         _g = g;
         QuadCount = 0;
         var cam = _rt.Camera;
@@ -107,12 +176,24 @@ public sealed class Renderer
         _originX = _viewport.X + _viewport.Z / 2f - cam.Position.X * _ppu;
         _originY = _viewport.Y + _viewport.W / 2f + cam.Position.Y * _ppu;
         g.BeginFrame(Color.Black);
-        Quad(Texture.White, new Vector4(0, 0, 1, 1), new Vector2(_viewport.X, _viewport.Y), new Vector2(_viewport.X + _viewport.Z, _viewport.Y),
-            new Vector2(_viewport.X + _viewport.Z, _viewport.Y + _viewport.W), new Vector2(_viewport.X, _viewport.Y + _viewport.W), cam.Background);
-
         StableSort.Sort(_sprites, _spriteOrder);
-        foreach (var s in _sprites)
-            if (s.Sprite != null && s.Color.A > 0f && s.IsActiveAndEnabled) DrawSprite(s);
+        PlaceSprites();
+        var v = _viewport;
+        if (!Covered(-1, v.X, v.Y, v.X + v.Z, v.Y + v.W))
+            Quad(Texture.White, new Vector4(0, 0, 1, 1), new Vector2(v.X, v.Y), new Vector2(v.X + v.Z, v.Y),
+                new Vector2(v.X + v.Z, v.Y + v.W), new Vector2(v.X, v.Y + v.W), cam.Background);
+        for (int i = 0; i < _sprites.Count; i++)
+        {
+            ref var q = ref _quads[i];
+            if (!q.Drawn) continue;
+            float x0 = MathF.Min(MathF.Min(q.Tl.X, q.Tr.X), MathF.Min(q.Br.X, q.Bl.X));
+            float x1 = MathF.Max(MathF.Max(q.Tl.X, q.Tr.X), MathF.Max(q.Br.X, q.Bl.X));
+            float y0 = MathF.Min(MathF.Min(q.Tl.Y, q.Tr.Y), MathF.Min(q.Br.Y, q.Bl.Y));
+            float y1 = MathF.Max(MathF.Max(q.Tl.Y, q.Tr.Y), MathF.Max(q.Br.Y, q.Bl.Y));
+            if (Covered(i, x0, y0, x1, y1)) continue;
+            var s = _sprites[i];
+            Quad(s.Sprite!.Texture, q.Uv, q.Tl, q.Tr, q.Br, q.Bl, s.Color);
+        }
 
         foreach (var p in _particles)
             if (p.IsActiveAndEnabled) p.Draw(this);
@@ -198,30 +279,87 @@ public sealed class Renderer
     /// <summary>Draws a texture centred at a world point, rotated by <paramref name="angle"/> radians.</summary>
     public void DrawWorldQuad(Texture tex, Vector4 uv, Vector2 centre, Vector2 half, float angle, Color c)
     {
+        Corners(centre, half, angle, out var tl, out var tr, out var br, out var bl);
+        Quad(tex, uv, tl, tr, br, bl, c);
+    }
+
+    /// <summary>Screen corners of a world box centred at a point, rotated by <paramref name="angle"/> radians.</summary>
+    void Corners(Vector2 centre, Vector2 half, float angle, out Vector2 tl, out Vector2 tr, out Vector2 br, out Vector2 bl)
+    {
         if (angle == 0f)
         {
             // Most sprites are upright: four corners without trigonometry.
             var p = WorldToScreen(centre);
             float hx = half.X * _ppu, hy = half.Y * _ppu;
-            Quad(tex, uv, new Vector2(p.X - hx, p.Y - hy), new Vector2(p.X + hx, p.Y - hy), new Vector2(p.X + hx, p.Y + hy), new Vector2(p.X - hx, p.Y + hy), c);
+            tl = new Vector2(p.X - hx, p.Y - hy);
+            tr = new Vector2(p.X + hx, p.Y - hy);
+            br = new Vector2(p.X + hx, p.Y + hy);
+            bl = new Vector2(p.X - hx, p.Y + hy);
             return;
         }
         float cs = MathF.Cos(angle), sn = MathF.Sin(angle);
         Vector2 ax = new Vector2(cs, sn) * half.X, ay = new Vector2(-sn, cs) * half.Y;
-        Quad(tex, uv, WorldToScreen(centre - ax + ay), WorldToScreen(centre + ax + ay), WorldToScreen(centre + ax - ay), WorldToScreen(centre - ax - ay), c);
+        tl = WorldToScreen(centre - ax + ay);
+        tr = WorldToScreen(centre + ax + ay);
+        br = WorldToScreen(centre + ax - ay);
+        bl = WorldToScreen(centre - ax - ay);
     }
 
-    void DrawSprite(SpriteRenderer s)
+    /// <summary>
+    /// Works out every sprite's screen corners for this frame, and keeps the largest opaque upright
+    /// ones (full alpha in picture and tint) as covers for what lies beneath them.
+    /// </summary>
+    void PlaceSprites()
     {
-        var sp = s.Sprite!;
-        var uv = sp.Uv;
-        var size = s.Size ?? sp.WorldSize;
-        var scale = s.Transform.LossyScale;
-        var half = new Vector2(size.X * scale.X / 2f, size.Y * scale.Y / 2f);
-        if (s.FlipX) (uv.X, uv.Z) = (uv.Z, uv.X);
-        if (s.FlipY) (uv.Y, uv.W) = (uv.W, uv.Y);
-        var p = s.Transform.Position;
-        DrawWorldQuad(sp.Texture, uv, new Vector2(p.X, p.Y), half, s.Transform.WorldAngleZ, s.Color);
+        int n = _sprites.Count;
+        if (_quads.Length < n) Array.Resize(ref _quads, Math.Max(n, _quads.Length * 2));
+        _occluderCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            var s = _sprites[i];
+            ref var q = ref _quads[i];
+            q.Drawn = s.Sprite != null && s.Color.A > 0f && s.IsActiveAndEnabled;
+            if (!q.Drawn) continue;
+            var sp = s.Sprite!;
+            var uv = sp.Uv;
+            var size = s.Size ?? sp.WorldSize;
+            var scale = s.Transform.LossyScale;
+            float hx = size.X * scale.X / 2f, hy = size.Y * scale.Y / 2f;
+            if (s.FlipX) (uv.X, uv.Z) = (uv.Z, uv.X);
+            if (s.FlipY) (uv.Y, uv.W) = (uv.W, uv.Y);
+            q.Uv = uv;
+            var p = s.Transform.Position;
+            float angle = s.Transform.WorldAngleZ;
+            Corners(new Vector2(p.X, p.Y), new Vector2(hx, hy), angle, out q.Tl, out q.Tr, out q.Br, out q.Bl);
+            if (angle == 0f && s.Color.A8 == 255 && sp.Texture.Image.IsOpaque)
+                AddOccluder(i, MathF.Min(q.Tl.X, q.Br.X), MathF.Min(q.Tl.Y, q.Br.Y), MathF.Max(q.Tl.X, q.Br.X), MathF.Max(q.Tl.Y, q.Br.Y));
+        }
+    }
+
+    void AddOccluder(int index, float x0, float y0, float x1, float y1)
+    {
+        float area = (x1 - x0) * (y1 - y0);
+        int slot = _occluderCount;
+        if (slot == MaxOccluders)
+        {
+            // Full: the new cover replaces the smallest one if it is larger.
+            slot = 0;
+            for (int k = 1; k < MaxOccluders; k++) if (_occluders[k].Area < _occluders[slot].Area) slot = k;
+            if (_occluders[slot].Area >= area) return;
+        }
+        else _occluderCount++;
+        _occluders[slot] = new Occluder { Index = index, X0 = x0, Y0 = y0, X1 = x1, Y1 = y1, Area = area };
+    }
+
+    /// <summary>Whether an opaque sprite drawn after sprite <paramref name="index"/> covers the screen box.</summary>
+    bool Covered(int index, float x0, float y0, float x1, float y1)
+    {
+        for (int k = 0; k < _occluderCount; k++)
+        {
+            ref var o = ref _occluders[k];
+            if (o.Index > index && o.X0 <= x0 && o.Y0 <= y0 && o.X1 >= x1 && o.Y1 >= y1) return true;
+        }
+        return false;
     }
 
     void Quad(Texture tex, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color c)

@@ -1,10 +1,12 @@
 namespace BoltAndByte.Engine;
 
-/// <summary>Pixels that the renderer uploads on first use. Sprites and GUI drawing share textures.</summary>
+/// <summary>
+/// Pixels that the renderer uploads on first use. Sprites and GUI drawing share textures. When a
+/// scene is left, the renderer frees the textures the new scene does not use, unless they are
+/// marked <see cref="KeepLoaded"/> (pictures every scene draws).
+/// </summary>
 public sealed class Texture
 {
-    internal int Handle = -1;
-    internal IGraphics? Owner;
     public ImageData Image { get; }
     public string Name { get; }
     public int Width => Image.Width;
@@ -16,7 +18,17 @@ public sealed class Texture
         Name = name;
     }
 
+    /// <summary>Stays on the graphics card across scene changes.</summary>
+    public bool KeepLoaded
+    {
+        get => Image.KeepLoaded;
+        set => Image.KeepLoaded = value;
+    }
+
+    /// <summary>Whether the texture is on a graphics device now.</summary>
+    public bool IsUploaded => Image.Handle >= 0 && Image.Owner != null;
+
     static Texture? _white;
     /// <summary>A 4 × 4 white texture: tinted, it draws plain rectangles.</summary>
-    public static Texture White => _white ??= new Texture(ImageData.Solid(4, 4, Color.White), "white");
+    public static Texture White => _white ??= new Texture(ImageData.Solid(4, 4, Color.White), "white") { KeepLoaded = true };
 }

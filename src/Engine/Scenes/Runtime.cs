@@ -116,6 +116,7 @@ public sealed class Runtime
         }
         foreach (var go in scene.Objects.ToArray())
             if (go.Transform.Parent == null && go.ActiveInHierarchy) go.AwakeTree();
+        Renderer.SceneBuilt(scene);
         SceneLoaded?.Invoke(name);
     }
 

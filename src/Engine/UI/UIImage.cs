@@ -14,6 +14,8 @@ public sealed class UIImage : UIWidget
         set => _fill = Math.Clamp(value, 0f, 1f);
     }
 
+    internal override Texture? TextureInUse => Sprite?.Texture;
+
     internal override void Draw(Renderer r)
     {
         if (_fill <= 0f) return;

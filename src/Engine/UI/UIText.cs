@@ -43,6 +43,8 @@ public sealed class UIText : UIWidget
 
     protected internal override void OnCopied(Component original) => _texture = null;
 
+    internal override Texture? TextureInUse => _texture;
+
     internal override void Draw(Renderer r)
     {
         if (_text.Length == 0) return;

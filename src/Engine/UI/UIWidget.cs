@@ -53,6 +53,9 @@ public abstract class UIWidget : Component
         r.DrawWorldRect(tex, uv, min, size, c);
     }
 
+    /// <summary>The texture this widget draws, if any, so a scene change keeps it loaded.</summary>
+    internal virtual Texture? TextureInUse => null;
+
     /// <summary>The alpha of this widget's colour times that of every <see cref="UIGroup"/> above it.</summary>
     protected float GroupAlpha
     {

@@ -1,0 +1,171 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Engine.Tests;
+
+public sealed class RenderingTests
+{
+    static ImageData Opaque() => ImageData.Solid(4, 4, Color.White);
+
+    static ImageData WithOneClearPixel()
+    {
+        var img = ImageData.Solid(4, 4, Color.White).Rgba;
+        img[4 * 5 + 3] = 254;
+        return new ImageData(4, 4, img);
+    }
+
+    static SpriteRenderer Put(string name, ImageData image, Vector2 at, Vector2 size, int order, float angle = 0f, float alpha = 1f)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = new Vector3(at, 0);
+        go.Transform.LocalEulerAngles = new Vector3(0, 0, angle);
+        return go.Add<SpriteRenderer>(r =>
+        {
+            r.Sprite = new Sprite(new Texture(image, name), name);
+            r.Size = size;
+            r.SortingOrder = order;
+            r.Color = Color.White.WithAlpha(alpha);
+        });
+    }
+
+    static HashSet<string> DrawnNames(Harness h, Dictionary<ImageData, string> names)
+    {
+        h.Graphics.Record = true;
+        h.Step();
+        return h.Graphics.Drawn.Select(q => q.Image != null && names.TryGetValue(q.Image, out var n) ? n : "?").ToHashSet();
+    }
+
+    public enum Cover { Opaque, OneClearPixel, Translucent, Tilted, Small }
+
+    // A full-picture backdrop over the camera's background, a small sprite beneath it, one that
+    // sticks out past its edge, and one on top. Only a cover that is opaque in picture and tint
+    // and upright hides anything, and only what lies wholly under it.
+    [Theory]
+    [InlineData(Cover.Opaque, "backdrop,on top,sticks out")]
+    [InlineData(Cover.OneClearPixel, "background,backdrop,beneath,on top,sticks out")]
+    [InlineData(Cover.Translucent, "background,backdrop,beneath,on top,sticks out")]
+    [InlineData(Cover.Tilted, "background,backdrop,beneath,on top,sticks out")]
+    [InlineData(Cover.Small, "background,backdrop,on top,sticks out")]
+    public void Quads_wholly_under_an_opaque_upright_sprite_are_not_submitted(Cover cover, string expected)
+    {
+        var names = new Dictionary<ImageData, string>(ReferenceEqualityComparer.Instance);
+        var h = Fixture.WithScene(_ =>
+        {
+            var image = cover == Cover.OneClearPixel ? WithOneClearPixel() : Opaque();
+            var size = cover == Cover.Small ? new Vector2(4, 4) : new Vector2(15.2f, 10.2f);
+            var back = Put("backdrop", image, Vector2.Zero, size, order: 0,
+                angle: cover == Cover.Tilted ? 0.5f : 0f, alpha: cover == Cover.Translucent ? 0.99f : 1f);
+            var beneath = Put("beneath", Opaque(), new Vector2(0.5f, 0.5f), new Vector2(1, 1), order: -5);
+            // Lower in order, but past the cover's right edge by a little.
+            var sticks = Put("sticks out", Opaque(), new Vector2(cover == Cover.Small ? 1.8f : 7.5f, 0), new Vector2(0.5f, 0.5f), order: -5);
+            var top = Put("on top", Opaque(), Vector2.Zero, new Vector2(1, 1), order: 5);
+            foreach (var r in new[] { back, beneath, sticks, top }) names[r.Sprite!.Texture.Image] = r.GameObject.Name;
+        });
+        names[Texture.White.Image] = "background";
+
+        var drawn = DrawnNames(h, names);
+
+        Assert.Equal(expected.Split(',').Order(), drawn.Order());
+    }
+
+    [Fact]
+    public void Hidden_quads_return_when_their_cover_goes()
+    {
+        SpriteRenderer back = null!;
+        var names = new Dictionary<ImageData, string>(ReferenceEqualityComparer.Instance);
+        var h = Fixture.WithScene(_ =>
+        {
+            back = Put("backdrop", Opaque(), Vector2.Zero, new Vector2(16, 11), order: 0);
+            var under = Put("beneath", Opaque(), Vector2.Zero, new Vector2(1, 1), order: -1);
+            names[back.Sprite!.Texture.Image] = "backdrop";
+            names[under.Sprite!.Texture.Image] = "beneath";
+        });
+        Assert.DoesNotContain("beneath", DrawnNames(h, names));
+
+        back.GameObject.SetActive(false);
+
+        Assert.Contains("beneath", DrawnNames(h, names));
+    }
+
+    [Fact]
+    public void Opacity_is_read_from_the_pixels()
+    {
+        Assert.True(Opaque().IsOpaque);
+        Assert.False(WithOneClearPixel().IsOpaque);
+        Assert.False(ImageData.Solid(2, 2, Color.White.WithAlpha(0.5f)).IsOpaque);
+    }
+
+    sealed class Reloadable
+    {
+        public int Reads;
+        public ImageData Make(byte shade)
+        {
+            byte[] Pixels() { var p = new byte[16 * 4]; Array.Fill(p, shade); return p; }
+            return new ImageData(4, 4, Pixels(), () => { Reads++; return Pixels(); });
+        }
+    }
+
+    [Fact]
+    public void Uploaded_pixels_leave_memory_when_they_can_be_read_again()
+    {
+        var source = new Reloadable();
+        var kept = new ImageData(4, 4, new byte[64]);
+        var dropped = source.Make(7);
+        var h = Fixture.WithScene(_ =>
+        {
+            Put("a", dropped, Vector2.Zero, Vector2.One, 0);
+            Put("b", kept, Vector2.One, Vector2.One, 0);
+        });
+
+        Assert.False(dropped.HasPixels);
+        Assert.True(kept.HasPixels);
+        Assert.All(dropped.Rgba, b => Assert.Equal(7, b));
+        Assert.Equal(1, source.Reads);
+        Assert.Equal(2, h.Graphics.LiveTextures - 1); // and the camera background's white
+    }
+
+    // Scene "A" draws a, the shared picture and a picture kept loaded; the loading step draws l and
+    // prepares b for "B", passing through a scene that draws nothing. After each change only what
+    // the new scene uses, what was prepared for it and what is kept loaded stay on the card.
+    [Fact]
+    public void A_left_scene_frees_its_textures_except_those_used_next_or_kept_loaded()
+    {
+        var a = new Texture(Opaque(), "a");
+        var l = new Texture(Opaque(), "l");
+        var b = new Texture(Opaque(), "b");
+        var late = new Texture(Opaque(), "b, shown later");
+        var shared = new Texture(Opaque(), "shared");
+        var kept = new Texture(Opaque(), "kept") { KeepLoaded = true };
+        void Draw(Texture t, float x, bool active = true)
+        {
+            var go = new GameObject(t.Name);
+            go.Transform.Position = new Vector3(x, 0, 0);
+            go.Add<SpriteRenderer>(r => r.Sprite = new Sprite(t, t.Name));
+            go.SetActive(active);
+        }
+        var h = new Harness(seed: 1);
+        h.Register("A", _ => { Draw(a, -3); Draw(shared, 0); Draw(kept, 3); });
+        h.Register("Loading", _ => Draw(l, 0));
+        h.Register("Pass", _ => new GameObject("nothing to draw"));
+        h.Register("B", _ => { Draw(b, 0); Draw(shared, 2); Draw(late, 3, active: false); });
+        var live = () => h.Graphics.Live.Values.Where(i => i != Texture.White.Image).Select(i => i == a.Image ? "a" : i == l.Image ? "l" : i == b.Image ? "b" : i == late.Image ? "late" : i == shared.Image ? "shared" : i == kept.Image ? "kept" : "?").Order();
+
+        h.Start("A");
+        Assert.Equal(new[] { "a", "kept", "shared" }, live());
+
+        h.Runtime.LoadSceneNow("Loading");
+        h.Step();
+        h.Runtime.Renderer.Upload(b);
+        h.Runtime.Renderer.Upload(late);
+        Assert.Equal(new[] { "b", "kept", "l", "late" }, live());
+
+        h.Runtime.LoadSceneNow("Pass");
+        h.Step();
+        Assert.Equal(new[] { "b", "kept", "l", "late" }, live());
+
+        h.Runtime.LoadSceneNow("B");
+        h.Step();
+        Assert.Equal(new[] { "b", "kept", "late", "shared" }, live());
+        Assert.Equal(h.Graphics.LiveTextures, h.Runtime.Renderer.TextureCount);
+    }
+}
