@@ -29,8 +29,16 @@ public static class Art
     public static Sprite Sprite(string path, float? scale = null)
     {
         float s = scale ?? Scales.GetOrAdd(path, RasterScaleOf);
-        return Sprites.GetOrAdd((path, s), k => new Sprite(Loader.Load(k.Item1, k.Item2), k.Item1, Engine.Sprite.DefaultPixelsPerUnit * k.Item2));
+        return Sprites.GetOrAdd((path, s), static k =>
+        {
+            var sprite = new Sprite(Loader.Load(k.Item1, k.Item2), k.Item1, Engine.Sprite.DefaultPixelsPerUnit * k.Item2);
+            // Every scene draws the shared pictures: they stay on the graphics card across scene changes.
+            if (k.Item1.StartsWith(SharedFolder, StringComparison.Ordinal)) sprite.Texture.KeepLoaded = true;
+            return sprite;
+        });
     }
+
+    const string SharedFolder = "shared/";
 
     static float RasterScaleOf(string path)
     {
@@ -47,9 +55,21 @@ public static class Art
         catch (IOException) { return 1f; }
     }
 
-    /// <summary>Starts rasterising pictures on a worker thread so a later scene finds them ready.</summary>
-    public static Task Prepare(IEnumerable<string> paths) =>
-        Task.Run(() => { foreach (var p in paths) Sprite(p); });
+    /// <summary>
+    /// Starts making pictures ready on the cores other than the game's own, so a later scene finds
+    /// them ready: rasterised (or read from the cache), and their pixels back in memory if they left
+    /// it after an earlier upload, so uploading them costs the game's frames nothing more.
+    /// </summary>
+    public static Task Prepare(IEnumerable<string> paths)
+    {
+        var list = paths.ToArray();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
+        return Task.Run(() => Parallel.ForEach(list, options, static p =>
+        {
+            var texture = Sprite(p).Texture;
+            if (!texture.IsUploaded) _ = texture.Image.Rgba;
+        }));
+    }
 
     /// <summary>A vertical gradient, top colour to bottom colour, for scene backdrops.</summary>
     public static Texture Gradient(Color top, Color bottom) =>

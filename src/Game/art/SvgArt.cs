@@ -11,15 +11,20 @@ namespace BoltAndByte.Game.Art;
 /// Sprite art from SVG files: rasterised once per (path, scale) in a run, and kept on disk so the
 /// next start rasterises nothing. The SVG's own width and height in px are its size at scale 1.
 /// Load is safe to call from a worker thread (the loading scene prepares art while its bar fills).
+/// Only plain files inside the sprites folder are read, and <see cref="SvgGuard"/> refuses any
+/// reference out of the file and anything past its bounds. Each cache entry carries a checksum of
+/// its pixels; a damaged entry is drawn again. Images that the cache holds can leave memory once
+/// they are on the graphics card: they are read back from the cache when needed again.
 /// </summary>
 public sealed class SvgArt
 {
     // Bump when the rasteriser or the file layout changes, so old cache files are ignored.
-    const int FormatVersion = 1;
+    const int FormatVersion = 2;
     const uint Magic = 0x54524242; // "BBRT", little-endian
-    const int HeaderBytes = 16;     // magic, version, width, height
+    const int HeaderBytes = 24;     // magic, version, width, height, checksum of the pixels
     const int PlaceholderSize = 100;
-    const int MaxSide = 8192;
+    const int MaxSide = 4096;
+    const long MaxPixels = 4096L * 2048;
 
     readonly string _root;
     readonly string? _cacheDir;
@@ -76,26 +81,18 @@ public sealed class SvgArt
 
     ImageData Produce(string path, float scale)
     {
-        if (!(scale > 0f) || float.IsInfinity(scale)) return Fail(path, scale, $"bad scale {scale}");
-
-        byte[] svg;
-        try
-        {
-            svg = File.ReadAllBytes(Path.Combine(_root, path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return Fail(path, scale, e is FileNotFoundException or DirectoryNotFoundException ? "file not found" : e.Message);
-        }
+        if (!(scale > 0f) || scale > 16f) return Fail(path, scale, $"bad scale {scale}");
+        if (ReadSvg(path, out var svg) is { } unreadable) return Fail(path, scale, unreadable);
 
         string? cacheFile = _cacheDir == null ? null : Path.Combine(_cacheDir, CacheName(svg, scale));
         if (cacheFile != null && TryReadCache(cacheFile) is { } cached)
         {
             Interlocked.Increment(ref _diskHits);
-            return cached;
+            return new ImageData(cached.Width, cached.Height, cached.Pixels, Reloader(path, scale, cacheFile, cached.Width, cached.Height));
         }
 
-        ImageData image;
+        if (SvgGuard.Check(svg) is { } refused) return Fail(path, scale, refused);
+        (int Width, int Height, byte[] Pixels) image;
         try
         {
             image = Rasterise(svg, scale);
@@ -105,14 +102,80 @@ public sealed class SvgArt
             return Fail(path, scale, e.Message);
         }
         Interlocked.Increment(ref _rasterised);
-        if (cacheFile != null) WriteCache(cacheFile, image);
-        return image;
+        bool cachedNow = cacheFile != null && WriteCache(cacheFile, image.Width, image.Height, image.Pixels);
+        return new ImageData(image.Width, image.Height, image.Pixels,
+            cachedNow ? Reloader(path, scale, cacheFile!, image.Width, image.Height) : null);
     }
+
+    /// <summary>
+    /// Reads an image's pixels back after they left memory: from its cache entry, else by drawing
+    /// the picture again; if neither works, the placeholder's magenta in the same size.
+    /// </summary>
+    Func<byte[]> Reloader(string path, float scale, string cacheFile, int width, int height) => () =>
+    {
+        if (TryReadCache(cacheFile) is { } c && c.Width == width && c.Height == height) return c.Pixels;
+        if (ReadSvg(path, out var svg) == null && SvgGuard.Check(svg) == null)
+        {
+            try
+            {
+                var again = Rasterise(svg, scale);
+                if (again.Width == width && again.Height == height)
+                {
+                    WriteCache(cacheFile, width, height, again.Pixels);
+                    return again.Pixels;
+                }
+            }
+            catch (Exception) { /* reported below */ }
+        }
+        Log.Error($"art: cannot read {path} again; it shows as a plain shape");
+        return ImageData.Solid(width, height, new Color(1f, 0f, 0.86f)).Rgba;
+    };
+
+    /// <summary>
+    /// The SVG's bytes, or why it cannot be read: only plain files inside the sprites folder (links
+    /// are followed only while they stay inside it), and never more than the size bound.
+    /// </summary>
+    string? ReadSvg(string path, out byte[] svg)
+    {
+        svg = Array.Empty<byte>();
+        try
+        {
+            string root = Path.GetFullPath(_root);
+            string full = Path.GetFullPath(Path.Combine(root, path));
+            if (!Inside(root, full)) return "the path leaves the sprites folder";
+            var info = new FileInfo(full);
+            if (!info.Exists) return "file not found";
+            if (info.LinkTarget != null && File.ResolveLinkTarget(full, returnFinalTarget: true) is { } target
+                && !Inside(root, Path.GetFullPath(target.FullName)))
+                return "it links outside the sprites folder";
+            // FIFOs and devices report no length; opening one could wait for ever.
+            if (info.Length == 0) return "empty, or not a plain file";
+            if (info.Length > SvgGuard.MaxBytes) return $"the file is over {SvgGuard.MaxBytes / 1024} KB";
+            using var fs = new FileStream(full, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            var buffer = new byte[SvgGuard.MaxBytes + 1];
+            int n = 0, read;
+            while (n < buffer.Length && (read = fs.Read(buffer, n, buffer.Length - n)) > 0) n += read;
+            if (n > SvgGuard.MaxBytes) return $"the file is over {SvgGuard.MaxBytes / 1024} KB";
+            svg = buffer.AsSpan(0, n).ToArray();
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e is FileNotFoundException or DirectoryNotFoundException ? "file not found" : e.Message;
+        }
+    }
+
+    static bool Inside(string root, string full) =>
+        full.StartsWith(root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar, StringComparison.Ordinal);
 
     // Kept out of line so a run that only hits the cache never loads the Skia assemblies.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static ImageData Rasterise(byte[] svgBytes, float scale)
+    static (int Width, int Height, byte[] Pixels) Rasterise(byte[] svgBytes, float scale)
     {
+        // The guard has refused external references already; the reader is told not to follow any either.
+        Svg.SvgDocument.ResolveExternalImages = Svg.ExternalType.None;
+        Svg.SvgDocument.ResolveExternalElements = Svg.ExternalType.None;
+        Svg.SvgDocument.ResolveExternalXmlEntites = Svg.ExternalType.None;
         using var svg = new Svg.Skia.SKSvg();
         using var input = new MemoryStream(svgBytes, writable: false);
         var picture = svg.Load(input) ?? throw new InvalidDataException("not an SVG picture");
@@ -121,7 +184,7 @@ public sealed class SvgArt
 
         int w = Math.Max(1, (int)MathF.Round(bounds.Width * scale));
         int h = Math.Max(1, (int)MathF.Round(bounds.Height * scale));
-        if (w > MaxSide || h > MaxSide) throw new InvalidDataException($"{w}x{h} px is too large");
+        if (w > MaxSide || h > MaxSide || (long)w * h > MaxPixels) throw new InvalidDataException($"{w}x{h} px is too large");
 
         // Skia draws premultiplied; reading back into an unpremultiplied buffer converts for us.
         using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul))
@@ -145,7 +208,7 @@ public sealed class SvgArt
         {
             handle.Free();
         }
-        return new ImageData(w, h, pixels);
+        return (w, h, pixels);
     }
 
     ImageData Fail(string path, float scale, string reason)
@@ -187,10 +250,17 @@ public sealed class SvgArt
         return Convert.ToHexStringLower(sha.GetHashAndReset().AsSpan(0, 16)) + ".rgba";
     }
 
-    static ImageData? TryReadCache(string file)
+    /// <summary>
+    /// A cache entry's pixels, or null when there is none or it is damaged (then the picture is
+    /// drawn again and the entry overwritten). Anything but a plain file of the right length is
+    /// passed over without being opened: a FIFO would block the open until a writer came.
+    /// </summary>
+    static (int Width, int Height, byte[] Pixels)? TryReadCache(string file)
     {
         try
         {
+            var info = new FileInfo(file);
+            if (!info.Exists || info.Length < HeaderBytes || info.LinkTarget != null) return null;
             using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
             Span<byte> header = stackalloc byte[HeaderBytes];
             fs.ReadExactly(header);
@@ -198,10 +268,11 @@ public sealed class SvgArt
             if (BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != FormatVersion) return null;
             int w = BinaryPrimitives.ReadInt32LittleEndian(header[8..]);
             int h = BinaryPrimitives.ReadInt32LittleEndian(header[12..]);
-            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || fs.Length != HeaderBytes + (long)w * h * 4) return null;
+            ulong sum = BinaryPrimitives.ReadUInt64LittleEndian(header[16..]);
+            if (w <= 0 || h <= 0 || w > MaxSide || h > MaxSide || (long)w * h > MaxPixels || fs.Length != HeaderBytes + (long)w * h * 4) return null;
             var pixels = new byte[w * h * 4];
             fs.ReadExactly(pixels);
-            return new ImageData(w, h, pixels);
+            return Checksum(pixels) == sum ? (w, h, pixels) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -210,7 +281,32 @@ public sealed class SvgArt
         }
     }
 
-    void WriteCache(string file, ImageData image)
+    /// <summary>
+    /// A 64-bit checksum of the pixels: four interleaved multiply-rotate lanes over 8-byte words,
+    /// fast enough to check every entry on every start (a damaged file, not an attacker, is the fault).
+    /// </summary>
+    internal static ulong Checksum(ReadOnlySpan<byte> data)
+    {
+        const ulong P1 = 0x9E3779B185EBCA87UL, P2 = 0xC2B2AE3D27D4EB4FUL;
+        ulong a = P1, b = P2, c = 0x165667B19E3779F9UL, d = 0x27D4EB2F165667C5UL;
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, ulong>(data);
+        int i = 0;
+        for (; i + 4 <= words.Length; i += 4)
+        {
+            a = ulong.RotateLeft(a + words[i] * P2, 31) * P1;
+            b = ulong.RotateLeft(b + words[i + 1] * P2, 31) * P1;
+            c = ulong.RotateLeft(c + words[i + 2] * P2, 31) * P1;
+            d = ulong.RotateLeft(d + words[i + 3] * P2, 31) * P1;
+        }
+        ulong h = ulong.RotateLeft(a, 1) + ulong.RotateLeft(b, 7) + ulong.RotateLeft(c, 12) + ulong.RotateLeft(d, 18) + (ulong)data.Length;
+        for (; i < words.Length; i++) h = ulong.RotateLeft(h ^ words[i] * P2, 27) * P1;
+        for (int j = words.Length * 8; j < data.Length; j++) h = ulong.RotateLeft(h ^ data[j] * P1, 11) * P2;
+        h ^= h >> 33; h *= P2; h ^= h >> 29;
+        return h;
+    }
+
+    /// <summary>Writes a cache entry; whether it is there now.</summary>
+    bool WriteCache(string file, int width, int height, byte[] pixels)
     {
         // Temporary file then rename, so a crash or a parallel start never leaves half a file under the real name.
         string temp = $"{file}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
@@ -222,12 +318,14 @@ public sealed class SvgArt
                 Span<byte> header = stackalloc byte[HeaderBytes];
                 BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
                 BinaryPrimitives.WriteInt32LittleEndian(header[4..], FormatVersion);
-                BinaryPrimitives.WriteInt32LittleEndian(header[8..], image.Width);
-                BinaryPrimitives.WriteInt32LittleEndian(header[12..], image.Height);
+                BinaryPrimitives.WriteInt32LittleEndian(header[8..], width);
+                BinaryPrimitives.WriteInt32LittleEndian(header[12..], height);
+                BinaryPrimitives.WriteUInt64LittleEndian(header[16..], Checksum(pixels));
                 fs.Write(header);
-                fs.Write(image.Rgba);
+                fs.Write(pixels);
             }
             File.Move(temp, file, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -237,6 +335,7 @@ public sealed class SvgArt
                 _cacheWriteWarned = true;
                 Log.Warning($"art: cannot write the art cache in {_cacheDir}: {e.Message}");
             }
+            return false;
         }
     }
 

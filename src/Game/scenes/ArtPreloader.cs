@@ -4,8 +4,10 @@ using BoltAndByte.Game.Art;
 namespace BoltAndByte.Game.Scenes;
 
 /// <summary>
-/// Lives in the loading scene: while the bar fills, rasterises the next scene's pictures on a worker
-/// thread, so building that scene finds them ready and the change does not stall a frame.
+/// Lives in the loading scene: while the bar fills, rasterises the pictures of the scene that will
+/// really be built next (past any scene number that is passed over) on other cores, then uploads
+/// them a few a frame, so building that scene finds them ready and the change does not stall a
+/// frame. The loading scene's own pictures stay loaded: it comes between every two scenes.
 /// </summary>
 public sealed class ArtPreloader : Component
 {
@@ -17,9 +19,11 @@ public sealed class ArtPreloader : Component
 
     protected override void Start()
     {
+        foreach (var r in Objects.FindAll<SpriteRenderer>()) if (r.Sprite != null) r.Sprite.Texture.KeepLoaded = true;
+        foreach (var i in Objects.FindAll<UIImage>()) if (i.Sprite != null) i.Sprite.Texture.KeepLoaded = true;
         int n = LoadingScene.SceneNumber;
         if (n < 0 || n >= LoadingScene.SceneTable.Length) return;
-        _paths = PathsOf(LoadingScene.SceneTable[n]);
+        _paths = PathsOf(LoadingScene.SceneTable[GameScenes.BuiltFrom(n)]);
         _prepared = _paths.Count > 0 ? Art.Art.Prepare(_paths) : null;
     }
 
@@ -33,10 +37,13 @@ public sealed class ArtPreloader : Component
             renderer.Upload(Art.Art.Sprite(_paths[_uploaded++]).Texture);
     }
 
-    /// <summary>Starts rasterising the pictures of a scene's art folders on a worker thread.</summary>
+    /// <summary>
+    /// Starts making the pictures of the scene that loading <paramref name="sceneName"/> really builds
+    /// ready on other cores.
+    /// </summary>
     public static Task Prepare(string sceneName)
     {
-        var paths = PathsOf(sceneName);
+        var paths = PathsOf(GameScenes.BuiltName(sceneName));
         return paths.Count > 0 ? Art.Art.Prepare(paths) : Task.CompletedTask;
     }
 

@@ -53,9 +53,7 @@ public static class GameScenes
         for (int i = 0; i < LoadingScene.SceneTable.Length; i++)
         {
             if (IsBuilt(i)) continue;
-            int next = i + 1;
-            while (next < LoadingScene.SceneTable.Length && !IsBuilt(next)) next++;
-            int skipped = i, target = next < LoadingScene.SceneTable.Length ? next : 0;
+            int skipped = i, target = BuiltFrom(i);
             runtime.RegisterScene(LoadingScene.SceneTable[i], _ =>
                 new GameObject("NotBuiltYet").Add<PassOver>(p => { p.Skipped = skipped; p.Target = target; }));
         }
@@ -71,6 +69,24 @@ public static class GameScenes
             Log.Info($"scene '{LoadingScene.SceneTable[Skipped]}' is not built yet; going on to '{LoadingScene.SceneTable[Target]}'");
             if (IsBuilt(Target)) SceneManager.LoadScene(LoadingScene.SceneTable[Target]);
         }
+    }
+
+    /// <summary>
+    /// The number of the scene that is actually built when scene <paramref name="number"/> is
+    /// asked for: itself if it has data, else the next one that has, else the main menu.
+    /// </summary>
+    public static int BuiltFrom(int number)
+    {
+        int next = number;
+        while (next < LoadingScene.SceneTable.Length && !IsBuilt(next)) next++;
+        return next < LoadingScene.SceneTable.Length ? next : 0;
+    }
+
+    /// <summary>The name of the scene actually built when <paramref name="sceneName"/> is loaded.</summary>
+    public static string BuiltName(string sceneName)
+    {
+        int n = Array.IndexOf(LoadingScene.SceneTable, sceneName);
+        return n < 0 ? sceneName : LoadingScene.SceneTable[BuiltFrom(n)];
     }
 
     /// <summary>Whether scene number <paramref name="number"/> of the table has scene data.</summary>

@@ -1,3 +1,6 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
 using BoltAndByte.Engine;
 using BoltAndByte.Game.Art;
 
@@ -125,24 +128,140 @@ public sealed class SvgArtTests : IDisposable
         Assert.Equal(((byte)0, (byte)255, (byte)0, (byte)255), Pixel(image, 30, 40));
     }
 
-    [Fact]
-    public void A_damaged_cache_file_is_ignored_and_replaced()
+    /// <summary>A load on another thread, so a test can tell a blocked load from a slow one; its log lines still count.</summary>
+    Task<ImageData> LoadOnWorker(SvgArt art, string path) => Task.Run(() =>
+    {
+        Log.Sink = (level, line) => { lock (_log) _log.Add((level, line)); };
+        try { return art.Load(path); }
+        finally { Log.Sink = null; }
+    });
+
+    public enum Damage { Truncated, RandomPixelsBehindAGoodHeader, Fifo }
+
+    [DllImport("libc", SetLastError = true)]
+    static extern int mkfifo(string path, uint mode);
+
+    [Theory]
+    [InlineData(Damage.Truncated)]
+    [InlineData(Damage.RandomPixelsBehindAGoodHeader)]
+    [InlineData(Damage.Fifo)]
+    public async Task A_damaged_cache_entry_is_drawn_again_and_replaced(Damage damage)
     {
         Write("shared/halves.svg", TwoHalves);
         var good = new SvgArt(Root, Cache).Load("shared/halves.svg");
-        foreach (var file in Directory.GetFiles(Cache))
+        var file = Assert.Single(Directory.GetFiles(Cache));
+        var bytes = File.ReadAllBytes(file);
+        switch (damage)
         {
-            var bytes = File.ReadAllBytes(file);
-            File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+            case Damage.Truncated:
+                File.WriteAllBytes(file, bytes[..(bytes.Length / 2)]);
+                break;
+            case Damage.RandomPixelsBehindAGoodHeader:
+                new System.Random(5).NextBytes(bytes.AsSpan(24));
+                File.WriteAllBytes(file, bytes);
+                break;
+            case Damage.Fifo:
+                // Opening a FIFO for reading waits for a writer: the entry must be passed over unopened.
+                File.Delete(file);
+                Assert.Equal(0, mkfifo(file, 0x1B6));
+                break;
         }
 
         var redrawn = new SvgArt(Root, Cache);
-        Assert.Equal(good.Rgba, redrawn.Load("shared/halves.svg").Rgba);
+        var load = LoadOnWorker(redrawn, "shared/halves.svg");
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(20))));
+        Assert.Equal(good.Rgba, (await load).Rgba);
         Assert.Equal(1, redrawn.RasterisedCount);
 
         var warm = new SvgArt(Root, Cache);
         warm.Load("shared/halves.svg");
         Assert.Equal(0, warm.RasterisedCount);
         Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void Pixels_that_leave_memory_after_an_upload_come_back_from_the_cache()
+    {
+        Write("shared/halves.svg", TwoHalves);
+        var art = new SvgArt(Root, Cache);
+        var image = art.Load("shared/halves.svg");
+        var copy = image.Rgba.ToArray();
+        var h = new Harness();
+        h.Register("one", _ => new GameObject("pic").Add<SpriteRenderer>(r => r.Sprite = new Sprite(image)));
+
+        h.Start("one");
+
+        Assert.False(image.HasPixels);
+        Assert.Equal(copy, image.Rgba);
+        Assert.Equal(1, art.RasterisedCount);
+        Assert.False(new SvgArt(Root, null).Load("shared/halves.svg").CanDropPixels);
+    }
+
+    public enum Crafted
+    {
+        ImageOverHttp, UseOverHttp, ImageFromFileUrl, PaintFromAnotherFile, StyleImport, EntityExpansion,
+        NestedGroups100000, NestedUsesTenMillionShapes, UseCycle, OverOneMegabyte, PathOutsideTheFolder,
+        LinkOutsideTheFolder, Fifo,
+    }
+
+    // Each is refused before the SVG reader sees it: the placeholder and one error line, and
+    // nothing fetched from the network or read outside the sprites folder.
+    [Theory]
+    [InlineData(Crafted.ImageOverHttp, "refers outside")]
+    [InlineData(Crafted.UseOverHttp, "refers outside")]
+    [InlineData(Crafted.ImageFromFileUrl, "refers outside")]
+    [InlineData(Crafted.PaintFromAnotherFile, "refers outside")]
+    [InlineData(Crafted.StyleImport, "imports")]
+    [InlineData(Crafted.EntityExpansion, "not well-formed")]
+    [InlineData(Crafted.NestedGroups100000, "nested deeper")]
+    [InlineData(Crafted.NestedUsesTenMillionShapes, "elements once every <use> is expanded")]
+    [InlineData(Crafted.UseCycle, "refers to itself")]
+    [InlineData(Crafted.OverOneMegabyte, "over 1024 KB")]
+    [InlineData(Crafted.PathOutsideTheFolder, "leaves the sprites folder")]
+    [InlineData(Crafted.LinkOutsideTheFolder, "links outside")]
+    [InlineData(Crafted.Fifo, "not a plain file")]
+    public async Task Crafted_art_is_the_placeholder_with_one_error_line(Crafted crafted, string reason)
+    {
+        using var server = new TcpListener(IPAddress.Loopback, 0);
+        server.Start();
+        string url = $"http://127.0.0.1:{((IPEndPoint)server.LocalEndpoint).Port}/a.png";
+        File.WriteAllText(Path.Combine(_dir, "outside.svg"), TwoHalves);
+        const string Head = "<svg xmlns=\"http://www.w3.org/2000/svg\" xmlns:xlink=\"http://www.w3.org/1999/xlink\" width=\"40\" height=\"40\">";
+        string path = "shared/crafted.svg";
+        string? svg = crafted switch
+        {
+            Crafted.ImageOverHttp => $"{Head}<image href=\"{url}\" width=\"40\" height=\"40\"/></svg>",
+            Crafted.UseOverHttp => $"{Head}<use xlink:href=\"{url}#a\"/></svg>",
+            Crafted.ImageFromFileUrl => $"{Head}<image href=\"file://{Path.Combine(_dir, "outside.svg")}\" width=\"40\" height=\"40\"/></svg>",
+            Crafted.PaintFromAnotherFile => $"{Head}<rect width=\"40\" height=\"40\" fill=\"url(../../outside.svg#g)\"/></svg>",
+            Crafted.StyleImport => $"{Head}<style>@import \"{url}\";</style><rect width=\"9\" height=\"9\"/></svg>",
+            Crafted.EntityExpansion => "<?xml version=\"1.0\"?><!DOCTYPE svg [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\">]>"
+                + Head + "<text>&b;</text></svg>",
+            Crafted.NestedGroups100000 => Head + string.Concat(Enumerable.Repeat("<g>", 100_000)) + string.Concat(Enumerable.Repeat("</g>", 100_000)) + "</svg>",
+            Crafted.NestedUsesTenMillionShapes => Head + "<defs><rect id=\"l0\" width=\"1\" height=\"1\"/>"
+                + string.Concat(Enumerable.Range(1, 7).Select(i => $"<g id=\"l{i}\">" + string.Concat(Enumerable.Repeat($"<use href=\"#l{i - 1}\"/>", 10)) + "</g>"))
+                + "</defs><use href=\"#l7\"/></svg>",
+            Crafted.UseCycle => $"{Head}<g id=\"a\"><use href=\"#b\"/></g><g id=\"b\"><use href=\"#a\"/></g></svg>",
+            Crafted.OverOneMegabyte => $"{Head}<!-- {new string('x', SvgGuard.MaxBytes)} --><rect width=\"9\" height=\"9\"/></svg>",
+            _ => null,
+        };
+        switch (crafted)
+        {
+            case Crafted.PathOutsideTheFolder: path = "shared/../../outside.svg"; break;
+            case Crafted.LinkOutsideTheFolder: File.CreateSymbolicLink(Path.Combine(Root, path), Path.Combine(_dir, "outside.svg")); break;
+            case Crafted.Fifo: Assert.Equal(0, mkfifo(Path.Combine(Root, path), 0x1B6)); break;
+            default: Write(path, svg!); break;
+        }
+        var art = new SvgArt(Root, Cache);
+
+        var load = LoadOnWorker(art, path);
+        Assert.Same(load, await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(30))));
+
+        Assert.Equal(SvgArt.Placeholder().Rgba, (await load).Rgba);
+        var line = Assert.Single(_log);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains(reason, line.Line);
+        Assert.False(server.Pending(), "something connected to the network");
+        Assert.Equal(0, art.RasterisedCount);
     }
 }
