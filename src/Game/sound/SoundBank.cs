@@ -42,6 +42,12 @@ public sealed class SoundBank
         ["snap"] = (Effects.Snap, false),
         ["pouring"] = (Ambience.Pouring, true),
         ["fire"] = (Ambience.Fire, true),
+        ["ratchet"] = (FactorySounds.Ratchet, true),
+        ["claw_motor"] = (FactorySounds.ClawMotor, true),
+        ["seal"] = (FactorySounds.Seal, false),
+        ["ignite"] = (FactorySounds.Ignite, false),
+        ["sizzle"] = (FactorySounds.Sizzle, true),
+        ["glug"] = (FactorySounds.Glug, false),
     };
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
@@ -105,4 +111,10 @@ public sealed class SoundBank
     public AudioClip Snap => Get("snap");
     public AudioClip Pouring => Get("pouring");
     public AudioClip Fire => Get("fire");
+    public AudioClip Ratchet => Get("ratchet");
+    public AudioClip ClawMotor => Get("claw_motor");
+    public AudioClip Seal => Get("seal");
+    public AudioClip Ignite => Get("ignite");
+    public AudioClip Sizzle => Get("sizzle");
+    public AudioClip Glug => Get("glug");
 }

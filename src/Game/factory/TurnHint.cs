@@ -1,0 +1,30 @@
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game;
+
+/// <summary>
+/// The turning-direction arrow's motion: it sweeps round a little the way to turn and springs
+/// back, over and over. Its sprite is flipped for anticlockwise turning, so the sweep follows the
+/// flip and always moves the way the arrow points.
+/// </summary>
+public class TurnHint : Component
+{
+    public float sweepDegrees = 28f;
+    public float period = 1.0f;
+
+    float _t;
+
+    protected override void OnEnabledChanged(bool enabled) => _t = 0f;
+
+    protected override void Update()
+    {
+        var sprite = GetComponent<SpriteRenderer>();
+        if (sprite == null) return;
+        _t = (_t + Time.deltaTime) % period;
+        // Ease out through the first 70 % of the period, then snap back.
+        float phase = _t / period;
+        float sweep = phase < 0.7f ? 1f - (1f - phase / 0.7f) * (1f - phase / 0.7f) : 0f;
+        float sign = sprite.FlipX ? 1f : -1f;
+        Transform.LocalEulerAngles = new System.Numerics.Vector3(0, 0, sign * sweepDegrees * sweep);
+    }
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game;
+
+/// <summary>
+/// The screwdriver seen end-on over the engaged screw, turned by dragging the pointer around it.
+/// Only turning the current way counts (anticlockwise takes a screw out, clockwise fastens it);
+/// every counted tick turns the handle and the screw to the pointer's angle, and after
+/// <see cref="TicksPerScrew"/> counted ticks the screwdriver's tool controller is told the screw is done.
+/// Angles are measured in world space, where y points up, so a counterclockwise turn is positive.
+/// </summary>
+public class handleRotation : Component, IPointerHooks
+{
+    public const int TicksPerScrew = 90;
+    public const float DegreesPerRadian = 57.29578f;
+    /// <summary>
+    /// Near the pivot a tiny move swings the pointer's angle wildly, so the grip is only taken (or
+    /// taken again) outside this radius, and ticks inside it count nothing.
+    /// </summary>
+    public const float GripRadius = 0.3f;
+    /// <summary>A turn smaller than this is rounding in the read-back angle, not a move.</summary>
+    const float StillDegrees = 1e-3f;
+    /// <summary>How much larger the handle looks while its screw stands fully out.</summary>
+    const float HandleRise = 0.12f;
+
+    public event Action? ActionDownEvent;
+    public event Action? ActionMoveEvent;
+    public event Action? ActionUpEvent;
+
+    public float baseAngle;
+    public bool once;
+    public GameObject? rotatingTool;
+    public GameObject? bolt;
+    public AudioClip? wrenchSound;
+
+    /// <summary>Counted ticks of the current screw; one value for every handle.</summary>
+    public static int count;
+
+    bool _gripped;
+    bool _hooked;       // the engine's collider hooks are driving this press
+    bool _heldGrip;     // turning with a hold that began before the handle was engaged
+    Vector3 _restScale;
+
+    protected override void Awake() => _restScale = Transform.LocalScale;
+
+    protected override void Start()
+    {
+        count = 0;
+        once = false;
+    }
+
+    /// <summary>The handle takes turns only while a screw is engaged (its 3D collider on).</summary>
+    bool Engaged => GetComponent<BoxCollider>() is { IsActiveAndEnabled: true } && bolt != null;
+
+    public void OnMouseDown()
+    {
+        _hooked = true;
+        _heldGrip = false;
+        Grip();
+        ActionDownEvent?.Invoke();
+    }
+
+    public void OnMouseDrag()
+    {
+        Turn();
+        ActionMoveEvent?.Invoke();
+    }
+
+    public void OnMouseUp()
+    {
+        _hooked = false;
+        Release();
+        ActionUpEvent?.Invoke();
+    }
+
+    public void resetcount() => count = 0;
+
+    // A child who drags the screwdriver onto a screw keeps the finger down and starts turning: that
+    // hold began before the handle was engaged, so the collider hooks never saw its press. The
+    // handle takes it over as a grip once the pointer is over it.
+    protected override void Update()
+    {
+        if (_hooked) return;
+        if (!_heldGrip)
+        {
+            if (Input.PointerHeld && !Input.PointerPressed && Engaged && GetComponent<BoxCollider>()!.Bounds.Contains(Input.PointerWorldPosition))
+            {
+                _heldGrip = true;
+                Grip();
+                ActionDownEvent?.Invoke();
+            }
+            return;
+        }
+        if (Input.PointerHeld && !Input.PointerReleased)
+        {
+            Turn();
+            ActionMoveEvent?.Invoke();
+            return;
+        }
+        _heldGrip = false;
+        Release();
+        ActionUpEvent?.Invoke();
+    }
+
+    /// <summary>The pointer's direction from the pivot, in world space (y up).</summary>
+    Vector2 PointerDirection()
+    {
+        var p = Input.PointerWorldPosition - Transform.Position;
+        return new Vector2(p.X, p.Y);
+    }
+
+    static float AngleOf(Vector2 v) => MathF.Atan2(v.Y, v.X) * DegreesPerRadian;
+
+    /// <summary>Shortest signed turn from <paramref name="from"/> to <paramref name="to"/>, in (−180, 180].</summary>
+    public static float DeltaAngle(float from, float to)
+    {
+        float d = (to - from) % 360f;
+        if (d > 180f) d -= 360f;
+        else if (d <= -180f) d += 360f;
+        return d;
+    }
+
+    void Grip()
+    {
+        var dir = PointerDirection();
+        if (dir.Length() < GripRadius) { _gripped = false; return; }
+        var right = Vector3.Transform(Vector3.UnitX, Transform.Rotation);
+        baseAngle = AngleOf(dir) - AngleOf(new Vector2(right.X, right.Y));
+        _gripped = true;
+    }
+
+    void Turn()
+    {
+        if (!Engaged) return;
+        var dir = PointerDirection();
+        if (dir.Length() < GripRadius) { _gripped = false; return; }
+        if (!_gripped) { Grip(); return; }
+
+        float t = AngleOf(dir) - baseAngle;
+        float d = DeltaAngle(Transform.EulerAngles.Z, t);
+        bool outwards = InteractableObject.anticlockwise;
+        if (MathF.Abs(d) > StillDegrees && (outwards ? d > 0f : d < 0f))
+        {
+            count++;
+            Transform.EulerAngles = new Vector3(0, 0, t);
+            bolt!.Transform.EulerAngles = new Vector3(0, 0, t);
+            var head = bolt.GetComponent<ScrewHead>();
+            if (head != null)
+            {
+                head.Turn(outwards, 1f / TicksPerScrew);
+                Transform.LocalScale = _restScale * (1f + HandleRise * head.lift);
+            }
+            if (!once)
+            {
+                SoundManager.instance?.PlayLoop(wrenchSound);
+                once = true;
+            }
+            if (outwards) Log.Info("here");
+        }
+        if (count >= TicksPerScrew)
+        {
+            count = 0;
+            Log.Info("destroy");
+            SoundManager.instance?.StopLoop();
+            once = false;
+            _gripped = false;
+            rotatingTool?.GetComponent<InteractableObject>()?.Next();
+        }
+    }
+
+    void Release()
+    {
+        Input.CursorVisible = true;
+        once = false;
+        _gripped = false;
+        SoundManager.instance?.StopLoop();
+    }
+
+    internal static void ResetStatics() => count = 0;
+}
