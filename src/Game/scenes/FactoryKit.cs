@@ -17,7 +17,7 @@ public static class FactoryKit
     const string Dir = "tools/";
 
     // The claw's pace: brisk enough for a small child's patience, slow enough to follow with the eye.
-    public const float ClawTravelSpeed = 3.2f, ClawLowerSpeed = 2.6f, ClawGrabPause = 0.45f, ClawStartPause = 0.25f;
+    public const float ClawTravelSpeed = 3.6f, ClawLowerSpeed = 3.0f, ClawGrabPause = 0.45f, ClawStartPause = 0.25f;
     /// <summary>Where the gripped item hangs below the claw head's centre.</summary>
     public const float GripperBelowHead = 0.85f;
 

@@ -1,0 +1,213 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+using BoltAndByte.Game.Scenes;
+using static BoltAndByte.Game.Tests.Factory.FactoryFixture;
+
+namespace BoltAndByte.Game.Tests.Factory;
+
+/// <summary>The claw machine on a small crane: one item per entry, carried from a pick place to a drop place.</summary>
+public class ClawMachineTests
+{
+    static readonly Vector2 Home = new(-5f, 3f);
+    static readonly Vector2 PickAt = new(-1f, -1f), DropAt = new(3f, -1f);
+
+    /// <summary>
+    /// A crane with <paramref name="items"/> items. In the factory start scene one grab per cycle
+    /// (the lid comes off in one cycle and goes back in the next); elsewhere a pick and a drop.
+    /// </summary>
+    static ClawMachine Crane(string scene, int items, bool tappable = true)
+    {
+        Kit.Sounds();
+        var route = scene == FactoryScenes.FactoryStart
+            ? new[] { new ClawStop(PickAt.X, PickAt.Y + 1f) }
+            : new[] { new ClawStop(PickAt.X, PickAt.Y + 1f), new ClawStop(DropAt.X, DropAt.Y + 1.5f) };
+        var claw = FactoryKit.Claw(Home, 4.3f, -7f, 7f, route, tappable);
+        claw.clawIndicator = Marker("Claw hint", Home + new Vector2(0, 1f), active: true);
+        claw.CompleteSound = Kit.Sfx.Chime;
+        claw.ps = Kit.Burst("Claw burst", ParticlePreset.Stars, Vector2.Zero);
+        for (int i = 0; i < items; i++)
+        {
+            claw.ObjectsToBePicked.Add(Marker($"Carried {i}", Vector2.Zero));
+            claw.Objects.Add(Marker($"At rest {i}", scene == FactoryScenes.FactoryStart ? PickAt : DropAt, active: scene == FactoryScenes.FactoryStart));
+        }
+        return claw;
+    }
+
+    static (Harness h, ClawMachine claw) StartCrane(string scene, int items, bool tappable = true)
+    {
+        ClawMachine claw = null!;
+        var h = Start(scene, () => claw = Crane(scene, items, tappable));
+        return (h, claw);
+    }
+
+    static Animator Anim(ClawMachine c) => c.GetComponent<Animator>()!;
+
+    static void RunCycle(Harness h, ClawMachine claw)
+    {
+        h.Tap(At(claw.GameObject));
+        Assert.True(Anim(claw).Enabled, "a tap on the machine starts its cycle");
+        h.RunUntil(() => !Anim(claw).Enabled, 15, "the claw's cycle to end");
+    }
+
+    public static TheoryData<string> IdlePresses => new() { "outside", "busy", "empty" };
+
+    [Theory]
+    [MemberData(nameof(IdlePresses))]
+    public void PressesOutsideWhileBusyOrWithNothingLeftDoNothing(string why)
+    {
+        var (h, claw) = StartCrane("4. MouldingScene", why == "empty" ? 0 : 1);
+        var at = why == "outside" ? Home + new Vector2(3f, -3f) : At(claw.GameObject);
+        if (why == "busy") ClawMachine.stop = true;
+        h.Tap(at);
+        Assert.False(Anim(claw).Enabled);
+        Assert.DoesNotContain("claw_motor", h.Audio.PlayedNames);
+        Assert.True(claw.clawIndicator!.ActiveSelf);
+    }
+
+    [Fact]
+    public void InTheFactoryStartSceneTheCyclesLiftTheLidOffAndPutItBack()
+    {
+        GameObject screw = null!;
+        ClawMachine claw = null!;
+        var h = Start(FactoryScenes.FactoryStart, () =>
+        {
+            var tools = Screwdriver(1);
+            screw = tools.CollisionAreas[0];
+            claw = Crane(FactoryScenes.FactoryStart, 1);
+            tools.CollisionAreas.Clear();
+            tools.screwIndicator.Clear();
+            new GameObject("Re-arm").Add<reset>(r =>
+            {
+                r.item = tools.GameObject;
+                r.resetObject.Add(screw);
+                r.indicatorObject.Add(Marker("Re-armed hint", Vector2.Zero));
+            });
+        });
+        var tools = h.Runtime.FindAll<InteractableObject>().Single();
+        var lid = claw.Objects[0];
+        var carried = claw.ObjectsToBePicked[0];
+        var gripper = claw.parentToBe!;
+        InteractableObject.stop = true;
+
+        h.Tap(At(claw.GameObject));
+        Assert.Contains("claw_motor", h.Audio.Looping.Select(v => v.Clip.Name));
+        Assert.False(claw.clawIndicator!.ActiveSelf);
+        // It travels over the lid, grabs it and carries it home.
+        h.RunUntil(() => ClawMachine.picked, 10, "the claw to grab the lid");
+        Assert.NotEqual(Home, At(claw.GameObject));
+        Assert.False(lid.ActiveSelf);
+        Assert.True(carried.ActiveSelf);
+        Assert.Same(gripper.Transform, carried.Transform.Parent);
+        Assert.Equal(gripper.Transform.Position, carried.Transform.Position);
+        float grabbedAt = claw.Transform.Position.Y;
+        h.Seconds(0.8f);
+        Assert.True(claw.Transform.Position.Y > grabbedAt, "the claw lifts what it grabbed");
+        h.RunUntil(() => !Anim(claw).Enabled, 10, "the first cycle to end");
+        Assert.True(InteractableObject.lidCover);
+        Assert.False(InteractableObject.lidOn);
+        Assert.False(ClawMachine.stop);
+        Assert.False(claw.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.Equal(Home, At(claw.GameObject));
+        Assert.Empty(h.Audio.Looping);
+
+        // The repairs hand the machine back; the second cycle puts the lid on and re-arms the screws.
+        claw.GetComponent<BoxCollider2D>()!.Enabled = true;
+        h.Tap(At(claw.GameObject));
+        h.RunUntil(() => !ClawMachine.picked, 10, "the claw to let go of the lid");
+        Assert.True(lid.ActiveSelf);
+        Assert.False(carried.ActiveSelf);
+        Assert.Null(carried.Transform.Parent);
+        Assert.DoesNotContain("chime", h.Audio.PlayedNames);
+        h.Step();
+        Assert.Equal(new[] { screw }, tools.CollisionAreas);
+        Assert.Equal(1f, screw.GetComponent<SpriteRenderer>()!.Color.A);
+        Assert.True(InteractableObject.useTool);
+        h.RunUntil(() => !Anim(claw).Enabled, 10, "the second cycle to end");
+        Assert.False(InteractableObject.lidCover);
+        Assert.True(InteractableObject.lidOn);
+        Assert.False(InteractableObject.anticlockwise);
+        Assert.False(InteractableObject.stop);
+        Assert.False(ClawMachine.second);
+        // Nothing left to carry: further taps do nothing.
+        claw.GetComponent<BoxCollider2D>()!.Enabled = true;
+        h.Tap(At(claw.GameObject));
+        Assert.False(Anim(claw).Enabled);
+    }
+
+    [Theory]
+    [InlineData(FactoryScenes.FactoryStart, 0f, 0f)]
+    [InlineData(FactoryScenes.RubberMelting, 0.1f, -0.4f)]
+    [InlineData(FactoryScenes.Placement, 0.1f, -0.4f)]
+    [InlineData("9. KeyboardSelection Scene", 0f, 0f)]
+    public void TheCarriedItemHangsWhereTheSceneWantsIt(string scene, float dx, float dy)
+    {
+        var (h, claw) = StartCrane(scene, 1);
+        h.Tap(At(claw.GameObject));
+        h.RunUntil(() => ClawMachine.picked, 10, "the grab");
+        var item = claw.ObjectsToBePicked[0].Transform.Position;
+        var grip = claw.parentToBe!.Transform.Position;
+        Assert.Equal(grip.X + dx, item.X, 4);
+        Assert.Equal(grip.Y + dy, item.Y, 4);
+        Assert.Equal(0f, item.Z);
+    }
+
+    [Fact]
+    public void StaleBusyStateFromEarlierClawScenesIsClearedAtTheMachinesStart()
+    {
+        // After the LED scene's cycle the machine stays off for good, and other scenes' drops leave `second` set.
+        var (h, claw) = StartCrane(FactoryScenes.LEDPlacement, 1);
+        RunCycle(h, claw);
+        Assert.True(ClawMachine.stop);
+        Assert.True(ClawMachine.second);
+        Assert.False(claw.GetComponent<BoxCollider2D>()!.Enabled);
+        ClawMachine.picked = true;
+
+        // A second game reaches the factory start scene: its first cycle must lift the lid off.
+        h.Register(FactoryScenes.FactoryStart, _ => Crane(FactoryScenes.FactoryStart, 1));
+        h.Start(FactoryScenes.FactoryStart);
+        var again = h.Runtime.FindAll<ClawMachine>().Single();
+        RunCycle(h, again);
+        Assert.True(InteractableObject.lidCover);
+        Assert.False(InteractableObject.lidOn);
+        Assert.True(again.ObjectsToBePicked[0].ActiveSelf, "the lid is held, not dropped");
+    }
+
+    [Fact]
+    public void InTheRubberSceneEachCycleDropsAPieceInThePotAndTheHintReturnsUntilTheFifth()
+    {
+        var (h, claw) = StartCrane(FactoryScenes.RubberMelting, 5);
+        for (int i = 1; i <= 5; i++)
+        {
+            var piece = claw.ObjectsToBePicked[0];
+            RunCycle(h, claw);
+            h.Seconds(0.6f);
+            Assert.Equal(i, RubberMelting.counter);
+            Assert.False(piece.ActiveSelf);
+            Assert.Equal(new Vector3(-2.4f, -1.3f, 0f), piece.Transform.Position);
+            Assert.Equal(i < 5, claw.clawIndicator!.ActiveSelf);
+            Assert.False(ClawMachine.stop);
+        }
+        Assert.Equal(5, h.Audio.PlayedNames.Count(n => n == "chime"));
+        Assert.Empty(claw.ObjectsToBePicked);
+    }
+
+    [Fact]
+    public void InThePlacementSceneACycleSetsThePartAndHandsOver()
+    {
+        var (h, claw) = StartCrane(FactoryScenes.Placement, 2);
+        var rest = claw.Objects[0];
+        RunCycle(h, claw);
+        Assert.True(rest.ActiveSelf);
+        Assert.True(PlacementScript.next);
+        Assert.False(ClawMachine.stop);
+        Assert.False(claw.GetComponent<BoxCollider2D>()!.Enabled);
+        Assert.Single(claw.Objects);
+    }
+
+    [Fact]
+    public void ListsOfDifferentLengthsAreNamedWhenTheSceneStarts()
+    {
+        var h = Start("4. MouldingScene", () => Crane("4. MouldingScene", 2).Objects.RemoveAt(1));
+        Assert.Contains(h.Lines, l => l.Contains("scene '4. MouldingScene'") && l.Contains("ObjectsToBePicked has 2 entries but Objects has 1"));
+    }
+}
