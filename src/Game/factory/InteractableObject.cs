@@ -14,7 +14,7 @@ namespace BoltAndByte.Game;
 /// Lists that belong together (spots, their hints, drips and sealed versions) are used front
 /// first and shrink together; the pairing is checked when the tool wakes.
 /// </summary>
-public class InteractableObject : Component
+public class InteractableObject : TaskController
 {
     public const string Screwdriver = "screwdriver", RepairMachine = "Machine 1", NewGear = "newGear",
         OilBottle = "OilBottle", Soldering = "soldering", Ignitor = "ignitor";
@@ -69,12 +69,9 @@ public class InteractableObject : Component
     /// </summary>
     public GameObject? liftHint;
 
-    // Run-time state.
-    public GameObject? selectedItem;
+    // Run-time state (the pointer and the dragged tool are the base's: selectedItem,
+    // previousPosition, location, lastPosition).
     public GameObject? screwTemp;
-    public Vector3 previousPosition;
-    public Vector3 location;
-    public Vector3 lastPosition;
 
     /// <summary>The lid-off hand-over has run.</summary>
     public static bool once;
@@ -96,11 +93,16 @@ public class InteractableObject : Component
 
     string ToolName => tool?.Name ?? "";
 
+    /// <summary>The tools' pause is the class's static <see cref="stop"/>: one lock for every tool of a scene.</summary>
+    protected override bool Paused { get => stop; set => stop = value; }
+
+    /// <summary>Tools wait for their scene's controller to wake them, not for an instruction of their own.</summary>
+    protected override bool OpensWithInstruction => false;
+
     protected override void Awake() => CheckPairedLists();
 
-    protected override void Start()
+    protected override void SetUp()
     {
-        Camera.Main.Aspect = 1.5f;
         var scene = SceneManager.ActiveSceneName;
         if (scene == FactoryScenes.Placement || scene == FactoryScenes.AssembleKeyboard) anticlockwise = false;
         // A job that died half-way in an earlier scene must not leave every later tool blocked.
@@ -139,27 +141,22 @@ public class InteractableObject : Component
 
     protected override void Update()
     {
-        if (Input.PointerPressed) OnTouchBegin();
-        else if (Input.PointerReleased) OnTouchEnded();
-        else if (Input.PointerHeld) OnTouchMoved();
+        DispatchPointer();
         LidOffChecks();
     }
 
     // ---- pointer ----
 
-    public void OnTouchBegin()
+    public override void OnTouchBegin()
     {
-        location = Input.PointerWorldPosition;
-        if (stop) return;
-        if (tool != null && BoundsOf(tool).Contains(location)) PickUp(tool);
+        if (!TakePress()) return;
+        if (tool != null && IsHit(tool)) PickUp(tool);
         OldGearTap();
         WireTap();
     }
 
-    void PickUp(GameObject t)
+    protected override void OnPickedUp(GameObject t)
     {
-        selectedItem = t;
-        stop = true;
         SetAnimation(t, false);
         liftHint?.SetActive(false);
         switch (t.Name)
@@ -171,55 +168,34 @@ public class InteractableObject : Component
             case OilBottle: indicator3?.SetActive(true); break;
             case Ignitor: ignitorIndicator?.SetActive(true); break;
         }
-        var sm = SoundManager.instance;
-        sm?.PlayEffect(sm.buttonClick);
-        TaskController.SetSortingLayer(t, TaskController.DragLayer);
-        previousPosition = t.Transform.Position;
     }
 
-    public void OnTouchMoved()
-    {
-        var t = selectedItem;
-        if (t == null) return;
-        location = Input.PointerWorldPosition;
-        t.Transform.Position = location;
-        // Drops are only tested in ticks in which the tool moved: held still over a spot, nothing happens.
-        if (Vector3.Distance(lastPosition, t.Transform.Position) != 0f && TryDrop(t)) return;
-        lastPosition = t.Transform.Position;
-    }
-
-    bool TryDrop(GameObject t)
+    /// <summary>The drop test of the moved tool, by its name; a tool of another name drags and returns.</summary>
+    protected override void TryDrop(GameObject t)
     {
         int i;
         switch (t.Name)
         {
             case Screwdriver:
-                if (!useTool || (i = SpotHit(toolCollider)) < 0) return false;
-                DropScrewdriver(i);
-                return true;
+                if (useTool && (i = SpotHit(toolCollider)) >= 0) DropScrewdriver(i);
+                break;
             case RepairMachine:
-                if ((i = SpotHit(toolCollider)) < 0) return false;
-                DropMachine(i);
-                return true;
+                if ((i = SpotHit(toolCollider)) >= 0) DropMachine(i);
+                break;
             case NewGear:
-                if ((i = SpotHit(t)) < 0) return false;
-                DropNewGear(i);
-                return true;
+                if ((i = SpotHit(t)) >= 0) DropNewGear(i);
+                break;
             case OilBottle:
-                if ((i = SpotHit(toolCollider)) < 0) return false;
-                DropOilBottle();
-                return true;
+                if (SpotHit(toolCollider) >= 0) DropOilBottle();
+                break;
             case Soldering:
                 Log.Info("soldering");
-                if ((i = SpotHit(toolCollider, logNames: true)) < 0) return false;
-                DropSoldering(i);
-                return true;
+                if ((i = SpotHit(toolCollider, logNames: true)) >= 0) DropSoldering(i);
+                break;
             case Ignitor:
-                if ((i = SpotHit(t)) < 0) return false;
-                DropIgnitor(i);
-                return true;
+                if ((i = SpotHit(t)) >= 0) DropIgnitor(i);
+                break;
         }
-        return false;
     }
 
     int SpotHit(GameObject? box, bool logNames = false)
@@ -233,12 +209,8 @@ public class InteractableObject : Component
         return -1;
     }
 
-    public void OnTouchEnded()
+    protected override void OnReturned(GameObject t)
     {
-        var t = selectedItem;
-        if (t == null) return;
-        SoundManager.instance?.StopLoop();
-        t.Transform.Position = previousPosition;
         SetAnimation(tool, true);
         ShowAll(screwIndicator, false);
         ShowAll(machineIndicator, false);
@@ -247,9 +219,6 @@ public class InteractableObject : Component
         indicator2?.SetActive(false);
         indicator3?.SetActive(false);
         ignitorIndicator?.SetActive(false);
-        TaskController.SetSortingLayer(t, TaskController.DefaultLayer);
-        selectedItem = null;
-        stop = false;
     }
 
     // ---- drops ----
@@ -258,7 +227,7 @@ public class InteractableObject : Component
     GameObject TakeSelected()
     {
         var t = selectedItem!;
-        selectedItem = null;
+        Dropped();
         return t;
     }
 
@@ -313,7 +282,7 @@ public class InteractableObject : Component
         indicator2?.SetActive(false);
         gear.Transform.Position = spot.Transform.Position;
         SetCollider(gear, false);
-        TaskController.SetSortingLayer(gear, TaskController.DefaultLayer);
+        SetSortingLayer(gear, DefaultLayer);
         if (ps != null) ps.Transform.Position = spot.Transform.Position;
         SoundManager.instance?.PlayEffect(CompleteSound);
         ps?.Play();
@@ -577,8 +546,6 @@ public class InteractableObject : Component
     }
 
     // ---- helpers ----
-
-    static Bounds BoundsOf(GameObject? go) => TaskController.BoundsOf(go);
 
     static void ShowAll(List<GameObject> list, bool show)
     {

@@ -142,7 +142,7 @@ public class HandleRotationTests(ITestOutputHelper output)
         h.Release();
         float seconds = frames * Harness.Dt;
         output.WriteLine($"{turnsPerSecond} turns/s, moving every {framesPerMove} frame(s): screw done after {seconds:f2} s, {angle:f0} degrees");
-        Assert.Equal(1, tools.CollisionAreas.Count);
+        Assert.Single(tools.CollisionAreas);
         Assert.InRange(seconds, 1f, 4f);
     }
 }
