@@ -14,6 +14,8 @@ public class ClawRig : Component
     public SpriteRenderer? cable;
     public float railY;
     public float cableWidth = 0.14f;
+    /// <summary>How far below the rail's centre line the trolley hangs.</summary>
+    public float trolleyBelowRail = 0.5f;
     public Sprite? openJaws;
     public Sprite? closedJaws;
 
@@ -24,10 +26,11 @@ public class ClawRig : Component
     void Follow()
     {
         var head = Transform.Position;
-        if (trolley != null) trolley.Transform.Position = new Vector3(head.X, railY, 0f);
+        float top = railY - trolleyBelowRail;
+        if (trolley != null) trolley.Transform.Position = new Vector3(head.X, top, 0f);
         if (cable != null)
         {
-            float length = MathF.Max(0.01f, railY - head.Y);
+            float length = MathF.Max(0.01f, top - head.Y);
             cable.Transform.Position = new Vector3(head.X, head.Y + length / 2f, 0f);
             cable.Size = new Vector2(cableWidth, length);
         }

@@ -12,7 +12,7 @@ namespace BoltAndByte.Game;
 public class ScrewHead : Component
 {
     /// <summary>Extra size of the head when fully out.</summary>
-    public const float Rise = 0.35f;
+    public const float Rise = 0.45f;
 
     /// <summary>Starting height; scene data sets 1 for screws that start loose.</summary>
     public float lift;

@@ -22,7 +22,7 @@ public class handleRotation : Component, IPointerHooks
     /// <summary>A turn smaller than this is rounding in the read-back angle, not a move.</summary>
     const float StillDegrees = 1e-3f;
     /// <summary>How much larger the handle looks while its screw stands fully out.</summary>
-    const float HandleRise = 0.12f;
+    const float HandleRise = 0.2f;
 
     public event Action? ActionDownEvent;
     public event Action? ActionMoveEvent;

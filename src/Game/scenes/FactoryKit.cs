@@ -33,7 +33,7 @@ public static class FactoryKit
     {
         var rail = Kit.Sprite("ClawRail", Dir + "claw_rail.svg", new Vector2((railLeft + railRight) / 2f, railY), order: order + 3);
         rail.GetComponent<SpriteRenderer>()!.Size = new Vector2(railRight - railLeft, 0.7f);
-        var trolley = Kit.Sprite("ClawTrolley", Dir + "claw_trolley.svg", new Vector2(home.X, railY), order: order + 2);
+        var trolley = Kit.Sprite("ClawTrolley", Dir + "claw_trolley.svg", new Vector2(home.X, railY), order: order + 4);
         var cable = Kit.Sprite("ClawCable", Dir + "claw_cable.svg", new Vector2(home.X, (railY + home.Y) / 2f), order: order);
 
         var head = Kit.Sprite(name, Dir + "claw_open.svg", home, order: order + 1);
