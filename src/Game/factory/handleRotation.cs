@@ -165,6 +165,9 @@ public class handleRotation : Component, IPointerHooks
             SoundManager.instance?.StopLoop();
             once = false;
             _gripped = false;
+            // The handle hides now, so no release reaches it: this grip ends here.
+            _hooked = false;
+            _heldGrip = false;
             rotatingTool?.GetComponent<InteractableObject>()?.Next();
         }
     }

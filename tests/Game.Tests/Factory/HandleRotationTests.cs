@@ -118,6 +118,13 @@ public class HandleRotationTests(ITestOutputHelper output)
         Turn(h, Spots[0], 90f, 180f, 20, press: false, radius: 1f);
         Assert.Equal(20, handleRotation.count);
         Assert.True(screw.GetComponent<ScrewHead>()!.lift > 0f);
+
+        // Finished with a fresh grip; then the next screw is reached and turned in one hold.
+        Turn(h, Spots[0], 0f, 70 * 6f, 70);
+        Assert.Single(tools.CollisionAreas);
+        DragTipTo(h, tools.tool!, Spots[1]);
+        Turn(h, Spots[1], 90f, 180f, 20, press: false, radius: 1f);
+        Assert.Equal(20, handleRotation.count);
     }
 
     [Theory]
