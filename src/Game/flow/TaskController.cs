@@ -52,6 +52,9 @@ public abstract class TaskController : Component
     /// </summary>
     protected abstract bool Paused { get; set; }
 
+    /// <summary>Whether input is paused now (for hints and bots that watch the controller).</summary>
+    public bool InputPaused => Paused;
+
     /// <summary>Whether the scene start shows the banner again when the loading step hid it (six scenes do).</summary>
     protected virtual bool ReshowsBanner => false;
 

@@ -8,9 +8,10 @@ namespace BoltAndByte.Game.Scenes;
 /// house. The door opens, the laptop pops out smiling, confetti flies and everyone cheers; then a
 /// big green home button leads back to the menu. Escape asks before leaving, as in the menu.
 /// </summary>
-[SceneData("18. Final Scene", "final")]
+[SceneData(SceneName, "final")]
 public static class FinalSceneData
 {
+    public const string SceneName = "18. Final Scene";
     static readonly Vector2 HousePosition = new(4.6f, 0.5f);
     static readonly Vector3 VanStart = new(-11f, -2.53f, 0);
     static readonly Vector3 VanStop = new(-2.2f, -2.53f, 0);

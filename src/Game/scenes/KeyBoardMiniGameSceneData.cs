@@ -10,9 +10,10 @@ namespace BoltAndByte.Game.Scenes;
 /// (an arrow back) and Enter (a tick). The key to press next glows, and a star lights for every
 /// picture named.
 /// </summary>
-[SceneData("12. KeyBoard MiniGame", "typing")]
+[SceneData(SceneName, "typing")]
 public static class KeyBoardMiniGameSceneData
 {
+    public const string SceneName = "12. KeyBoard MiniGame";
     public const int NextSceneNumber = 12;
 
     /// <summary>The pictures with their answers and hints. Answers are upper case, as the keys type.</summary>

@@ -8,9 +8,10 @@ namespace BoltAndByte.Game.Scenes;
 /// six lie about the room, four hide in the two cupboards (tap a door to open it, tap the open
 /// door to shut it), and a switch on each side turns that half's two lamps off and on.
 /// </summary>
-[SceneData("6. Tool Searching MiniGame", "toolsearch")]
+[SceneData(SceneName, "toolsearch")]
 public static class ToolSearchSceneData
 {
+    public const string SceneName = "6. Tool Searching MiniGame";
     const string Dir = "toolsearch/";
     const int NextSceneNumber = 6;
 

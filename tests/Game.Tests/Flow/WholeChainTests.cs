@@ -16,7 +16,7 @@ public class WholeChainTests(ITestOutputHelper output)
         var numbers = r.ScenesSeen.Select(s => Array.IndexOf(LoadingScene.SceneTable, s)).ToList();
         Assert.Equal(numbers.OrderBy(n => n), numbers);
 
-        var home = ChainBot.NextButton(h);
+        var home = BotSteps.NextButton(h);
         h.RunUntil(() => home.GameObject.ActiveInHierarchy, 10, "the home button");
         h.Click(home.GetComponent<Engine.UIButton>()!);
         h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[0], 8, "the main menu again");

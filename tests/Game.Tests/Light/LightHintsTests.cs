@@ -1,20 +1,19 @@
 using System.Numerics;
 using BoltAndByte.Engine;
 using static BoltAndByte.Game.Scenes.LightMiniGameSceneData;
+using static BoltAndByte.Game.Tests.BotSteps;
 
 namespace BoltAndByte.Game.Tests.Light;
 
 /// <summary>The order hint a child follows: it always shows the next colour, and hides while it would mislead.</summary>
 public class LightHintsTests
 {
-    static Vector2 At(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
-
     static float Distance(GameObject a, GameObject b) => Vector2.Distance(At(a), At(b));
 
     [Fact]
     public void TheRingShowsTheNextColourItsSocketWhileDraggedAndTheHandGoesToTheResetAfterAWrongOrder()
     {
-        var h = GameHarness.StartAt(7);
+        var h = GameHarness.StartAt(SceneName);
         var g = h.Runtime.FindAll<LightMiniGame>().Single();
         h.Seconds(3f);
         Assert.Null(h.Runtime.FindObject("Hint Ring")); // not over the instruction

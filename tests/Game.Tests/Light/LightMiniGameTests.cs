@@ -2,23 +2,21 @@ using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Game.Scenes;
 using static BoltAndByte.Game.Scenes.LightMiniGameSceneData;
+using static BoltAndByte.Game.Tests.BotSteps;
 
 namespace BoltAndByte.Game.Tests.Light;
 
 /// <summary>The wiring puzzle, played on its real scene data.</summary>
 public class LightMiniGameTests
 {
-    const int SceneNumber = 7;
-    const float InstructionSeconds = 6f;
+    static readonly int SceneNumber = NumberOf(SceneName);
 
     static LightMiniGame Game(Harness h) => h.Runtime.FindAll<LightMiniGame>().Single();
-
-    static Vector2 At(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
 
     static Harness Ready(int seed = 1)
     {
         var h = GameHarness.StartAt(SceneNumber, seed);
-        h.Seconds(InstructionSeconds);
+        WaitOutInstruction(h);
         return h;
     }
 
@@ -59,7 +57,7 @@ public class LightMiniGameTests
         h.Drag(At(green), At(h.Find(SocketName(0))));
         Assert.Equal(home, green.Transform.Position);
         Assert.Empty(g.sequence);
-        h.Seconds(InstructionSeconds - 2f);
+        h.Seconds(InstructionEnds - 2f);
         Assert.False(g.stop);
         Assert.Equal(0f, g.DialogueBox!.GetComponent<SpriteRenderer>()!.Alpha);
 
@@ -101,7 +99,7 @@ public class LightMiniGameTests
         Assert.False(next.ActiveSelf);
         h.Seconds(0.1f + 2 * Harness.Dt);
         Assert.True(next.ActiveSelf);
-        GameHarness.FollowNextButton(h, 8);
+        GameHarness.FollowNextButton(h, SceneNumber + 1);
     }
 
     [Theory]

@@ -1,15 +1,14 @@
 using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Game.Scenes;
+using static BoltAndByte.Game.Tests.BotSteps;
 
 namespace BoltAndByte.Game.Tests.Moulding;
 
 /// <summary>The real moulding scene, played as a child would, and its controller on small fixtures.</summary>
 public class MouldingSceneTests
 {
-    const int SceneNumber = 3;
-
-    static Vector2 At(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
+    static readonly int SceneNumber = NumberOf(MouldingSceneData.SceneName);
 
     static Vector2 LeverKnob(GameObject lever) => At(lever) + new Vector2(0.45f, 0.8f);
 

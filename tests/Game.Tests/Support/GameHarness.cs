@@ -19,20 +19,16 @@ public static class GameHarness
     }
 
     /// <summary>Starts at a scene of the table by number.</summary>
-    public static Harness StartAt(int sceneNumber, int seed = 1)
+    public static Harness StartAt(int sceneNumber, int seed = 1) => StartAt(LoadingScene.SceneTable[sceneNumber], seed);
+
+    /// <summary>Starts at a scene by its name.</summary>
+    public static Harness StartAt(string sceneName, int seed = 1)
     {
         var h = Create(seed);
-        h.Start(LoadingScene.SceneTable[sceneNumber]);
+        h.Start(sceneName);
         return h;
     }
 
     /// <summary>Clicks the next button once shown and follows the loading scene to the next scene.</summary>
-    public static void FollowNextButton(Harness h, int expectedSceneNumber)
-    {
-        var next = h.Runtime.FindAll<GoToNextSceneScript>().Single();
-        h.Click(next.GetComponent<UIButton>()!);
-        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 3, "the loading scene after the next button");
-        Assert.Equal(expectedSceneNumber, LoadingScene.SceneNumber);
-        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[expectedSceneNumber] || h.Lines.Contains(LoadingScene.LoadingLine), 6, "the loading bar to finish");
-    }
+    public static void FollowNextButton(Harness h, int expectedSceneNumber) => BotSteps.NextButtonLeadsOn(h, expectedSceneNumber);
 }

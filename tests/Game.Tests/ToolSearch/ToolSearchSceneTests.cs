@@ -1,14 +1,14 @@
 using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Game.Scenes;
+using static BoltAndByte.Game.Tests.BotSteps;
 
 namespace BoltAndByte.Game.Tests.ToolSearch;
 
 /// <summary>The real workshop, played as a child would.</summary>
 public class ToolSearchSceneTests
 {
-    const int SceneNumber = 5;
-    const float InstructionSeconds = 6f;
+    static readonly int SceneNumber = NumberOf(ToolSearchSceneData.SceneName);
 
     // Left to right through the room, a cupboard when the child reaches it.
     static readonly (string Tool, int Cupboard)[] ChildOrder =
@@ -22,11 +22,9 @@ public class ToolSearchSceneTests
         var h = GameHarness.StartAt(SceneNumber);
         Assert.Equal(LoadingScene.SceneTable[SceneNumber], h.Runtime.ActiveSceneName);
         var f = h.Runtime.FindAll<FindItems>().Single();
-        if (waitOutInstruction) h.Seconds(InstructionSeconds);
+        if (waitOutInstruction) WaitOutInstruction(h);
         return (h, f);
     }
-
-    static Vector2 At(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
 
     static void Tap(Harness h, GameObject go) => h.Tap(At(go));
 
@@ -87,7 +85,7 @@ public class ToolSearchSceneTests
         h.Seconds(0.1f);
         Assert.True(f.nextButton.ActiveSelf);
 
-        GameHarness.FollowNextButton(h, 6);
+        GameHarness.FollowNextButton(h, SceneNumber + 1);
     }
 
     [Fact]

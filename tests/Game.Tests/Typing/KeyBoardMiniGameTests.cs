@@ -1,14 +1,14 @@
 using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Game.Scenes;
+using static BoltAndByte.Game.Tests.BotSteps;
 
 namespace BoltAndByte.Game.Tests.Typing;
 
 /// <summary>The typing game: a bot on the real scene, then the key rules on a small fixture.</summary>
 public sealed class KeyBoardMiniGameTests
 {
-    const int SceneNumber = 11;
-    const float InstructionEnds = 6f; // 5 s wait, then the 1 s fade
+    static readonly int SceneNumber = NumberOf(KeyBoardMiniGameSceneData.SceneName);
 
     // ---- the real scene, played as a child would ----
 

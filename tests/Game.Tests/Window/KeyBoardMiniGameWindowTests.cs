@@ -1,29 +1,22 @@
 using BoltAndByte.Engine;
 using BoltAndByte.Engine.RaylibBackend;
-using Raylib = Raylib_cs.Raylib;
 
 namespace BoltAndByte.Game.Tests.Window;
 
 /// <summary>
 /// The typing game drawn by the real backend: the instruction bubble, the keyboard ready, a few
-/// letters typed, a right answer's stars, and the celebration. The pictures are kept in the temp folder (bolt-typing-*.png)
-/// for a person to look at.
+/// letters typed, a right answer's stars, and the celebration.
 /// </summary>
 [Collection("window")]
 public sealed class KeyBoardMiniGameWindowTests(SharedWindow shared)
 {
-
     // The typed box in a 1200 × 800 window (80 px per world unit, centre at 788, 216).
     const int BoxLeft = 500, BoxRight = 1076, BoxTop = 160, BoxBottom = 272;
 
     [SkippableFact]
     public void The_keyboard_shows_and_typed_letters_appear_large_in_the_box()
     {
-        WindowSupport.RequireDisplay();
-        var window = shared.Open(1200, 800);
-        var h = GameHarness.Create(seed: 3);
-        h.Runtime.Graphics = window.Graphics;
-        h.Start(LoadingScene.SceneTable[11]);
+        var (window, h) = shared.Start(Scenes.KeyBoardMiniGameSceneData.SceneName, seed: 3);
         var game = h.Runtime.FindAll<KeyBoardMiniGame>().Single();
         UIButton Key(string name) => h.Find($"Key {name}").GetComponent<UIButton>()!;
 
@@ -54,36 +47,31 @@ public sealed class KeyBoardMiniGameWindowTests(SharedWindow shared)
         var done = Shot(window, "celebration");
 
         var all = new[] { instruction, ready, typed, right, done };
-        foreach (var s in all) Assert.True(s.Distinct > 60, $"{s.Name}: the picture looks blank");
-        for (int i = 1; i < all.Length; i++)
-            Assert.True(all[i].Changed(all[i - 1]) > 20, $"{all[i].Name} looks the same as {all[i - 1].Name}");
-        Assert.True(ready.InkInBox < 20, $"the empty box already shows {ready.InkInBox} dark samples");
-        Assert.True(typed.InkInBox > 60, $"two typed letters should show large in the box: {typed.InkInBox} dark samples");
-    }
-
-    sealed record Picture(string Name, int[] Pixels, int Distinct, int InkInBox)
-    {
-        public int Changed(Picture other) => Pixels.Zip(other.Pixels).Count(p => p.First != p.Second);
-    }
-
-    static Picture Shot(RaylibWindow window, string name)
-    {
-        var image = Raylib.LoadImage(WindowSupport.Save(window, $"bolt-typing-{name}.png"));
         try
         {
-            var samples = WindowSupport.GridSample(image, 10, 5);
-            int ink = 0;
-            for (int y = BoxTop; y < BoxBottom; y += 3)
-                for (int x = BoxLeft; x < BoxRight; x += 3)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    if (c.R < 90 && c.G < 90 && c.B < 110) ink++;
-                }
-            return new Picture(name, samples, samples.Distinct().Count(), ink);
+            Screenshot.AssertDrawnAndChanging(20, all);
+            int readyInk = InkInBox(ready), typedInk = InkInBox(typed);
+            Assert.True(readyInk < 20, $"the empty box already shows {readyInk} dark samples");
+            Assert.True(typedInk > 60, $"two typed letters should show large in the box: {typedInk} dark samples");
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            foreach (var s in all) s.Dispose();
         }
+    }
+
+    static Screenshot Shot(RaylibWindow window, string name) => Screenshot.Take(window, $"typing-{name}");
+
+    /// <summary>Dark samples, every 3 pixels, inside the typed box.</summary>
+    static int InkInBox(Screenshot shot)
+    {
+        int ink = 0;
+        for (int y = BoxTop; y < BoxBottom; y += 3)
+            for (int x = BoxLeft; x < BoxRight; x += 3)
+            {
+                var c = shot.Pixel(x, y);
+                if (c.R < 90 && c.G < 90 && c.B < 110) ink++;
+            }
+        return ink;
     }
 }

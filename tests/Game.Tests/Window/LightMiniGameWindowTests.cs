@@ -2,29 +2,21 @@ using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Engine.RaylibBackend;
 using static BoltAndByte.Game.Scenes.LightMiniGameSceneData;
-using Raylib = Raylib_cs.Raylib;
+using static BoltAndByte.Game.Tests.BotSteps;
 
 namespace BoltAndByte.Game.Tests.Window;
 
 /// <summary>
 /// The wiring puzzle drawn by the real backend: after the instruction, mid-play with two wires in
-/// and a third plug in the hand, after a wrong order, and at the celebration. The pictures are kept
-/// in the temp folder (bolt-light-*.png) for a person to look at.
+/// and a third plug in the hand, after a wrong order, and at the celebration.
 /// </summary>
 [Collection("window")]
 public sealed class LightMiniGameWindowTests(SharedWindow shared)
 {
-
-    static Vector2 At(Harness h, string name) { var p = h.Find(name).Transform.Position; return new(p.X, p.Y); }
-
     [SkippableFact]
     public void TheSceneDrawsThroughPlayToTheCelebration()
     {
-        WindowSupport.RequireDisplay();
-        var window = shared.Open(1200, 800);
-        var h = GameHarness.Create(seed: 2);
-        h.Runtime.Graphics = window.Graphics;
-        h.Start(LoadingScene.SceneTable[7]);
+        var (window, h) = shared.Start(SceneName, seed: 2);
 
         h.Seconds(2f);
         var instruction = Shot(window, "instruction");
@@ -52,25 +44,16 @@ public sealed class LightMiniGameWindowTests(SharedWindow shared)
         Assert.True(h.Find("NextButton").ActiveSelf);
 
         var all = new[] { instruction, ready, midPlay, wrong, celebration };
-        foreach (var (name, pixels) in all) Assert.True(pixels.Distinct().Count() > 40, $"{name}: the picture looks blank");
-        for (int i = 1; i < all.Length; i++)
-        {
-            int changed = all[i].Pixels.Zip(all[i - 1].Pixels).Count(p => p.First != p.Second);
-            Assert.True(changed > all[i].Pixels.Length / 50, $"{all[i].Name} looks the same as {all[i - 1].Name}");
-        }
-    }
-
-    /// <summary>Saves the frame last drawn and samples it on a coarse grid.</summary>
-    static (string Name, int[] Pixels) Shot(RaylibWindow window, string name)
-    {
-        var image = Raylib.LoadImage(WindowSupport.Save(window, $"bolt-light-{name}.png"));
         try
         {
-            return (name, WindowSupport.GridSample(image, 10, 5));
+            // More than one point in fifty changes from each picture to the next.
+            Screenshot.AssertDrawnAndChanging(instruction.SampleCount / 50, all);
         }
         finally
         {
-            Raylib.UnloadImage(image);
+            foreach (var s in all) s.Dispose();
         }
     }
+
+    static Screenshot Shot(RaylibWindow window, string name) => Screenshot.Take(window, $"light-{name}");
 }

@@ -1,6 +1,5 @@
 using BoltAndByte.Engine;
 using BoltAndByte.Engine.RaylibBackend;
-using Raylib = Raylib_cs.Raylib;
 
 namespace BoltAndByte.Game.Tests.Window;
 
@@ -8,57 +7,32 @@ namespace BoltAndByte.Game.Tests.Window;
 [Collection("window")]
 public sealed class LoadingSceneWindowTests(SharedWindow shared)
 {
-
     [SkippableFact]
     public void TheBarIsSeenFilling()
     {
-        WindowSupport.RequireDisplay();
-        var window = shared.Open(1200, 800);
-        var h = GameHarness.Create();
-        h.Runtime.Graphics = window.Graphics;
-        LoadingScene.SceneNumber = 99; // stay on the loading scene
-        h.Start(LoadingScene.SceneName);
+        // Scene number 99: it stays on the loading scene.
+        var (window, h) = shared.Start(LoadingScene.SceneName, beforeStart: () => LoadingScene.SceneNumber = 99);
 
         h.Seconds(1.4f);
-        var early = Shot(window, "early");
+        using var early = Screenshot.Take(window, "loading-early");
         h.Seconds(1.4f);
-        var late = Shot(window, "late");
-        try
+        using var late = Screenshot.Take(window, "loading-late");
+
+        // The bar spans x 168..1032 at y ≈ 629 in a 1200 × 800 window; pink where it is full.
+        static int Pink(Screenshot shot)
         {
-            // The bar spans x 168..1032 at y ≈ 629 in a 1200 × 800 window; pink where it is full.
-            int Pink(string path)
+            int n = 0;
+            for (int x = 180; x < 1020; x += 10)
             {
-                var img = Raylib.LoadImage(path);
-                try
-                {
-                    int n = 0;
-                    for (int x = 180; x < 1020; x += 10)
-                    {
-                        var c = Raylib.GetImageColor(img, x, 629);
-                        if (c.R > 200 && c.G < 190 && c.B > 150) n++;
-                    }
-                    return n;
-                }
-                finally { Raylib.UnloadImage(img); }
+                var c = shot.Pixel(x, 629);
+                if (c.R > 200 && c.G < 190 && c.B > 150) n++;
             }
-            int a = Pink(early), b = Pink(late);
-            Assert.InRange(a, 5, 60);
-            Assert.True(b > a + 20, $"the bar should have grown: {a} then {b} pink samples");
-            Assert.True(DistinctColours(late) > 50, "the picture looks blank");
+            return n;
         }
-        finally
-        {
-            // Kept for a person to look at.
-            Console.WriteLine($"screenshots: {early} {late}");
-        }
-    }
-
-    static string Shot(RaylibWindow w, string name) => WindowSupport.Save(w, $"bolt-loading-{name}.png");
-
-    static int DistinctColours(string path)
-    {
-        var img = Raylib.LoadImage(path);
-        try { return WindowSupport.GridSample(img, 8, 0).Distinct().Count(); }
-        finally { Raylib.UnloadImage(img); }
+        int a = Pink(early), b = Pink(late);
+        Assert.InRange(a, 5, 60);
+        Assert.True(b > a + 20, $"the bar should have grown: {a} then {b} pink samples");
+        // A flat picture by design: a backdrop, a robot, gears and the bar.
+        late.AssertDrawn(minColours: 100);
     }
 }

@@ -1,0 +1,55 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game.Tests;
+
+/// <summary>The steps that bots and scene tests share: where things are, the instruction, the next button.</summary>
+public static class BotSteps
+{
+    /// <summary>A task scene's instruction holds play this long: five seconds shown, one fading.</summary>
+    public const float InstructionEnds = TaskController.InstructionSeconds + TaskController.InstructionFadeSeconds;
+
+    /// <summary>An object's world position in the plane, where a bot presses it.</summary>
+    public static Vector2 At(GameObject go) { var p = go.Transform.Position; return new Vector2(p.X, p.Y); }
+
+    /// <summary>The position of the active object of this name.</summary>
+    public static Vector2 At(Harness h, string name) => At(h.Find(name));
+
+    /// <summary>A scene's number in the scene table.</summary>
+    public static int NumberOf(string sceneName)
+    {
+        int n = Array.IndexOf(LoadingScene.SceneTable, sceneName);
+        return n >= 0 ? n : throw new ArgumentException($"'{sceneName}' is not in the scene table");
+    }
+
+    /// <summary>The scene's one controller of this type, once its instruction has let the child play.</summary>
+    public static T AfterInstruction<T>(Harness h) where T : TaskController
+    {
+        var c = h.Runtime.FindAll<T>().Single();
+        h.RunUntil(() => !c.InputPaused, InstructionEnds + 4, "the instruction to end");
+        return c;
+    }
+
+    /// <summary>Runs out the instruction of a scene just started.</summary>
+    public static void WaitOutInstruction(Harness h) => h.Seconds(InstructionEnds);
+
+    /// <summary>The scene's next button (the one object with a next-button script), shown or not.</summary>
+    public static GoToNextSceneScript NextButton(Harness h) =>
+        h.Runtime.ActiveScene.AllObjects.Select(o => o.GetComponent<GoToNextSceneScript>()).Single(c => c != null)!;
+
+    /// <summary>
+    /// The next button appears within <paramref name="maxSeconds"/>, is clicked, and leads through the
+    /// loading scene to scene number <paramref name="expectedSceneNumber"/>: returns once that scene
+    /// (or the scene the game passes on to in its place) is being loaded.
+    /// </summary>
+    public static void NextButtonLeadsOn(Harness h, int expectedSceneNumber, float maxSeconds = 10)
+    {
+        var next = NextButton(h);
+        h.RunUntil(() => next.GameObject.ActiveInHierarchy, maxSeconds, "the next button");
+        h.Click(next.GetComponent<UIButton>()!);
+        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 3, "the loading scene after the next button");
+        if (LoadingScene.SceneNumber != expectedSceneNumber)
+            throw new InvalidOperationException($"the next button of the scene before leads to scene {LoadingScene.SceneNumber}, not {expectedSceneNumber}");
+        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[expectedSceneNumber] || h.Lines.Contains(LoadingScene.LoadingLine), 6, "the loading bar to finish");
+    }
+}
