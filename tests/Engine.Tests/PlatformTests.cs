@@ -49,28 +49,3 @@ public class PlatformTests
         Assert.False(src.IsPlaying);
     }
 }
-
-public class LogFileTests
-{
-    [Fact]
-    public void ALogFileOverAMegabyteIsSetAsideAtTheNextStart()
-    {
-        var dir = Path.Combine(Path.GetTempPath(), "bb-log-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        var path = Path.Combine(dir, "log.txt");
-        try
-        {
-            File.WriteAllText(path, new string('x', (1 << 20) + 10));
-            Log.ToStandardError = false;
-            Log.OpenFile(path);
-            Log.Info("fresh start");
-            Log.CloseFile();
-            // Other tests may log meanwhile; what matters is a fresh file with this run's line.
-            var text = File.ReadAllText(path);
-            Assert.Contains("[info] fresh start", text);
-            Assert.DoesNotContain("xxxx", text);
-            Assert.True(new FileInfo(Path.Combine(dir, "log.old.txt")).Length > 1 << 20);
-        }
-        finally { Directory.Delete(dir, true); }
-    }
-}

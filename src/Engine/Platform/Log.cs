@@ -1,16 +1,20 @@
+using System.Text.RegularExpressions;
+
 namespace BoltAndByte.Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
 /// <summary>
 /// The debug log: one plain-text line per call, with its level, to standard error and to the
-/// log file beside the preferences. Tests attach a sink to read the lines back.
+/// log file beside the preferences. Tests attach a sink to read the lines back. Writing a line never
+/// throws: when the file cannot be written any more (a full disk, a removed folder) one line on
+/// standard error says so and the file is left alone from then on.
 /// </summary>
-public static class Log
+public static partial class Log
 {
-    const long MaxFileBytes = 1 << 20;
     static readonly object Gate = new();
-    static StreamWriter? _file;
+    static LogFile? _file;
+    static bool _stderrBroken;
     [ThreadStatic] static Action<LogLevel, string>? _sink;
 
     /// <summary>Extra receiver of every line on this thread (tests).</summary>
@@ -19,25 +23,19 @@ public static class Log
     /// <summary>Whether lines also go to standard error (off in tests to keep their output short).</summary>
     public static bool ToStandardError { get; set; } = true;
 
+    /// <summary>Where the log file is being written, or null when it is not.</summary>
+    public static string? FilePath { get { lock (Gate) return _file?.Path; } }
+
     public static void OpenFile(string path)
     {
+        LogFile? opened;
+        string error;
         lock (Gate)
         {
-            try
-            {
-                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                // One run's lines are a few kilobytes; keep the file from growing without end.
-                var old = new FileInfo(path);
-                if (old.Exists && old.Length > MaxFileBytes) File.Move(path, Path.ChangeExtension(path, ".old.txt"), overwrite: true);
-                _file?.Dispose();
-                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-            }
-            catch (Exception e)
-            {
-                _file = null;
-                Write(LogLevel.Warning, $"cannot open the log file {path}: {e.Message}");
-            }
+            _file?.Dispose();
+            _file = opened = LogFile.Open(path, out error);
         }
+        if (opened == null) Write(LogLevel.Warning, $"cannot open the log file {path}: {error}");
     }
 
     /// <summary>Stops writing to the log file (lines still reach standard error and the sink).</summary>
@@ -58,13 +56,52 @@ public static class Log
     {
         _sink?.Invoke(level, message);
         if (!ToStandardError && _file == null) return;
-        var line = $"[{LevelName(level)}] {message.Replace('\n', ' ')}";
+        var line = $"[{LevelName(level)}] {OneLine(message)}";
         lock (Gate)
         {
-            if (ToStandardError) Console.Error.WriteLine(line);
-            _file?.WriteLine(line);
+            if (ToStandardError) ToStderr(line);
+            if (_file != null && !_file.Append(line, out var error))
+            {
+                var path = _file.Path;
+                _file.Dispose();
+                _file = null;
+                // Said once, whatever ToStandardError is: nobody would learn otherwise why the file stops.
+                ToStderr($"[warning] the log file {path} cannot be written ({error}); it gets no more lines");
+            }
         }
     }
+
+    /// <summary>
+    /// Writes exceptions nothing caught to the log with their stack trace, before the process
+    /// ends (unhandled) or when the collector finds them (faulted tasks nobody waited for).
+    /// </summary>
+    public static void ReportUnhandledExceptions()
+    {
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            Error($"unhandled exception, the game stops: {Describe(e.ExceptionObject as Exception)}");
+        TaskScheduler.UnobservedTaskException += (_, e) =>
+        {
+            Error($"a background task failed: {Describe(e.Exception)}");
+            e.SetObserved();
+        };
+    }
+
+    /// <summary>Type, message and stack trace of an exception (and its inner ones), for one log line.</summary>
+    public static string Describe(Exception? e) => e == null ? "(no exception object)" : e.ToString();
+
+    static void ToStderr(string line)
+    {
+        if (_stderrBroken) return;
+        try { Console.Error.WriteLine(line); }
+        catch (Exception) { _stderrBroken = true; }
+    }
+
+    // Stack traces and other multi-line text become one line, their lines joined by " | ".
+    static string OneLine(string message) =>
+        message.Contains('\n') ? LineBreaks().Replace(message.TrimEnd(), " | ") : message;
+
+    [GeneratedRegex(@"\s*\r?\n\s*")]
+    private static partial Regex LineBreaks();
 
     static string LevelName(LogLevel l) => l switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
 }

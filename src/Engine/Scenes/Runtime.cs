@@ -33,6 +33,8 @@ public sealed class Runtime
     Scene? _building;
     string? _pendingLoad;
     long _order;
+    readonly FaultLog _faults = new();
+    static readonly FaultLog NoRuntimeFaults = new();
 
     public GameClock Clock { get; } = new();
     public InputState Input { get; } = new();
@@ -235,7 +237,7 @@ public sealed class Runtime
             else
             {
                 try { LoadSceneNow(name); }
-                catch (Exception e) { Log.Error($"scene '{name}' failed to build: {e.Message}"); }
+                catch (Exception e) { Log.Error($"scene '{name}' failed to build: {Log.Describe(e)}"); }
             }
         }
     }
@@ -277,18 +279,16 @@ public sealed class Runtime
     internal static void Guard(GameObject owner, string what, Action call)
     {
         try { call(); }
-        catch (Exception e)
-        {
-            var scene = owner.Scene?.Name ?? "?";
-            Log.Error($"{e.GetType().Name} in {what} on '{owner.Name}' in scene '{scene}': {e.Message}");
-        }
+        catch (Exception e) { Faults(owner.Scene).Report($"{what} on '{owner.Name}' in scene '{owner.Scene?.Name ?? "?"}'", e); }
     }
 
     internal static void ReportException(Component c, string hook, Exception e)
     {
-        var scene = c.GameObject?.Scene?.Name ?? "?";
-        Log.Error($"{e.GetType().Name} in {c.GetType().Name}.{hook} on '{c.GameObject?.Name}' in scene '{scene}': {e.Message}");
+        var scene = c.GameObject?.Scene;
+        Faults(scene).Report($"{c.GetType().Name}.{hook} on '{c.GameObject?.Name}' in scene '{scene?.Name ?? "?"}'", e);
     }
+
+    static FaultLog Faults(Scene? scene) => scene?.Runtime._faults ?? NoRuntimeFaults;
 }
 
 /// <summary>Which component types override the tick and GUI hooks, found once per type.</summary>
