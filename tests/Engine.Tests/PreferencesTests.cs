@@ -73,4 +73,107 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(1, back.GetInt("Consent"));
         Assert.Empty(_log);
     }
+
+    [Fact]
+    public void AReadOnlyFileIsReplacedAndItsBackupIsNotMadeReadOnly()
+    {
+        var p = new Preferences(PrefsPath);
+        p.SetInt("Consent", 1);
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.GroupRead);
+        p.SetInt("Consent", 2);
+        // The backup just made from the read-only file is a file of the game's own.
+        Assert.True(File.GetUnixFileMode(PrefsPath + ".bak").HasFlag(UnixFileMode.UserWrite));
+        p.SetInt("Consent", 3);
+        Assert.Equal(3, new Preferences(PrefsPath).GetInt("Consent"));
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData(".tmp")]
+    [InlineData(".bak")]
+    public void ALinkPlantedBesideTheFileIsNeverWrittenThrough(string suffix)
+    {
+        Directory.CreateDirectory(_dir);
+        var victim = Path.Combine(_dir, "victim");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(PrefsPath + suffix, victim);
+        var p = new Preferences(PrefsPath);
+        p.SetInt("Consent", 1);
+        p.SetInt("Consent", 2);
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Equal(2, new Preferences(PrefsPath).GetInt("Consent"));
+        if (suffix == ".bak")
+        {
+            Assert.Null(new FileInfo(PrefsPath + ".bak").LinkTarget);
+            Assert.Contains("\"Consent\":1", File.ReadAllText(PrefsPath + ".bak"));
+        }
+    }
+
+    [Fact]
+    public void AFifoInPlaceOfTheFileCountsAsDamagedAtOnce()
+    {
+        var p = new Preferences(PrefsPath);
+        p.SetInt("Consent", 1);
+        p.SetInt("Consent", 2); // the backup holds 1
+        File.Delete(PrefsPath);
+        LogFileTests.MakeFifo(PrefsPath);
+        var sink = Log.Sink;
+        var start = Task.Run(() =>
+        {
+            Log.Sink = sink; // the sink belongs to a thread
+            return new Preferences(PrefsPath);
+        });
+        Assert.True(start.Wait(10_000), "reading a FIFO blocked");
+        Assert.Equal(1, start.Result.GetInt("Consent"));
+        Assert.Single(_log, l => l.Item2.Contains("damaged; using its backup"));
+        start.Result.SetInt("Consent", 4);
+        Assert.Equal(4, new Preferences(PrefsPath).GetInt("Consent"));
+    }
+
+    [Fact]
+    public void AFileStartingWithAByteOrderMarkIsRead()
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllBytes(PrefsPath, [0xEF, 0xBB, 0xBF, .. "{\"Version\":1,\"Ints\":{\"Consent\":5}}"u8]);
+        Assert.Equal(5, new Preferences(PrefsPath).GetInt("Consent"));
+        Assert.Empty(_log);
+    }
+
+    [Fact]
+    public void TwoProcessesSavingAtOnceNeverShowAReaderAPartFile()
+    {
+        const int Saves = 300;
+        new Preferences(PrefsPath).SetInt("Counter", 0);
+        using var a = Helper.Start("save-prefs", PrefsPath, Saves.ToString());
+        using var b = Helper.Start("save-prefs", PrefsPath, Saves.ToString());
+        int reads = 0;
+        while (!a.HasExited || !b.HasExited)
+        {
+            Assert.True(new Preferences(PrefsPath).HasKey("Counter"), $"read {reads} found no whole file");
+            reads++;
+        }
+        Assert.Equal("failed 0", a.StandardOutput.ReadToEnd().Trim());
+        Assert.Equal("failed 0", b.StandardOutput.ReadToEnd().Trim());
+        Assert.Empty(_log);
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void KillsInMidSaveLeaveTheFileAndItsBackupWhole()
+    {
+        new Preferences(PrefsPath).SetInt("Counter", 0);
+        var random = new System.Random(9);
+        for (int kill = 0; kill < 10; kill++)
+        {
+            using var writer = Helper.Start("save-prefs", PrefsPath, "-1");
+            // Past the runtime's start, into the saves.
+            Thread.Sleep(150 + random.Next(100));
+            writer.Kill();
+            writer.WaitForExit();
+            foreach (var file in new[] { PrefsPath, PrefsPath + ".bak" })
+                Assert.Contains("\"Counter\":", File.ReadAllText(file));
+        }
+        Assert.True(new Preferences(PrefsPath).HasKey("Counter"));
+        Assert.Empty(_log);
+    }
 }

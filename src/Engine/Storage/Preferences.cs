@@ -3,15 +3,25 @@ using System.Text.Json;
 namespace BoltAndByte.Engine;
 
 /// <summary>
-/// Integer preferences in one small JSON file. Every change is written at once and safely:
-/// temporary file, flushed to disk, the previous file kept as ".bak", then renamed over. A missing,
-/// truncated or garbled file falls back to the backup, else to the defaults, with one warning.
+/// Integer preferences in one small JSON file. Every change is written at once and safely: the file
+/// in place, if whole, is first copied to ".bak" and then the new contents written, each by the same
+/// steps: a temporary file of a name no one else uses, created new (never through a link), flushed
+/// to disk, renamed over its target. A rename is atomic, so a reader (another copy of the game, or
+/// this one after a kill) finds either the old file or the new one, whole. A missing, truncated,
+/// garbled or special file (a FIFO, a folder) falls back to the backup, else to the defaults, with
+/// one warning. A save that fails logs one line and the game goes on with the values in memory.
 /// </summary>
 public sealed class Preferences
 {
     const int FormatVersion = 1;
+    // Temporary files left by a process killed mid-save are removed once surely abandoned.
+    static readonly TimeSpan StaleTemporary = TimeSpan.FromMinutes(1);
+    static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
+
     readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     readonly string? _path;
+
+    enum Found { Missing, Damaged, Whole }
 
     /// <summary>In-memory only (tests, or when no folder can be written).</summary>
     public Preferences() { }
@@ -19,14 +29,20 @@ public sealed class Preferences
     public Preferences(string path)
     {
         _path = path;
-        if (TryRead(path, out var v)) Fill(v);
-        else if (TryRead(path + ".bak", out var b))
+        var (main, values, _) = Read(path);
+        if (main == Found.Whole) { Fill(values); }
+        else
         {
-            if (File.Exists(path)) Log.Warning($"preferences file {path} is damaged; using its backup");
-            Fill(b);
+            var (backup, saved, _) = Read(path + ".bak");
+            if (backup == Found.Whole)
+            {
+                if (main == Found.Damaged) Log.Warning($"preferences file {path} is damaged; using its backup");
+                Fill(saved);
+            }
+            else if (main == Found.Damaged || backup == Found.Damaged)
+                Log.Warning($"preferences file {path} is damaged and has no usable backup; starting from defaults");
         }
-        else if (File.Exists(path) || File.Exists(path + ".bak"))
-            Log.Warning($"preferences file {path} is damaged and has no usable backup; starting from defaults");
+        RemoveStaleTemporaries(path);
     }
 
     public string? FilePath => _path;
@@ -51,16 +67,12 @@ public sealed class Preferences
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var tmp = _path + ".tmp";
             var json = JsonSerializer.SerializeToUtf8Bytes(new Stored { Version = FormatVersion, Ints = new(_values) });
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(json);
-                fs.Flush(flushToDisk: true);
-            }
-            // Keep the last good file as the backup, so a kill between these steps loses nothing.
-            if (File.Exists(_path)) File.Copy(_path, _path + ".bak", overwrite: true);
-            File.Move(tmp, _path, overwrite: true);
+            // The last good file becomes the backup first, so a kill at any point leaves a whole
+            // prefs.json, a whole backup, or both. A damaged file is not backed up over a good backup.
+            var (current, _, bytes) = Read(_path);
+            if (current == Found.Whole) ReplaceWith(_path + ".bak", bytes!);
+            ReplaceWith(_path, json);
         }
         catch (Exception e)
         {
@@ -68,18 +80,87 @@ public sealed class Preferences
         }
     }
 
-    static bool TryRead(string path, out Dictionary<string, int> values)
+    /// <summary>Puts <paramref name="bytes"/> at <paramref name="target"/> by a new temporary file renamed over it.</summary>
+    static void ReplaceWith(string target, byte[] bytes)
     {
-        values = new();
+        for (int attempt = 0; ; attempt++)
+        {
+            var tmp = $"{target}.{Environment.ProcessId}-{System.Random.Shared.Next():x8}.tmp";
+            FileStream fs;
+            try
+            {
+                // CreateNew is O_CREAT|O_EXCL: it fails on anything already there, a link included,
+                // so a planted link is never written through. The new file gets the usual mode, not
+                // a read-only one copied from the file it replaces.
+                fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            }
+            catch (IOException) when (attempt < 4 && Path.Exists(tmp)) { continue; }
+            try
+            {
+                using (fs)
+                {
+                    fs.Write(bytes);
+                    fs.Flush(flushToDisk: true);
+                }
+                File.Move(tmp, target, overwrite: true);
+                return;
+            }
+            catch
+            {
+                try { File.Delete(tmp); } catch (Exception) { }
+                throw;
+            }
+        }
+    }
+
+    static (Found, Dictionary<string, int>, byte[]?) Read(string path)
+    {
+        byte[] bytes;
         try
         {
-            if (!File.Exists(path)) return false;
-            var s = JsonSerializer.Deserialize<Stored>(File.ReadAllBytes(path));
-            if (s?.Ints == null || s.Version != FormatVersion) return false;
-            values = s.Ints;
-            return true;
+            if (Posix.Supported)
+            {
+                // Non-blocking, and checked to be a plain file before reading: a FIFO would block
+                // the start for ever, a device would never end.
+                int fd = Posix.Open(path, Posix.O_RDONLY | Posix.O_NONBLOCK, 0, out int errno);
+                if (fd < 0) return (errno == 2 ? Found.Missing : Found.Damaged, new(), null);
+                using var handle = Posix.Handle(fd);
+                if (Posix.Describe(handle).Type != Posix.Regular) return (Found.Damaged, new(), null);
+                using var fs = new FileStream(handle, FileAccess.Read, 1);
+                using var ms = new MemoryStream();
+                fs.CopyTo(ms);
+                bytes = ms.ToArray();
+            }
+            else
+            {
+                if (!File.Exists(path)) return (Found.Missing, new(), null);
+                bytes = File.ReadAllBytes(path);
+            }
         }
-        catch (Exception) { return false; }
+        catch (Exception) { return (Found.Damaged, new(), null); }
+        try
+        {
+            // Editors on some systems start UTF-8 text with a byte-order mark; the JSON reader does not take it.
+            var json = bytes.AsSpan();
+            if (json.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+            var s = JsonSerializer.Deserialize<Stored>(json);
+            if (s?.Ints == null || s.Version != FormatVersion) return (Found.Damaged, new(), null);
+            return (Found.Whole, s.Ints, bytes);
+        }
+        catch (Exception) { return (Found.Damaged, new(), null); }
+    }
+
+    static void RemoveStaleTemporaries(string path)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path))!;
+            if (!Directory.Exists(dir)) return;
+            var name = Path.GetFileName(path);
+            foreach (var f in new DirectoryInfo(dir).EnumerateFiles(name + ".*.tmp"))
+                if (DateTime.UtcNow - f.LastWriteTimeUtc > StaleTemporary) f.Delete();
+        }
+        catch (Exception) { }
     }
 
     sealed class Stored
@@ -88,13 +169,8 @@ public sealed class Preferences
         public Dictionary<string, int>? Ints { get; set; }
     }
 
-    /// <summary>Where the preferences live by default: $XDG_CONFIG_HOME, else ~/.config.</summary>
-    public static string DefaultFolder()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        var root = !string.IsNullOrEmpty(xdg) ? xdg : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return Path.Combine(root, "bolt-and-byte");
-    }
+    /// <summary>Where the preferences live by default (see <see cref="UserFolders"/>); null when nowhere can be written.</summary>
+    public static string? DefaultFolder() => UserFolders.DefaultDataFolder();
 }
 
 /// <summary>Game code's view of the preference store.</summary>
