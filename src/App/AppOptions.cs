@@ -51,8 +51,8 @@ public sealed record AppOptions
                 "--no-ads" => o with { NoAds = true },
                 "--mute" => o with { Mute = true },
                 "--fullscreen" => o with { Fullscreen = true },
-                "--data-dir" => o with { DataDir = Value() },
-                "--screenshot" => o with { ScreenshotPath = Value() },
+                "--data-dir" => o with { DataDir = CheckDataDir(Value()) },
+                "--screenshot" => o with { ScreenshotPath = CheckScreenshot(Value()) },
                 "--quit-after" => o with { QuitAfter = ParseSeconds(a, Value()) },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
@@ -60,6 +60,49 @@ public sealed record AppOptions
             };
         }
         return o;
+    }
+
+    static string CheckDataDir(string v)
+    {
+        if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException("--data-dir needs a folder, not an empty path");
+        if (File.Exists(v)) throw new ArgumentException($"--data-dir {v}: that is a file, not a folder");
+        return v;
+    }
+
+    /// <summary>
+    /// The screenshot is written when the game ends, so a path that cannot be written is refused now,
+    /// not found out after the whole run: the nearest folder that exists on the way must be one that
+    /// takes a new file (the missing ones below it are made then).
+    /// </summary>
+    static string CheckScreenshot(string v)
+    {
+        if (string.IsNullOrWhiteSpace(v)) throw new ArgumentException("--screenshot needs a file name for the PNG, not an empty path");
+        string full;
+        try { full = Path.GetFullPath(v); }
+        catch (Exception) { throw new ArgumentException($"--screenshot {v}: not a usable file name"); }
+        if (Directory.Exists(full) || v.EndsWith('/') || v.EndsWith(Path.DirectorySeparatorChar))
+            throw new ArgumentException($"--screenshot {v}: that is a folder; give a file name for the PNG");
+        var folder = Path.GetDirectoryName(full);
+        while (folder != null && !Directory.Exists(folder))
+        {
+            if (File.Exists(folder)) throw new ArgumentException($"--screenshot {v}: {folder} is a file, not a folder");
+            folder = Path.GetDirectoryName(folder);
+        }
+        if (folder == null || !CanCreateFileIn(folder)) throw new ArgumentException($"--screenshot {v}: the folder {folder} cannot be written");
+        return v;
+    }
+
+    // Trying is the only answer that holds for every user (root passes permission checks that a
+    // read-only or virtual file system still refuses).
+    static bool CanCreateFileIn(string folder)
+    {
+        try
+        {
+            using var _ = new FileStream(Path.Combine(folder, $".bolt-and-byte-{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp"),
+                FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
+            return true;
+        }
+        catch (Exception) { return false; }
     }
 
     static float ParseSeconds(string option, string v) =>
@@ -70,9 +113,12 @@ public sealed record AppOptions
     public static string ResolveScene(string value, string[] table, Func<string, bool> exists)
     {
         string name;
-        if (int.TryParse(value, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var n))
+        // Anything that reads as a whole number is a scene number, in range or not (-1, 18, 10000000000).
+        if (System.Text.RegularExpressions.Regex.IsMatch(value, "^[+-]?[0-9]+$"))
         {
-            if (n < 0 || n >= table.Length) throw new ArgumentException($"--scene {value}: scene numbers run from 0 to {table.Length - 1}");
+            if (!int.TryParse(value, System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out var n)
+                || n < 0 || n >= table.Length)
+                throw new ArgumentException($"--scene {value}: scene numbers run from 0 to {table.Length - 1}");
             name = table[n];
         }
         else name = value;

@@ -18,9 +18,28 @@ public static class Program
         if (o.Help) { Console.WriteLine(AppOptions.Usage); return 0; }
         if (o.Version) { Console.WriteLine($"Bolt & Byte {VersionText()}"); return 0; }
 
+        Log.ReportUnhandledExceptions();
         var dataDir = o.DataDir ?? Preferences.DefaultFolder();
-        Log.OpenFile(Path.Combine(dataDir, "log.txt"));
-        var prefs = new Preferences(Path.Combine(dataDir, "prefs.json"));
+        SingleInstance? instance = null;
+        Preferences prefs;
+        if (dataDir != null)
+        {
+            // Taken before the log or the preferences are touched: a second copy must not share them.
+            instance = SingleInstance.TryAcquire(dataDir, out bool otherCopy, out var lockError);
+            if (otherCopy)
+            {
+                Console.WriteLine("Bolt & Byte is already running: its window is brought to the front");
+                return 0;
+            }
+            Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+            if (instance == null) Log.Warning($"cannot make sure only one copy of the game uses {dataDir}: {lockError}");
+            prefs = new Preferences(Path.Combine(dataDir, "prefs.json"));
+        }
+        else
+        {
+            Log.Warning("no folder can be written for the preferences and the log: they are kept until the game ends only");
+            prefs = new Preferences();
+        }
 
         Art.Loader = new SvgArt(SvgArt.FindSpritesRoot(), SvgArt.DefaultCacheDir());
         // Make the game's sounds on other cores while the window opens; a scene that needs a clip
@@ -45,6 +64,7 @@ public static class Program
         var window = RaylibWindow.TryOpen(new WindowOptions { Fullscreen = o.Fullscreen, Mute = o.Mute }, out var error);
         if (window == null)
         {
+            instance?.Dispose();
             Console.Error.WriteLine($"Bolt & Byte: {error}");
             return 1;
         }
@@ -66,6 +86,11 @@ public static class Program
             while (!quit && !window.ShouldClose)
             {
                 window.ToggleFullscreenIfAsked();
+                if (instance?.TakeRaiseRequest() == true)
+                {
+                    Log.Info("another start of the game asked for this window: brought to the front");
+                    window.BringToFront();
+                }
                 float dt = window.FrameTime();
                 runtime.Frame(dt);
                 if (runtime.Clock.FrameCount == 1)
@@ -78,6 +103,7 @@ public static class Program
         finally
         {
             window.Dispose();
+            instance?.Dispose();
         }
         return 0;
     }

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlImage = Raylib_cs.Image;
 
@@ -48,7 +47,8 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow? TryOpen(WindowOptions options, out string error)
     {
         // Checked first: without a display GLFW fails with a message that means nothing to a parent,
-        // and raylib then goes on to use the missing GL context and crashes.
+        // and raylib then goes on to use the window it could not make and crashes.
+        DisplayProbe? probe = null;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
             var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -57,18 +57,26 @@ public sealed class RaylibWindow : IDisposable
                 error = NoDisplayError;
                 return null;
             }
-            if (!string.IsNullOrEmpty(display) && !X11.CanConnect())
+            if (!string.IsNullOrEmpty(display))
             {
-                error = $"could not connect to the display {display}: is the X server running?";
-                return null;
+                probe = DisplayProbe.Check(display, out error);
+                if (probe == null) return null;
             }
         }
 
-        RaylibLog.Route();
-        // No MSAA: sprite edges come from texture alpha, so it would add nothing but cost the
-        // software renderer four samples per pixel.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        try
+        {
+            RaylibLog.Route();
+            // No MSAA: sprite edges come from texture alpha, so it would add nothing but cost the
+            // software renderer four samples per pixel.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+            Raylib.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            // The window has its own connection now (see DisplayProbe).
+            probe?.Dispose();
+        }
         if (!Raylib.IsWindowReady())
         {
             error = "could not open the game window: the graphics system did not start (OpenGL 3.3 is needed)";
@@ -98,8 +106,16 @@ public sealed class RaylibWindow : IDisposable
     /// </summary>
     public bool TakeScreenshot(string pngPath)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(pngPath));
-        if (folder != null) Directory.CreateDirectory(folder);
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(pngPath));
+            if (folder != null) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"could not write the screenshot {pngPath}: {e.Message}");
+            return false;
+        }
         RlImage image = Raylib.LoadImageFromScreen();
         try
         {
@@ -113,26 +129,11 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    static class X11
+    /// <summary>Shows the window over the others and gives it the keyboard, where the window manager lets it.</summary>
+    public void BringToFront()
     {
-        [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
-        [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
-
-        /// <summary>True when $DISPLAY answers, or when there is no Xlib to ask (GLFW then decides).</summary>
-        public static bool CanConnect()
-        {
-            try
-            {
-                nint connection = XOpenDisplay(0);
-                if (connection == 0) return false;
-                XCloseDisplay(connection);
-                return true;
-            }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                return true;
-            }
-        }
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
     }
 
     public void Dispose()

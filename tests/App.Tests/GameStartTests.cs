@@ -1,0 +1,145 @@
+using System.Diagnostics;
+
+namespace BoltAndByte.App.Tests;
+
+/// <summary>
+/// The game started as a player starts it, in processes of its own under the test's display
+/// (Xvfb in CI): what the display lacks, and a second start beside a running copy.
+/// </summary>
+public sealed class GameStartTests : IDisposable
+{
+    const string NoDisplay = "no DISPLAY: the game-start tests need an X display (run under xvfb-run)";
+    readonly string _dir = Path.Combine(Path.GetTempPath(), "bb-start-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    static bool HasX => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+
+    [SkippableTheory]
+    [InlineData("MESA_GL_VERSION_OVERRIDE", "2.1")]
+    [InlineData("LIBGL_ALWAYS_INDIRECT", "1")]
+    public void ADisplayWithoutOpenGl33EndsWithCodeOneAndOneLine(string variable, string value)
+    {
+        Skip.IfNot(HasX, NoDisplay);
+        var run = Game.Run(_dir, new() { [variable] = value }, "--quit-after", "1", "--mute");
+        Assert.Equal(1, run.Code);
+        Assert.Equal("", run.Out);
+        var line = Assert.Single(run.ErrLines);
+        Assert.Matches(@"^Bolt & Byte: the display \S+ cannot give the OpenGL 3\.3 context the game needs", line);
+    }
+
+    [SkippableFact]
+    public void AnXServerWithoutGlxEndsWithCodeOneAndOneLine()
+    {
+        Skip.IfNot(File.Exists("/usr/bin/Xvfb"), "Xvfb is not installed: an X server without GLX cannot be started here");
+        using var server = Xvfb.Start("-extension", "GLX");
+        var run = Game.Run(_dir, new() { ["DISPLAY"] = server.Display }, "--quit-after", "1", "--mute");
+        Assert.Equal(1, run.Code);
+        var line = Assert.Single(run.ErrLines);
+        Assert.Equal($"Bolt & Byte: the display {server.Display} has no OpenGL: its X server offers no GLX, and the game needs OpenGL 3.3", line);
+    }
+
+    [SkippableFact]
+    public void ASecondStartSaysSoBringsTheFirstForwardAndEndsWithCodeZero()
+    {
+        Skip.IfNot(HasX, NoDisplay);
+        var log = Path.Combine(_dir, "log.txt");
+        using var first = Game.Start(_dir, new(), "--quit-after", "60", "--mute");
+        try
+        {
+            Assert.True(Game.WaitFor(log, "first frame after", TimeSpan.FromSeconds(40)), "the first copy did not draw a frame");
+            var second = Game.Run(_dir, new(), "--quit-after", "1", "--mute");
+            Assert.Equal(0, second.Code);
+            Assert.Equal("Bolt & Byte is already running: its window is brought to the front", second.Out.Trim());
+            Assert.Empty(second.ErrLines);
+            Assert.True(Game.WaitFor(log, "brought to the front", TimeSpan.FromSeconds(10)));
+            // The second start left the folder alone: one copy's lines only.
+            Assert.Single(File.ReadAllLines(log), l => l.Contains("first frame after"));
+
+            // A copy with a data folder of its own is another player: it runs.
+            var other = Game.Run(_dir + "-other", new(), "--quit-after", "0.5", "--mute");
+            Assert.Equal(0, other.Code);
+            Assert.Contains(other.ErrLines, l => l.Contains("first frame after"));
+        }
+        finally
+        {
+            if (!first.HasExited) first.Kill();
+            first.WaitForExit();
+            if (Directory.Exists(_dir + "-other")) Directory.Delete(_dir + "-other", true);
+        }
+    }
+}
+
+/// <summary>Runs the built game (BoltAndByte.dll beside this assembly).</summary>
+static class Game
+{
+    public sealed record Result(int Code, string Out, string[] ErrLines);
+
+    static string Dll => Path.Combine(AppContext.BaseDirectory, "BoltAndByte.dll");
+
+    public static Process Start(string dataDir, Dictionary<string, string> env, params string[] args)
+    {
+        var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
+        var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Dll);
+        psi.ArgumentList.Add("--data-dir");
+        psi.ArgumentList.Add(dataDir);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var (k, v) in env) psi.Environment[k] = v;
+        return Process.Start(psi)!;
+    }
+
+    public static Result Run(string dataDir, Dictionary<string, string> env, params string[] args)
+    {
+        using var p = Start(dataDir, env, args);
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException("the game did not end"); }
+        return new Result(p.ExitCode, output, err.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    public static bool WaitFor(string file, string text, TimeSpan limit)
+    {
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < limit)
+        {
+            try { if (File.Exists(file) && File.ReadAllText(file).Contains(text)) return true; }
+            catch (IOException) { }
+            Thread.Sleep(50);
+        }
+        return false;
+    }
+}
+
+/// <summary>An Xvfb of the test's own on a free display number, ended with the test.</summary>
+sealed class Xvfb : IDisposable
+{
+    readonly Process _process;
+    public string Display { get; }
+
+    Xvfb(Process p, string display) { _process = p; Display = display; }
+
+    public static Xvfb Start(params string[] extra)
+    {
+        int n = 400 + Environment.ProcessId % 200;
+        while (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) n++;
+        var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
+        psi.ArgumentList.Add($":{n}");
+        psi.ArgumentList.Add("-noreset");
+        foreach (var a in extra) psi.ArgumentList.Add(a);
+        var p = Process.Start(psi)!;
+        var clock = Stopwatch.StartNew();
+        while (!File.Exists($"/tmp/.X11-unix/X{n}") && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
+        return new Xvfb(p, $":{n}");
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill();
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+}
