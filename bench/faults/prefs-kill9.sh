@@ -9,13 +9,15 @@ helper=$root/tests/Engine.Tests/bin/Release/net10.0/Engine.Tests.dll
 dotnet build -c Release "$root/tests/Engine.Tests/Engine.Tests.csproj" -v q >/dev/null || exit 1
 work=$(mktemp -d)
 prefs=$work/prefs.json
-dotnet "$helper" --helper save-prefs "$prefs" 2 >/dev/null
+dotnet "$helper" --helper save-prefs "$prefs" 2 >/dev/null  # the second save makes the backup
 whole() { python3 -c 'import json,sys; d=json.load(open(sys.argv[1])); sys.exit(0 if "Counter" in d["Ints"] else 1)' "$1" 2>/dev/null; }
 bad_main=0; bad_bak=0
 for i in $(seq 1 "$kills"); do
-  dotnet "$helper" --helper save-prefs "$prefs" -1 >/dev/null &
+  dotnet "$helper" --helper save-prefs "$prefs" -1 >"$work/out" &
   pid=$!
-  sleep "0.$((15 + RANDOM % 30))"
+  # Into the saves (the helper says "saving" after its first), then a random moment more.
+  until grep -q saving "$work/out" 2>/dev/null; do sleep 0.005; done
+  sleep "0.0$((RANDOM % 10))"
   kill -9 "$pid"; wait "$pid" 2>/dev/null
   whole "$prefs" || { bad_main=$((bad_main + 1)); echo "kill $i: prefs.json: $(head -c 80 "$prefs" | od -c | head -2 | tr -s ' ')"; }
   whole "$prefs.bak" || { bad_bak=$((bad_bak + 1)); echo "kill $i: prefs.json.bak: $(wc -c < "$prefs.bak") bytes"; }

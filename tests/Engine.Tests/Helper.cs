@@ -18,13 +18,18 @@ public static class Helper
         switch (args[1])
         {
             case "save-prefs":
-                // PATH COUNT: COUNT saves; prints the number that logged a failure.
+                // PATH COUNT: COUNT saves (-1: until killed); prints the number that logged a failure.
                 {
                     int failed = 0;
                     Log.Sink = (level, line) => { if (line.StartsWith("cannot save preferences")) failed++; };
                     var p = new Preferences(rest[0]);
                     int count = int.Parse(rest[1]);
-                    for (int i = 1; count < 0 || i <= count; i++) p.SetInt("Counter", i + Environment.ProcessId * 1000);
+                    for (int i = 1; count < 0 || i <= count; i++)
+                    {
+                        p.SetInt("Counter", i + Environment.ProcessId * 1000);
+                        // Without end (COUNT -1) it is there to be killed: say when the saves are under way.
+                        if (count < 0 && i == 1) Console.WriteLine("saving");
+                    }
                     Console.WriteLine($"failed {failed}");
                     return 0;
                 }

@@ -161,13 +161,15 @@ public sealed class PreferencesTests : IDisposable
     [Fact]
     public void KillsInMidSaveLeaveTheFileAndItsBackupWhole()
     {
-        new Preferences(PrefsPath).SetInt("Counter", 0);
+        var first = new Preferences(PrefsPath);
+        first.SetInt("Counter", 0);
+        first.SetInt("Counter", 1); // a backup from the start
         var random = new System.Random(9);
         for (int kill = 0; kill < 10; kill++)
         {
             using var writer = Helper.Start("save-prefs", PrefsPath, "-1");
-            // Past the runtime's start, into the saves.
-            Thread.Sleep(150 + random.Next(100));
+            Assert.Equal("saving", writer.StandardOutput.ReadLine());
+            Thread.Sleep(random.Next(40));
             writer.Kill();
             writer.WaitForExit();
             foreach (var file in new[] { PrefsPath, PrefsPath + ".bak" })
