@@ -1,0 +1,132 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using BoltAndByte.Engine;
+using BoltAndByte.Game.Scenes;
+
+namespace BoltAndByte.Game.Tests.Keyboard;
+
+/// <summary>The keyboard chooser on its real scene data, and the design data the later scenes build from.</summary>
+public sealed class KeyboardSelectionTests
+{
+    const int SceneNumber = 8;
+
+    static UIButton Choice(Harness h, int design) => h.Find($"Choice {design + 1}").GetComponent<UIButton>()!;
+    static string? Preview(Harness h) => h.Find("Keyboard").GetComponent<SpriteRenderer>()!.Sprite?.Name;
+    static int RingShown(Harness h) =>
+        Enumerable.Range(0, KeyboardDesigns.Count).Single(d => Choice(h, d).GameObject.Transform.Find("Ring")!.GameObject.ActiveSelf);
+
+    [Fact]
+    public void A_child_taps_the_cards_over_and_over_and_the_last_tap_is_what_the_next_scenes_build()
+    {
+        var h = GameHarness.StartAt(SceneNumber);
+        h.Step();
+        Assert.Equal(KeyboardDesigns.All[0].FinishedArt, Preview(h));
+        Assert.Equal(0, RingShown(h));
+        var next = ChainBot.NextButton(h).GameObject;
+        Assert.True(next.ActiveSelf, "the next button is there from the start: leaving keeps the design");
+
+        // Fast, repeated taps: each answers with a sparkle, and the last one counts.
+        int sparkles = 0;
+        foreach (var d in new[] { 2, 2, 1, 0, 2, 1, 1 })
+        {
+            h.Click(Choice(h, d));
+            sparkles++;
+            Assert.Equal(d, SelectKeyboard.index);
+            Assert.Equal(KeyboardDesigns.All[d].FinishedArt, Preview(h));
+            Assert.Equal(sparkles, h.Audio.PlayedNames.Count(n => n == "sparkle"));
+            h.Step();
+            Assert.Equal(d, RingShown(h));
+        }
+        // The pop settles back to the preview's own size.
+        h.Seconds(0.5f);
+        Assert.Equal(KeyboardSelectionSceneData.PreviewScale, h.Find("Keyboard").Transform.LocalScale.X, 3);
+
+        GameHarness.FollowNextButton(h, KeyboardSelectionSceneData.NextSceneNumber);
+        Assert.Equal(1, SelectKeyboard.index);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_second_visit_shows_the_kept_design_and_leaving_without_a_tap_keeps_it(int kept)
+    {
+        var h = GameHarness.Create();
+        SelectKeyboard.index = kept;
+        h.Start(LoadingScene.SceneTable[SceneNumber]);
+        h.Step();
+        Assert.Equal(KeyboardDesigns.All[kept].FinishedArt, Preview(h));
+        Assert.Equal(kept, RingShown(h));
+        h.Seconds(1f);
+        GameHarness.FollowNextButton(h, KeyboardSelectionSceneData.NextSceneNumber);
+        Assert.Equal(kept, SelectKeyboard.index);
+    }
+
+    [Fact]
+    public void The_hand_hops_over_the_cards_until_a_choice_then_points_at_the_next_button()
+    {
+        var h = GameHarness.StartAt(SceneNumber);
+        var hand = h.Find("Hint Hand");
+        var cardsPointed = new HashSet<int>();
+        for (int i = 0; i < 300; i++)
+        {
+            h.Step();
+            var p = hand.Transform.Position;
+            cardsPointed.Add(Enumerable.Range(0, KeyboardDesigns.Count).MinBy(d => MathF.Abs(KeyboardSelectionSceneData.CardX(d) - p.X)));
+        }
+        Assert.Equal(KeyboardDesigns.Count, cardsPointed.Count);
+
+        h.Click(Choice(h, 1));
+        h.Step();
+        var next = ChainBot.NextButton(h).Transform.Position;
+        Assert.True(Vector3.Distance(hand.Transform.Position, next) < 1.2f, $"the hand is at {hand.Transform.Position}, the next button at {next}");
+    }
+
+    [Fact]
+    public void A_per_design_list_of_the_wrong_length_is_a_clear_error_when_the_scene_is_built()
+    {
+        KeyboardDesigns.RequireOnePerDesign("scene", "kSprite", KeyboardDesigns.Count);
+        var e = Assert.Throws<InvalidOperationException>(() => KeyboardDesigns.RequireOnePerDesign("10. AssembleKeyboard Scene", "fSprite", KeyboardDesigns.Count - 1));
+        Assert.Contains("10. AssembleKeyboard Scene", e.Message);
+        Assert.Contains("'fSprite'", e.Message);
+        Assert.Contains($"{KeyboardDesigns.Count} keyboard designs", e.Message);
+    }
+
+    // ---- the shared design data ----
+
+    [Fact]
+    public void Every_design_has_its_parts_in_order_and_the_art_agrees_with_the_places_and_screw_spots()
+    {
+        Assert.True(KeyboardDesigns.Count >= 3);
+        Assert.Equal(KeyboardDesigns.Count, KeyboardDesigns.All.Select(d => d.Name).Distinct().Count());
+        var root = BoltAndByte.Game.Art.SvgArt.FindSpritesRoot();
+        foreach (var d in KeyboardDesigns.All)
+        {
+            Assert.Equal(KeyboardDesigns.PartOrder, d.Parts.Select(p => p.Name));
+            Assert.Equal("trackpad", d.Parts[^1].Name);
+            Assert.True(d.ScrewSpots.Count >= 2, $"{d.Name}: screws");
+            foreach (var p in d.Parts)
+            {
+                // The part as drawn: its box on the design's canvas, kept in the picture.
+                var box = Numbers(File.ReadAllText(Path.Combine(root, p.Art)), "data-box");
+                var centre = KeyboardDesigns.FromCanvas(box[0] + box[2] / 2, box[1] + box[3] / 2);
+                Assert.True(Vector2.Distance(centre, p.Place) < 0.005f, $"{p.Art}: drawn at {centre}, placed at {p.Place}");
+                Assert.True(Vector2.Distance(new Vector2(box[2], box[3]) / 100f, p.Size) < 0.005f, $"{p.Art}: size");
+                Assert.True(p.Size.X >= 0.8f && p.Size.Y >= 0.7f, $"{p.Art}: {p.Size} is too small for a child's finger");
+                Assert.True(MathF.Abs(p.Place.X) + p.Size.X / 2 <= KeyboardDesigns.CanvasSize.X / 2 + 1e-3f, $"{p.Art}: off the case");
+            }
+            var screws = Numbers(File.ReadAllText(Path.Combine(root, d.FinishedArt)), "data-screws");
+            Assert.Equal(d.ScrewSpots.Count * 2, screws.Length);
+            for (int i = 0; i < d.ScrewSpots.Count; i++)
+                Assert.True(Vector2.Distance(KeyboardDesigns.FromCanvas(screws[2 * i], screws[2 * i + 1]), d.ScrewSpots[i]) < 0.005f, $"{d.Name}: screw {i}");
+            Assert.True(File.Exists(Path.Combine(root, d.CaseArt)), d.CaseArt);
+        }
+    }
+
+    static float[] Numbers(string svg, string attribute)
+    {
+        var m = Regex.Match(svg, attribute + "=\"([^\"]*)\"");
+        Assert.True(m.Success, $"no {attribute}");
+        return m.Groups[1].Value.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(s => float.Parse(s, CultureInfo.InvariantCulture)).ToArray();
+    }
+}
