@@ -1,0 +1,49 @@
+using BoltAndByte.Engine;
+using BoltAndByte.Engine.RaylibBackend;
+using Raylib = Raylib_cs.Raylib;
+
+namespace BoltAndByte.Game.Tests.Window;
+
+/// <summary>
+/// The keyboard chooser drawn by the real backend: at its start and with two other designs chosen.
+/// The pictures are kept in the temp folder (bolt-selection-*.png) for a person to look at.
+/// </summary>
+[Collection("window")]
+public sealed class KeyboardSceneWindowTests(SharedWindow shared)
+{
+    [SkippableFact]
+    public void The_chooser_draws_each_chosen_design_big_on_the_turntable()
+    {
+        WindowSupport.RequireDisplay();
+        var window = shared.Open(1200, 800);
+        var h = GameHarness.Create(seed: 2);
+        h.Runtime.Graphics = window.Graphics;
+        h.Start(LoadingScene.SceneTable[8]);
+
+        h.Seconds(1.6f);
+        var start = Shot(window, "selection-start");
+        h.Click("Choice 2");
+        h.Seconds(0.8f);
+        var robot = Shot(window, "selection-design2");
+        h.Click("Choice 3");
+        h.Seconds(0.8f);
+        var rainbow = Shot(window, "selection-design3");
+
+        var all = new[] { start, robot, rainbow };
+        foreach (var s in all) Assert.True(s.Pixels.Distinct().Count() > 60, $"{s.Name}: the picture looks blank");
+        for (int i = 1; i < all.Length; i++)
+        {
+            int changed = all[i].Pixels.Zip(all[i - 1].Pixels).Count(p => p.First != p.Second);
+            Assert.True(changed > all[i].Pixels.Length / 10, $"{all[i].Name} looks too like {all[i - 1].Name}: {changed} samples changed");
+        }
+    }
+
+    public sealed record Picture(string Name, int[] Pixels);
+
+    public static Picture Shot(RaylibWindow window, string name)
+    {
+        var image = Raylib.LoadImage(WindowSupport.Save(window, $"bolt-{name}.png"));
+        try { return new Picture(name, WindowSupport.GridSample(image, 10, 5)); }
+        finally { Raylib.UnloadImage(image); }
+    }
+}
