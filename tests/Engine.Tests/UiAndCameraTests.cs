@@ -88,6 +88,30 @@ public class UiAndCameraTests
     }
 
     [Theory]
+    [InlineData(0.2f, true)]   // a wobbly tap still clicks
+    [InlineData(3f, false)]    // a drag that scrolls the strip is a scroll
+    public void APressThatScrollsAStripDoesNotClickTheButtonItStartedOn(float dragBy, bool clicks)
+    {
+        var clicked = new List<string>();
+        UIScrollView? view = null;
+        var h = Fixture.WithScene(_ =>
+        {
+            var viewGo = new GameObject("View");
+            var content = new GameObject("Content", viewGo);
+            var b = Button("Entry", Vector2.Zero, 2, clicked);
+            b.Transform.SetParent(content.Transform);
+            view = viewGo.Add<UIScrollView>(v => { v.Size = new Vector2(6, 3); v.Content = content.Transform; v.ContentWidth = 20; v.SortingOrder = 1; });
+        });
+        h.Press(0, 0);
+        h.MoveTo(new Vector2(-dragBy / 2, 0));
+        h.MoveTo(new Vector2(-dragBy, 0));
+        // The entry moved along with the pointer, so the release lands on it again.
+        h.Release();
+        Assert.Equal(clicks ? new[] { "Entry" } : Array.Empty<string>(), clicked);
+        Assert.True(view!.Content!.LocalPosition.X < 0);
+    }
+
+    [Theory]
     [InlineData(1200, 800, 0, 0, 1200, 800)]
     [InlineData(1600, 800, 200, 0, 1200, 800)]   // bars left and right
     [InlineData(1200, 1000, 0, 100, 1200, 800)]  // bars top and bottom

@@ -22,6 +22,8 @@ public sealed class PointerRouter
 {
     /// <summary>How far outside a pressed button, in world units, a release still clicks it.</summary>
     public const float ReleaseSlop = 0.2f;
+    /// <summary>How far a press on a button inside a scroll view may travel before it is a scroll, not a click.</summary>
+    public const float ScrollClickSlop = 0.3f;
 
     readonly Runtime _rt;
     readonly List<BoxCollider> _boxColliders = new();
@@ -29,6 +31,7 @@ public sealed class PointerRouter
     UIScrollbar? _dragBar;
     UIScrollView? _dragView;
     float _dragLastX;
+    float _dragTravel;
     GameObject? _hookTarget;
 
     internal PointerRouter(Runtime rt) => _rt = rt;
@@ -68,12 +71,20 @@ public sealed class PointerRouter
             _dragBar = top as UIScrollbar;
             _dragView = top == null ? null : ViewFor(top);
             _dragLastX = world.X;
+            _dragTravel = 0f;
             _dragBar?.DragTo(world.X);
         }
         else if (input.PointerHeld)
         {
             _dragBar?.DragTo(world.X);
-            if (_dragView != null) { _dragView.DragBy(world.X - _dragLastX); _dragLastX = world.X; }
+            if (_dragView != null)
+            {
+                _dragView.DragBy(world.X - _dragLastX);
+                _dragTravel += MathF.Abs(world.X - _dragLastX);
+                _dragLastX = world.X;
+                // A press that scrolls the strip is a scroll: the button it started on is not clicked.
+                if (_dragTravel > ScrollClickSlop && _pressedButton != null) { _pressedButton.Pressed = false; _pressedButton = null; }
+            }
         }
         if (input.PointerReleased || (!input.PointerHeld && _pressedButton != null))
         {

@@ -1,10 +1,44 @@
+using System.Collections;
 using BoltAndByte.Engine;
 
 namespace BoltAndByte.Game;
 
-/// <summary>The decoration scene's controller.</summary>
-public class DecorationScript : Component
+/// <summary>
+/// The decoration scene's controller. Colour and logo buttons in a scroll view dress the product at
+/// once; the stamp machine's handle, once a choice is made, prints the logo (the press comes down,
+/// steam rises and the gauge needle swings for four seconds); a second pull resets the machine and
+/// ends the task. The choices stay in <see cref="colorIndex"/> and <see cref="logoIndex"/> for packing.
+/// </summary>
+public class DecorationScript : TaskController
 {
+    public const string StampState = "StampMachineAnimation";
+    public const string ResetState = "StampMachineResetAnimation";
+    public const string NeedleState = "NeedleAnimation";
+    public const string NeedleReverseState = "NeedleReverseAnimation";
+    public const float SteamSeconds = 4f;
+
+    public List<Sprite> color = new();
+    public List<Sprite> stamp = new();
+    public List<Sprite> StampForLaptop = new();
+    public GameObject? laptop;
+    public GameObject? laptopStamp;
+    public GameObject? machine;
+    public GameObject? machineStamp;
+    public GameObject? handle;
+    public GameObject? needle;
+    public GameObject? back;
+    public GameObject? front;
+    public GameObject? scrollBar;
+    public GameObject? scrollView;
+    public AudioClip? stampMachineSound;
+    public AudioClip? steamSound;
+    public AudioClip? handleSound;
+    public AudioClip? completeSound;
+    public ParticleEffect? steamPS;
+    public ParticleEffect? completePS;
+    public GameObject? indicator;
+    public List<GameObject> buttons = new();
+
     /// <summary>Signal: the stamp animation has ended.</summary>
     public static bool stamped;
     /// <summary>Signal: the stamp machine's reset animation has ended.</summary>
@@ -13,6 +47,152 @@ public class DecorationScript : Component
     public static int colorIndex;
     /// <summary>The chosen logo, read by the packing scene.</summary>
     public static int logoIndex;
+
+    protected override void Start()
+    {
+        SetCameraAspect();
+        if (GameManager.isBannerHide)
+        {
+            MobAdsNetwork.instance?.showBanner();
+            GameManager.isBannerHide = false;
+        }
+        stop = false;
+        // The product starts dressed as the kept choices, which packing will show too, rather than
+        // in the scene's own picture.
+        if (colorIndex >= 0 && colorIndex < color.Count) SetSprite(laptop, color[colorIndex]);
+        if (logoIndex >= 0 && logoIndex < StampForLaptop.Count) SetSprite(laptopStamp, StampForLaptop[logoIndex]);
+        if (logoIndex >= 0 && logoIndex < stamp.Count) SetSprite(machineStamp, stamp[logoIndex]);
+    }
+
+    public void ColorButtonPressed(int i)
+    {
+        if (i < 0 || i >= color.Count) return;
+        indicator?.SetActive(true);
+        PlayAt(completePS, laptop);
+        SetSprite(laptop, color[i]);
+        EnableHandle();
+        colorIndex = i;
+    }
+
+    public void StampButtonPressed(int i)
+    {
+        if (i < 0 || i >= stamp.Count || i >= StampForLaptop.Count) return;
+        indicator?.SetActive(true);
+        PlayAt(completePS, machineStamp);
+        SetSprite(laptopStamp, StampForLaptop[i]);
+        SetSprite(machineStamp, stamp[i]);
+        EnableHandle();
+        logoIndex = i;
+    }
+
+    /// <summary>The scroll hints follow the scroll bar: the one pointing past an end stops.</summary>
+    public void changeAnim()
+    {
+        var bar = scrollBar?.GetComponent<UIScrollbar>();
+        if (bar == null) return;
+        float v = bar.Value;
+        if (v == 1f) { SetAnim(back, false); SetAnim(front, true); }
+        else if (v > 0f && v < 1f) { SetAnim(back, true); SetAnim(front, true); }
+        else if (v == 0f) { SetAnim(back, true); SetAnim(front, false); }
+    }
+
+    protected override void Update()
+    {
+        if (Input.PointerPressed) OnTouchBegin();
+        if (stamped)
+        {
+            stamped = false;
+            SoundManager.instance?.StopLoop();
+            laptopStamp?.SetActive(true);
+            SoundManager.instance?.PlayLoop(steamSound);
+            PlayAnim(needle, NeedleState);
+            steamPS?.Play();
+            StartCoroutine(halt());
+        }
+        if (resetted)
+        {
+            resetted = false;
+            SoundManager.instance?.StopLoop();
+            TaskComplete();
+            StartCoroutine(nextScene());
+        }
+    }
+
+    public override void OnTouchBegin()
+    {
+        location = PointerWorld();
+        if (stop || handle == null) return;
+        if (!BoundsOf(handle).Contains(location)) return;
+
+        scrollView?.SetActive(false);
+        indicator?.SetActive(false);
+        foreach (var b in buttons)
+        {
+            if (b.GetComponent<Animator>() is { } a) a.Enabled = false;
+            if (b.GetComponent<UIButton>() is { } ui) ui.Interactable = false;
+        }
+        SoundManager.instance?.PlayEffect(handleSound);
+
+        var r = handle.GetComponent<SpriteRenderer>();
+        var press = machine?.GetComponent<Animator>();
+        if (r != null && !r.FlipY)
+        {
+            r.FlipY = true;
+            stop = true;
+            SoundManager.instance?.PlayLoop(stampMachineSound);
+            press?.Play(StampState);
+        }
+        else
+        {
+            SoundManager.instance?.PlayLoop(stampMachineSound);
+            if (r != null) r.FlipY = false;
+            stop = true;
+            press?.Play(ResetState);
+        }
+        if (press != null) press.Enabled = true;
+    }
+
+    /// <summary>The steam and the needle run for four seconds; then the print is done and the handle waits.</summary>
+    public IEnumerator halt()
+    {
+        yield return new WaitForSeconds(SteamSeconds);
+        SoundManager.instance?.StopLoop();
+        steamPS?.Stop();
+        PlayAnim(needle, NeedleReverseState);
+        SoundManager.instance?.PlayEffect(completeSound);
+        PlayAt(completePS, laptopStamp);
+        indicator?.SetActive(true);
+        stop = false;
+    }
+
+    void EnableHandle()
+    {
+        if (handle?.GetComponent<Collider2D>() is { } c) c.Enabled = true;
+    }
+
+    static void SetSprite(GameObject? go, Sprite s)
+    {
+        if (go?.GetComponent<SpriteRenderer>() is { } r) r.Sprite = s;
+    }
+
+    static void SetAnim(GameObject? go, bool on)
+    {
+        if (go?.GetComponent<Animator>() is { } a) a.Enabled = on;
+    }
+
+    static void PlayAnim(GameObject? go, string state)
+    {
+        if (go?.GetComponent<Animator>() is not { } a) return;
+        a.Play(state);
+        a.Enabled = true;
+    }
+
+    static void PlayAt(ParticleEffect? ps, GameObject? at)
+    {
+        if (ps == null) return;
+        if (at != null) ps.Transform.Position = at.Transform.Position;
+        ps.Play();
+    }
 
     internal static void ResetStatics()
     {

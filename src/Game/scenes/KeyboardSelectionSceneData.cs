@@ -94,7 +94,7 @@ public static class KeyboardSelectionSceneData
         var handPicture = new GameObject("Picture", hand);
         handPicture.Add<UIImage>(i =>
         {
-            i.Sprite = Art.Art.Sprite("selection/hand.svg");
+            i.Sprite = Art.Art.Sprite("shared/hint_hand.svg");
             i.Size = new Vector2(1.36f, 1.6f);
             i.RaycastTarget = false;
             i.SortingOrder = 950;

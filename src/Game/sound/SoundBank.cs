@@ -48,6 +48,8 @@ public sealed class SoundBank
         ["ignite"] = (FactorySounds.Ignite, false),
         ["sizzle"] = (FactorySounds.Sizzle, true),
         ["glug"] = (FactorySounds.Glug, false),
+        ["thump"] = (KeyboardEffects.Thump, false),
+        ["splash"] = (KeyboardEffects.Splash, false),
     };
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
@@ -117,4 +119,6 @@ public sealed class SoundBank
     public AudioClip Ignite => Get("ignite");
     public AudioClip Sizzle => Get("sizzle");
     public AudioClip Glug => Get("glug");
+    public AudioClip Thump => Get("thump");
+    public AudioClip Splash => Get("splash");
 }
