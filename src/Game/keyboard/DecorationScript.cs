@@ -48,14 +48,13 @@ public class DecorationScript : TaskController
     /// <summary>The chosen logo, read by the packing scene.</summary>
     public static int logoIndex;
 
-    protected override void Start()
+    public bool stop;
+    protected override bool Paused { get => stop; set => stop = value; }
+    protected override bool ReshowsBanner => true;
+    protected override bool OpensWithInstruction => false;
+
+    protected override void SetUp()
     {
-        SetCameraAspect();
-        if (GameManager.isBannerHide)
-        {
-            MobAdsNetwork.instance?.showBanner();
-            GameManager.isBannerHide = false;
-        }
         stop = false;
         // The product starts dressed as the kept choices, which packing will show too, rather than
         // in the scene's own picture.
@@ -113,16 +112,13 @@ public class DecorationScript : TaskController
         {
             resetted = false;
             SoundManager.instance?.StopLoop();
-            TaskComplete();
-            StartCoroutine(nextScene());
+            FinishTask();
         }
     }
 
     public override void OnTouchBegin()
     {
-        location = PointerWorld();
-        if (stop || handle == null) return;
-        if (!BoundsOf(handle).Contains(location)) return;
+        if (!TakePress() || handle == null || !IsHit(handle)) return;
 
         scrollView?.SetActive(false);
         indicator?.SetActive(false);
@@ -153,9 +149,10 @@ public class DecorationScript : TaskController
     }
 
     /// <summary>The steam and the needle run for four seconds; then the print is done and the handle waits.</summary>
-    public IEnumerator halt()
+    public IEnumerator halt() => Halt(SteamSeconds, SteamDone);
+
+    void SteamDone()
     {
-        yield return new WaitForSeconds(SteamSeconds);
         SoundManager.instance?.StopLoop();
         steamPS?.Stop();
         PlayAnim(needle, NeedleReverseState);

@@ -90,18 +90,16 @@ public static class DecorationSceneData
 
         var steam = Kit.Burst("Steam", ParticlePreset.Steam, SteamAt, 1.3f);
         var completePS = Kit.Burst("Sparkles", ParticlePreset.Stars, ProductAt, 1.1f, 40);
-        var (_, _, endBurst) = Kit.TaskBasics(new Vector2(-0.6f, 0.5f));
-        var next = Kit.NextButton(NextSceneNumber);
+        var task = Kit.Task(NextSceneNumber, new Vector2(-0.6f, 0.5f));
 
         var indicator = new GameObject("Handle Hint");
         indicator.Transform.Position = new Vector3(HandleAt.X + 0.55f, HandleAt.Y - 0.35f, 0);
-        var indicatorPicture = HandPicture(indicator, new Vector2(1.2f, 1.4f));
+        var indicatorPicture = Kit.HandPicture(indicator, new Vector2(1.2f, 1.4f));
         indicatorPicture.Add<Animator>(a => a.AddState(
             new AnimationClip("Pull", 1.2f).Pos(0, 0, 0.35f).Pos(0.6f, 0, -0.45f).Pos(0.8f, 0, -0.45f).Pos(1.2f, 0, 0.35f), true));
         indicator.SetActive(false);
 
-        var controllerGo = new GameObject("DecorationScript");
-        var deco = controllerGo.Add<DecorationScript>(d =>
+        var deco = task.Controller<DecorationScript>("DecorationScript", d =>
         {
             d.color.AddRange(ProductLooks.BodyPictures());
             d.StampForLaptop.AddRange(ProductLooks.LogoPictures());
@@ -116,13 +114,11 @@ public static class DecorationSceneData
             d.steamSound = Kit.Sfx.Steam;
             d.handleSound = Kit.Sfx.Lever;
             d.completeSound = Kit.Sfx.Chime;
-            d.endSound = Kit.Sfx.End;
             d.steamPS = steam;
             d.completePS = completePS;
-            d.endPS = endBurst;
             d.indicator = indicator;
-            d.nextButton = next;
         });
+        var controllerGo = deco.GameObject;
         controllerGo.Add<LogoPreview>(p => { p.printed = laptopStamp; p.preview = preview; });
         var paintPop = controllerGo.Add<ChoicePop>(p => { p.target = laptop; p.sound = Kit.Sfx.Splash; });
         var logoPop = controllerGo.Add<ChoicePop>(p => { p.target = machineStamp; p.sound = Kit.Sfx.Pop; });
@@ -134,14 +130,7 @@ public static class DecorationSceneData
     {
         var strip = new GameObject("Decoration Strip");
         strip.Transform.Position = new Vector3(0, StripY, 0);
-        var frame = new GameObject("Strip Frame", strip);
-        frame.Add<UIImage>(i =>
-        {
-            i.Sprite = Art.Art.Sprite("decoration/strip.svg");
-            i.Size = new Vector2(ViewWidth + 0.4f, 2.2f);
-            i.RaycastTarget = false;
-            i.SortingOrder = 4;
-        });
+        Kit.Image("Strip Frame", "decoration/strip.svg", Vector2.Zero, new Vector2(ViewWidth + 0.4f, 2.2f), parent: strip, order: 4, raycast: false);
 
         var barGo = new GameObject("Scroll Bar", strip);
         barGo.Transform.LocalPosition = new Vector3(0, 1.23f, 0);
@@ -169,7 +158,7 @@ public static class DecorationSceneData
         });
 
         var hintHand = new GameObject("Choice Hint");
-        HandPicture(hintHand, new Vector2(1.2f, 1.4f)).Add<Animator>(a =>
+        Kit.HandPicture(hintHand, new Vector2(1.2f, 1.4f)).Add<Animator>(a =>
             a.AddState(new AnimationClip("Tap", 0.9f).Pos(0, 0, 0.2f).Pos(0.45f, 0, -0.05f).Pos(0.9f, 0, 0.2f), true));
         var hint = deco.GameObject.Add<ChoiceHint>(h => { h.hand = hintHand; h.offset = new Vector3(0.6f, -0.45f, 0); });
 
@@ -218,17 +207,4 @@ public static class DecorationSceneData
         Tweens.Value(bar.GameObject, bar.Value, Math.Clamp(bar.Value + by, 0f, 1f), 0.35f, v => bar.Value = v);
     }
 
-    /// <summary>A pointing hand drawn as a widget, so it shows over buttons too.</summary>
-    static GameObject HandPicture(GameObject parent, Vector2 size)
-    {
-        var go = new GameObject("Picture", parent);
-        go.Add<UIImage>(i =>
-        {
-            i.Sprite = Art.Art.Sprite("shared/hint_hand.svg");
-            i.Size = size;
-            i.RaycastTarget = false;
-            i.SortingOrder = 950;
-        });
-        return go;
-    }
 }

@@ -49,32 +49,9 @@ public static class KeyboardSelectionSceneData
             int design = d;
             var card = Kit.Button($"Choice {d + 1}", "selection/card.svg", new Vector2(CardX(d), CardY), CardSize, order: 10);
             var go = card.GameObject;
-            var picture = new GameObject("Picture", go);
-            picture.Transform.LocalPosition = new Vector3(0, 0.12f, 0);
-            picture.Add<UIImage>(i =>
-            {
-                i.Sprite = previewPictures[d];
-                i.Size = KeyboardDesigns.CanvasSize * 0.36f;
-                i.RaycastTarget = false;
-                i.SortingOrder = 11;
-            });
-            var ring = new GameObject("Ring", go);
-            ring.Add<UIImage>(i =>
-            {
-                i.Sprite = Art.Art.Sprite("selection/ring.svg");
-                i.Size = new Vector2(3.7f, 2.5f);
-                i.RaycastTarget = false;
-                i.SortingOrder = 9;
-            });
-            var tick = new GameObject("Tick", ring);
-            tick.Transform.LocalPosition = new Vector3(1.45f, 0.85f, 0);
-            tick.Add<UIImage>(i =>
-            {
-                i.Sprite = Art.Art.Sprite("selection/tick.svg");
-                i.Size = new Vector2(0.8f, 0.8f);
-                i.RaycastTarget = false;
-                i.SortingOrder = 12;
-            });
+            Kit.Image("Picture", designs[d].FinishedArt, new Vector2(0, 0.12f), KeyboardDesigns.CanvasSize * 0.36f, parent: go, order: 11, raycast: false);
+            var ring = Kit.Image("Ring", "selection/ring.svg", Vector2.Zero, new Vector2(3.7f, 2.5f), parent: go, order: 9, raycast: false).GameObject;
+            Kit.Image("Tick", "selection/tick.svg", new Vector2(1.45f, 0.85f), new Vector2(0.8f, 0.8f), parent: ring, order: 12, raycast: false);
             card.AddListener(() => select.OnChoiceClick(design));
             card.AddListener(pop.Play);
             cards.Add(go);
@@ -85,20 +62,13 @@ public static class KeyboardSelectionSceneData
         KeyboardDesigns.RequireOnePerDesign(SceneName, "choice buttons", cards.Count);
         controller.Add<ChosenRing>(c => c.rings.AddRange(rings));
 
-        Kit.TaskBasics();
+        Kit.SceneBasics();
         var next = Kit.NextButton(NextSceneNumber);
         next.SetActive(true);
 
         var hand = new GameObject("Hint Hand");
         // A widget, like the cards it points at, so it is drawn over them.
-        var handPicture = new GameObject("Picture", hand);
-        handPicture.Add<UIImage>(i =>
-        {
-            i.Sprite = Art.Art.Sprite("shared/hint_hand.svg");
-            i.Size = new Vector2(1.36f, 1.6f);
-            i.RaycastTarget = false;
-            i.SortingOrder = 950;
-        });
+        var handPicture = Kit.HandPicture(hand, new Vector2(1.36f, 1.6f));
         Kit.Bob(handPicture, 0.18f, 0.9f);
         var hint = controller.Add<ChoiceHint>(h =>
         {

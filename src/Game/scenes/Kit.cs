@@ -195,6 +195,10 @@ public static class Kit
         var (fader, sounds, end) = TaskBasics(burstAt);
         return new TaskScene(fader, sounds, end, next, dialogueBox);
     }
+
+    /// <summary>A pointing hand, its fingertip at the top left, drawn as a widget so it shows over buttons too.</summary>
+    public static GameObject HandPicture(GameObject parent, Vector2 size) =>
+        Image("Picture", "shared/hint_hand.svg", Vector2.Zero, size, parent: parent, order: 950, raycast: false).GameObject;
 }
 
 /// <summary>A task scene's shared objects (see <see cref="Kit.Task"/>).</summary>

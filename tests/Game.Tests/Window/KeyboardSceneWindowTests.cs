@@ -5,8 +5,9 @@ using Raylib = Raylib_cs.Raylib;
 namespace BoltAndByte.Game.Tests.Window;
 
 /// <summary>
-/// The keyboard chooser drawn by the real backend: at its start and with two other designs chosen.
-/// The pictures are kept in the temp folder (bolt-selection-*.png) for a person to look at.
+/// The keyboard scenes drawn by the real backend: the chooser at its start and with two other designs
+/// chosen; decoration at its start, dressed, steaming and celebrating. The pictures are kept in the
+/// temp folder (bolt-selection-*.png, bolt-decoration-*.png) for a person to look at.
 /// </summary>
 [Collection("window")]
 public sealed class KeyboardSceneWindowTests(SharedWindow shared)
@@ -35,6 +36,42 @@ public sealed class KeyboardSceneWindowTests(SharedWindow shared)
         {
             int changed = all[i].Pixels.Zip(all[i - 1].Pixels).Count(p => p.First != p.Second);
             Assert.True(changed > all[i].Pixels.Length / 10, $"{all[i].Name} looks too like {all[i - 1].Name}: {changed} samples changed");
+        }
+    }
+
+    [SkippableFact]
+    public void The_decoration_scene_draws_choosing_stamping_and_the_celebration()
+    {
+        WindowSupport.RequireDisplay();
+        var window = shared.Open(1200, 800);
+        var h = GameHarness.Create(seed: 2);
+        h.Runtime.Graphics = window.Graphics;
+        h.Start(LoadingScene.SceneTable[12]);
+        var d = h.Runtime.FindAll<DecorationScript>().Single();
+        var lever = new System.Numerics.Vector2(d.handle!.Transform.Position.X, d.handle.Transform.Position.Y);
+
+        h.Seconds(1.6f);
+        var start = Shot(window, "decoration-start");
+        h.Click("Colour 5");
+        h.Click("Logo 1");
+        h.Seconds(0.6f);
+        var chosen = Shot(window, "decoration-chosen");
+        h.Tap(lever);
+        h.RunUntil(() => d.laptopStamp!.ActiveSelf, 3f, "the print");
+        h.Seconds(2f);
+        var steam = Shot(window, "decoration-steam");
+        h.RunUntil(() => !d.stop, 3f, "the steam to end");
+        h.Tap(lever);
+        h.RunUntil(() => d.nextButton!.ActiveSelf, 3f, "the next button");
+        h.Seconds(0.2f);
+        var done = Shot(window, "decoration-celebration");
+
+        var all = new[] { start, chosen, steam, done };
+        foreach (var s in all) Assert.True(s.Pixels.Distinct().Count() > 60, $"{s.Name}: the picture looks blank");
+        for (int i = 1; i < all.Length; i++)
+        {
+            int changed = all[i].Pixels.Zip(all[i - 1].Pixels).Count(p => p.First != p.Second);
+            Assert.True(changed > all[i].Pixels.Length / 50, $"{all[i].Name} looks the same as {all[i - 1].Name}: {changed} samples changed");
         }
     }
 
