@@ -30,13 +30,8 @@ public sealed class KeyboardSceneWindowTests(SharedWindow shared)
         h.Seconds(0.8f);
         var rainbow = Shot(window, "selection-design3");
 
-        var all = new[] { start, robot, rainbow };
-        foreach (var s in all) Assert.True(s.Pixels.Distinct().Count() > 60, $"{s.Name}: the picture looks blank");
-        for (int i = 1; i < all.Length; i++)
-        {
-            int changed = all[i].Pixels.Zip(all[i - 1].Pixels).Count(p => p.First != p.Second);
-            Assert.True(changed > all[i].Pixels.Length / 10, $"{all[i].Name} looks too like {all[i - 1].Name}: {changed} samples changed");
-        }
+        // A whole other keyboard: a tenth of the picture at least.
+        AssertDrawnAndChanging(10, start, robot, rainbow);
     }
 
     [SkippableFact]
@@ -66,12 +61,17 @@ public sealed class KeyboardSceneWindowTests(SharedWindow shared)
         h.Seconds(0.2f);
         var done = Shot(window, "decoration-celebration");
 
-        var all = new[] { start, chosen, steam, done };
-        foreach (var s in all) Assert.True(s.Pixels.Distinct().Count() > 60, $"{s.Name}: the picture looks blank");
-        for (int i = 1; i < all.Length; i++)
+        AssertDrawnAndChanging(50, start, chosen, steam, done);
+    }
+
+    /// <summary>Each shot shows a picture, and each differs from the one before in at least 1/<paramref name="fraction"/> of its samples.</summary>
+    static void AssertDrawnAndChanging(int fraction, params Picture[] shots)
+    {
+        foreach (var s in shots) Assert.True(s.Pixels.Distinct().Count() > 60, $"{s.Name}: the picture looks blank");
+        for (int i = 1; i < shots.Length; i++)
         {
-            int changed = all[i].Pixels.Zip(all[i - 1].Pixels).Count(p => p.First != p.Second);
-            Assert.True(changed > all[i].Pixels.Length / 50, $"{all[i].Name} looks the same as {all[i - 1].Name}: {changed} samples changed");
+            int changed = shots[i].Pixels.Zip(shots[i - 1].Pixels).Count(p => p.First != p.Second);
+            Assert.True(changed > shots[i].Pixels.Length / fraction, $"{shots[i].Name} looks too like {shots[i - 1].Name}: {changed} samples changed");
         }
     }
 
