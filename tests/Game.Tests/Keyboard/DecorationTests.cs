@@ -1,15 +1,13 @@
 using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Game.Scenes;
+using static BoltAndByte.Game.Tests.BotSteps;
 
 namespace BoltAndByte.Game.Tests.Keyboard;
 
 /// <summary>The decoration scene on its real data: choosing, stamping, the reset, and the looks packing reads.</summary>
 public sealed class DecorationTests
 {
-    const int SceneNumber = 12;
-
-    static Vector2 At(GameObject go) { var p = go.Transform.Position; return new(p.X, p.Y); }
     static string? SpriteOf(GameObject go) => go.GetComponent<SpriteRenderer>()!.Sprite?.Name;
 
     static (Harness h, DecorationScript d) Start(int colour = 0, int logo = 0)
@@ -17,7 +15,7 @@ public sealed class DecorationTests
         var h = GameHarness.Create();
         DecorationScript.colorIndex = colour;
         DecorationScript.logoIndex = logo;
-        h.Start(LoadingScene.SceneTable[SceneNumber]);
+        h.Start(DecorationSceneData.SceneName);
         h.Step();
         return (h, h.Runtime.FindAll<DecorationScript>().Single());
     }

@@ -9,7 +9,7 @@ namespace BoltAndByte.Game.Tests.Keyboard;
 /// <summary>The keyboard chooser on its real scene data, and the design data the later scenes build from.</summary>
 public sealed class KeyboardSelectionTests
 {
-    const int SceneNumber = 8;
+    const string SceneName = KeyboardSelectionSceneData.SceneName;
 
     static UIButton Choice(Harness h, int design) => h.Find($"Choice {design + 1}").GetComponent<UIButton>()!;
     static string? Preview(Harness h) => h.Find("Keyboard").GetComponent<SpriteRenderer>()!.Sprite?.Name;
@@ -19,11 +19,11 @@ public sealed class KeyboardSelectionTests
     [Fact]
     public void A_child_taps_the_cards_over_and_over_and_the_last_tap_is_what_the_next_scenes_build()
     {
-        var h = GameHarness.StartAt(SceneNumber);
+        var h = GameHarness.StartAt(SceneName);
         h.Step();
         Assert.Equal(KeyboardDesigns.All[0].FinishedArt, Preview(h));
         Assert.Equal(0, RingShown(h));
-        var next = ChainBot.NextButton(h).GameObject;
+        var next = BotSteps.NextButton(h).GameObject;
         Assert.True(next.ActiveSelf, "the next button is there from the start: leaving keeps the design");
 
         // Fast, repeated taps: each answers with a sparkle, and the last one counts.
@@ -53,7 +53,7 @@ public sealed class KeyboardSelectionTests
     {
         var h = GameHarness.Create();
         SelectKeyboard.index = kept;
-        h.Start(LoadingScene.SceneTable[SceneNumber]);
+        h.Start(SceneName);
         h.Step();
         Assert.Equal(KeyboardDesigns.All[kept].FinishedArt, Preview(h));
         Assert.Equal(kept, RingShown(h));
@@ -65,7 +65,7 @@ public sealed class KeyboardSelectionTests
     [Fact]
     public void The_hand_hops_over_the_cards_until_a_choice_then_points_at_the_next_button()
     {
-        var h = GameHarness.StartAt(SceneNumber);
+        var h = GameHarness.StartAt(SceneName);
         var hand = h.Find("Hint Hand");
         var cardsPointed = new HashSet<int>();
         for (int i = 0; i < 300; i++)
@@ -78,7 +78,7 @@ public sealed class KeyboardSelectionTests
 
         h.Click(Choice(h, 1));
         h.Step();
-        var next = ChainBot.NextButton(h).Transform.Position;
+        var next = BotSteps.NextButton(h).Transform.Position;
         Assert.True(Vector3.Distance(hand.Transform.Position, next) < 1.2f, $"the hand is at {hand.Transform.Position}, the next button at {next}");
     }
 

@@ -18,7 +18,9 @@ public static partial class SceneBots
         [MouldingSceneData.SceneName] = FillEveryMould,
         [ToolSearchSceneData.SceneName] = FindEveryTool,
         [LightMiniGameSceneData.SceneName] = WireInOrder,
+        [KeyboardSelectionSceneData.SceneName] = ChooseKeyboard,
         [KeyBoardMiniGameSceneData.SceneName] = TypeEveryWord,
+        [DecorationSceneData.SceneName] = DecorateAndStamp,
     };
 
     /// <summary>The scene's bot; fails with the scene's name when it has none yet.</summary>
