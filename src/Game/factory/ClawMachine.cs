@@ -36,12 +36,8 @@ public class ClawMachine : Component
     /// <summary>Set by every drop; the factory start scene's <see cref="Again"/> consumes it.</summary>
     public static bool second;
 
-    protected override void Awake()
-    {
-        if (ObjectsToBePicked.Count != Objects.Count)
-            throw new InvalidOperationException(
-                $"scene '{SceneManager.ActiveSceneName}', claw machine '{Name}': ObjectsToBePicked has {ObjectsToBePicked.Count} entries but Objects has {Objects.Count}");
-    }
+    protected override void Awake() =>
+        ListPairing.Require(this, nameof(ObjectsToBePicked), ObjectsToBePicked.Count, nameof(Objects), Objects.Count);
 
     protected override void Start()
     {

@@ -117,12 +117,8 @@ public class InteractableObject : TaskController
     /// <summary>The spot lists of this tool's path must pair up, or a later step reads past an end.</summary>
     void CheckPairedLists()
     {
-        void Pair(string listName, int count)
-        {
-            if (count != CollisionAreas.Count)
-                throw new InvalidOperationException(
-                    $"scene '{SceneManager.ActiveSceneName}', tool '{ToolName}': {listName} has {count} entries but CollisionAreas has {CollisionAreas.Count}");
-        }
+        void Pair(string listName, int count) =>
+            ListPairing.Require(this, listName, count, nameof(CollisionAreas), CollisionAreas.Count);
         switch (ToolName)
         {
             case RepairMachine:

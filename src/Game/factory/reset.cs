@@ -18,12 +18,8 @@ public class reset : Component
     /// <summary>Signal: re-arm the screws.</summary>
     public static bool done;
 
-    protected override void Awake()
-    {
-        if (resetObject.Count != indicatorObject.Count)
-            throw new InvalidOperationException(
-                $"scene '{SceneManager.ActiveSceneName}', '{Name}': resetObject has {resetObject.Count} entries but indicatorObject has {indicatorObject.Count}");
-    }
+    protected override void Awake() =>
+        ListPairing.Require(this, nameof(resetObject), resetObject.Count, nameof(indicatorObject), indicatorObject.Count);
 
     protected override void Update()
     {
