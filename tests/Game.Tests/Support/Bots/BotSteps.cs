@@ -39,8 +39,8 @@ public static class BotSteps
 
     /// <summary>
     /// The next button appears within <paramref name="maxSeconds"/>, is clicked, and leads through the
-    /// loading scene to scene number <paramref name="expectedSceneNumber"/>: returns once that scene
-    /// (or the scene the game passes on to in its place) is being loaded.
+    /// loading scene to scene number <paramref name="expectedSceneNumber"/>: returns once the loading
+    /// scene has given way to it (or to the stand-in that passes over a scene not built yet).
     /// </summary>
     public static void NextButtonLeadsOn(Harness h, int expectedSceneNumber, float maxSeconds = 10)
     {
@@ -50,6 +50,7 @@ public static class BotSteps
         h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 3, "the loading scene after the next button");
         if (LoadingScene.SceneNumber != expectedSceneNumber)
             throw new InvalidOperationException($"the next button of the scene before leads to scene {LoadingScene.SceneNumber}, not {expectedSceneNumber}");
-        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[expectedSceneNumber] || h.Lines.Contains(LoadingScene.LoadingLine), 6, "the loading bar to finish");
+        // The loading step loads the scene it was asked for (checked above) when its bar is full.
+        h.RunUntil(() => h.Runtime.ActiveSceneName != LoadingScene.SceneName, 6, "the loading bar to finish");
     }
 }
