@@ -1,13 +1,14 @@
 using BoltAndByte.Engine;
+using BoltAndByte.Game.Scenes;
 
 namespace BoltAndByte.Game.Tests.Flow;
 
 /// <summary>The quit question in the real menu and final scene: opened by the back key, answered by its two buttons.</summary>
 public class ExitPopUpTests
 {
-    static (Harness h, ExitPopUp popUp) Open(int sceneNumber)
+    static (Harness h, ExitPopUp popUp) Open(string scene)
     {
-        var h = GameHarness.StartAt(sceneNumber);
+        var h = GameHarness.StartAt(scene);
         h.Seconds(3.5f);
         var popUp = h.Runtime.FindAll<ExitPopUp>().Single();
         Assert.False(popUp.ExitPopBg!.ActiveSelf || popUp.blackTexture!.ActiveSelf);
@@ -17,11 +18,11 @@ public class ExitPopUpTests
     static int Opened(Harness h) => h.Lines.Count(l => l == ExitPopUp.OpenedLine);
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(17)]
-    public void Holding_the_back_key_opens_the_question_once_and_more_back_key_changes_nothing(int sceneNumber)
+    [InlineData(MainMenuSceneData.SceneName)]
+    [InlineData(FinalSceneData.SceneName)]
+    public void Holding_the_back_key_opens_the_question_once_and_more_back_key_changes_nothing(string scene)
     {
-        var (h, popUp) = Open(sceneNumber);
+        var (h, popUp) = Open(scene);
         var everything = h.Runtime.ActiveScene.AllObjects.ToArray();
 
         h.HoldBackKey(true);
@@ -44,7 +45,7 @@ public class ExitPopUpTests
     [Fact]
     public void No_shows_exactly_the_listed_buttons_again_and_nothing_else()
     {
-        var (h, popUp) = Open(0);
+        var (h, popUp) = Open(MainMenuSceneData.SceneName);
         var listed = popUp.arrayOfButtonsToHide;
         Assert.Equal(new[] { "PlayButton", "PrivacyButton", "ExitButton" }, listed.Select(b => b.Name));
         var others = h.Runtime.ActiveScene.AllObjects.Where(o => !listed.Contains(o) && o != popUp.ExitPopBg && o != popUp.blackTexture).ToArray();
@@ -69,7 +70,7 @@ public class ExitPopUpTests
     [Fact]
     public void A_back_key_still_held_after_No_asks_again_in_the_next_frame()
     {
-        var (h, popUp) = Open(0);
+        var (h, popUp) = Open(MainMenuSceneData.SceneName);
         h.HoldBackKey(true);
         h.Step();
         popUp.NoButton();
@@ -80,11 +81,11 @@ public class ExitPopUpTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(17)]
-    public void Yes_clicks_and_quits(int sceneNumber)
+    [InlineData(MainMenuSceneData.SceneName)]
+    [InlineData(FinalSceneData.SceneName)]
+    public void Yes_clicks_and_quits(string scene)
     {
-        var (h, _) = Open(sceneNumber);
+        var (h, _) = Open(scene);
         h.HoldBackKey(true);
         h.Step();
         h.HoldBackKey(false);
@@ -97,7 +98,7 @@ public class ExitPopUpTests
     [Fact]
     public void The_menus_door_button_asks_the_same_question_and_the_dimming_layer_takes_every_press()
     {
-        var (h, popUp) = Open(0);
+        var (h, popUp) = Open(MainMenuSceneData.SceneName);
         h.Click("ExitButton");
         Assert.True(popUp.ExitPopBg!.ActiveSelf);
         Assert.Equal(1, Opened(h));

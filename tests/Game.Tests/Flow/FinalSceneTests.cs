@@ -1,4 +1,5 @@
 using BoltAndByte.Engine;
+using BoltAndByte.Game.Scenes;
 
 namespace BoltAndByte.Game.Tests.Flow;
 
@@ -12,7 +13,7 @@ public class FinalSceneTests
     [Fact]
     public void The_van_delivers_the_laptop_with_confetti_and_a_cheer_then_the_home_button_leads_to_the_menu()
     {
-        var h = GameHarness.StartAt(17);
+        var h = GameHarness.StartAt(FinalSceneData.SceneName);
         Assert.Equal(1.5f, h.Runtime.Camera.Aspect);
         var show = h.Runtime.FindAll<FinalCelebration>().Single();
         var home = show.homeButton!;
@@ -35,14 +36,14 @@ public class FinalSceneTests
         Assert.InRange((float)h.Runtime.Clock.Time, HomeButtonAt - 0.1f, HomeButtonAt + 0.2f);
         Assert.Equal(0, home.RequireComponent<GoToNextSceneScript>().sceneNumber);
 
-        GameHarness.FollowNextButton(h, 0);
+        GameHarness.FollowNextButton(h, BotSteps.NumberOf(MainMenuSceneData.SceneName));
         h.RunUntil(() => h.Runtime.ActiveSceneName == "1. Main Menu Scene", 6, "the menu after the home button");
     }
 
     [Fact]
     public void The_kept_menu_music_turns_into_the_ending_tune_and_stays_the_only_music()
     {
-        var h = GameHarness.StartAt(0);
+        var h = GameHarness.StartAt(MainMenuSceneData.SceneName);
         h.Seconds(0.5f);
         var music = MainMenuScript.bgMusic!;
         LoadingScene.LoadScene(17);
@@ -64,14 +65,14 @@ public class FinalSceneTests
     [Fact]
     public void Started_on_its_own_the_scene_plays_the_ending_tune_itself()
     {
-        var h = GameHarness.StartAt(17);
+        var h = GameHarness.StartAt(FinalSceneData.SceneName);
         Assert.Contains("music_final", h.Audio.Looping.Select(v => v.Clip.Name));
     }
 
     [Fact]
     public void Tapping_the_laptop_after_the_delivery_throws_stars_and_cheers_but_not_before()
     {
-        var h = GameHarness.StartAt(17);
+        var h = GameHarness.StartAt(FinalSceneData.SceneName);
         var show = h.Runtime.FindAll<FinalCelebration>().Single();
         int Cheers() => h.Audio.PlayedNames.Count(n => n.StartsWith("cheer", StringComparison.Ordinal));
 

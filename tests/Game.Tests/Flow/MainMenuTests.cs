@@ -1,5 +1,6 @@
 using System.Numerics;
 using BoltAndByte.Engine;
+using BoltAndByte.Game.Scenes;
 
 namespace BoltAndByte.Game.Tests.Flow;
 
@@ -12,7 +13,7 @@ public class MainMenuTests
 
     static Harness StartMenu()
     {
-        var h = GameHarness.StartAt(0);
+        var h = GameHarness.StartAt(MainMenuSceneData.SceneName);
         Assert.Equal(Menu, h.Runtime.ActiveSceneName);
         return h;
     }

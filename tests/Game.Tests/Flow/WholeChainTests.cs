@@ -1,3 +1,4 @@
+using BoltAndByte.Game.Scenes;
 using Xunit.Abstractions;
 
 namespace BoltAndByte.Game.Tests.Flow;
@@ -10,8 +11,8 @@ public class WholeChainTests(ITestOutputHelper output)
         var h = GameHarness.Create(seed: 2);
         var r = ChainBot.PlayMenuToFinal(h);
         output.WriteLine($"{string.Join(" → ", r.ScenesSeen)}: {r.GameSeconds:F0} s of play in {r.WallSeconds:F1} s");
-        Assert.Equal(LoadingScene.SceneTable[0], r.ScenesSeen[0]);
-        Assert.Equal(LoadingScene.SceneTable[17], r.ScenesSeen[^1]);
+        Assert.Equal(MainMenuSceneData.SceneName, r.ScenesSeen[0]);
+        Assert.Equal(FinalSceneData.SceneName, r.ScenesSeen[^1]);
         // The scenes come in table order.
         var numbers = r.ScenesSeen.Select(s => Array.IndexOf(LoadingScene.SceneTable, s)).ToList();
         Assert.Equal(numbers.OrderBy(n => n), numbers);
@@ -19,7 +20,7 @@ public class WholeChainTests(ITestOutputHelper output)
         var home = BotSteps.NextButton(h);
         h.RunUntil(() => home.GameObject.ActiveInHierarchy, 10, "the home button");
         h.Click(home.GetComponent<Engine.UIButton>()!);
-        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[0], 8, "the main menu again");
+        h.RunUntil(() => h.Runtime.ActiveSceneName == MainMenuSceneData.SceneName, 8, "the main menu again");
         Assert.DoesNotContain(h.LogLines, l => l.Level == Engine.LogLevel.Error);
     }
 }

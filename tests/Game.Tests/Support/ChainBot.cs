@@ -18,7 +18,7 @@ public static class ChainBot
         var wall = Stopwatch.StartNew();
         double start = h.Runtime.Clock.Time;
         var final = LoadingScene.SceneTable[^1];
-        h.Start(LoadingScene.SceneTable[0]);
+        h.Start(LoadingScene.SceneTable[0]); // the menu: the chain starts at the table's first scene
         while (true)
         {
             var scene = h.Runtime.ActiveSceneName;
