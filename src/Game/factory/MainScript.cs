@@ -2,13 +2,98 @@ using BoltAndByte.Engine;
 
 namespace BoltAndByte.Game;
 
-/// <summary>The factory start scene's controller.</summary>
-public class MainScript : Component
+/// <summary>
+/// The factory start scene's controller. It reads no pointer: the tools, the screw handle and the
+/// claw do the work and report through statics; this keeps the first tool asleep behind the opening
+/// bubble, wakes and locks the screwdriver as the lid comes off and goes back, and ends the scene.
+/// </summary>
+public class MainScript : TaskController
 {
     /// <summary>Completion reports still due in the factory start scene.</summary>
     public static int taskCount;
     /// <summary>Signal: wake the screwdriver.</summary>
     public static bool useScrewDriver;
+
+    public GameObject? screwdriver;
+    public GameObject? machine;
+    public GameObject? button;
+    public int numberOfTask;
+    public List<GameObject> ArrayOfObjects = new();
+
+    /// <summary>The completion has run in this load of the scene.</summary>
+    public bool once;
+
+    protected override GameObject? NextButtonObject => button;
+
+    // This controller reads no pointer; the tools keep their own pause.
+    bool _paused;
+    protected override bool Paused { get => _paused; set => _paused = value; }
+
+    protected override void SetUp()
+    {
+        taskCount = numberOfTask;
+        once = false;
+        // Everything that may not be picked yet sleeps, the first tool included, until the bubble has gone.
+        foreach (var o in ArrayOfObjects) SetBox(o, false);
+        InteractableObject.anticlockwise = true;
+    }
+
+    protected override void InstructionDone()
+    {
+        base.InstructionDone();
+        if (machine == null) return;
+        SetAnimation(machine, true);
+        SetBox(machine, true);
+    }
+
+    protected override void Update()
+    {
+        // "≤ 0": two reports landing in one tick must still end the scene, and only once per load.
+        if (taskCount <= 0 && !once)
+        {
+            once = true;
+            InteractableObject.once = false;
+            InteractableObject.anticlockwise = true;
+            InteractableObject.useTool = true;
+            InteractableObject.subTask = 0;
+            InteractableObject.lidCover = false;
+            InteractableObject.lidOn = false;
+            TaskComplete();
+            StartCoroutine(nextScene());
+        }
+        if (InteractableObject.lidCover)
+        {
+            Log.Info("here12345");
+            SetBox(screwdriver, false);
+        }
+        if (InteractableObject.lidOn)
+        {
+            InteractableObject.lidOn = false;
+            Log.Info("here123456");
+            WakeScrewdriver();
+        }
+        if (useScrewDriver)
+        {
+            useScrewDriver = false;
+            WakeScrewdriver();
+        }
+    }
+
+    void WakeScrewdriver()
+    {
+        SetBox(screwdriver, true);
+        SetAnimation(screwdriver, true);
+    }
+
+    static void SetBox(GameObject? go, bool on)
+    {
+        if (go?.GetComponent<BoxCollider2D>() is { } box) box.Enabled = on;
+    }
+
+    static void SetAnimation(GameObject? go, bool on)
+    {
+        if (go?.GetComponent<Animator>() is { } anim) anim.Enabled = on;
+    }
 
     internal static void ResetStatics()
     {
