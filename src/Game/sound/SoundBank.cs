@@ -50,6 +50,8 @@ public sealed class SoundBank
         ["glug"] = (FactorySounds.Glug, false),
         ["thump"] = (KeyboardEffects.Thump, false),
         ["splash"] = (KeyboardEffects.Splash, false),
+        ["clank"] = (RepairSounds.Clank, false),
+        ["zap"] = (RepairSounds.Zap, false),
     };
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
@@ -121,4 +123,6 @@ public sealed class SoundBank
     public AudioClip Glug => Get("glug");
     public AudioClip Thump => Get("thump");
     public AudioClip Splash => Get("splash");
+    public AudioClip Clank => Get("clank");
+    public AudioClip Zap => Get("zap");
 }

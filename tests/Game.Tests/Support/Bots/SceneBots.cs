@@ -15,6 +15,7 @@ public static partial class SceneBots
     public static readonly IReadOnlyDictionary<string, Action<Harness>> ByScene = new Dictionary<string, Action<Harness>>(StringComparer.Ordinal)
     {
         [MainMenuSceneData.SceneName] = WaitForPlay,
+        [FactoryStartSceneData.SceneName] = RepairTheMachine,
         [MouldingSceneData.SceneName] = FillEveryMould,
         [ToolSearchSceneData.SceneName] = FindEveryTool,
         [LightMiniGameSceneData.SceneName] = WireInOrder,
