@@ -88,8 +88,9 @@ public class InteractableObject : TaskController
     /// <summary>The lid has just been put back.</summary>
     public static bool lidOn;
 
-    // The scene whose start has cleared the tool lock; tools woken later in the same visit leave it.
-    static Scene? _lockClearedIn;
+    // The scene visit whose start has cleared the tool lock; tools woken later in the same visit
+    // leave it. Weak, so a left scene is not kept alive by it.
+    static WeakReference<Scene>? _lockClearedIn;
 
     string ToolName => tool?.Name ?? "";
 
@@ -107,9 +108,9 @@ public class InteractableObject : TaskController
         if (scene == FactoryScenes.Placement || scene == FactoryScenes.AssembleKeyboard) anticlockwise = false;
         // A job that died half-way in an earlier scene must not leave every later tool blocked.
         var active = Runtime.Current.ActiveScene;
-        if (_lockClearedIn != active)
+        if (_lockClearedIn == null || !_lockClearedIn.TryGetTarget(out var cleared) || cleared != active)
         {
-            _lockClearedIn = active;
+            _lockClearedIn = new WeakReference<Scene>(active);
             stop = false;
         }
     }
