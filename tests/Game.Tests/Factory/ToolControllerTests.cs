@@ -244,8 +244,10 @@ public class ToolControllerTests
         Assert.Empty(iron.CollisionAreas);
         // Flying to its place: a press on it now picks nothing.
         Assert.True(InteractableObject.stop);
-        h.Tap(At(iron.tool!));
+        var inFlight = At(iron.tool!);
+        h.Tap(inFlight);
         Assert.Null(iron.selectedItem);
+        Assert.True(Vector3.Distance(new Vector3(inFlight, 0), iron.location) < 1e-3f, "the press is still recorded");
         h.Seconds(1f);
         Assert.Equal(new Vector3(-4f, -2.35f, 0f), iron.tool!.Transform.Position);
         Assert.False(InteractableObject.stop);
