@@ -152,9 +152,13 @@ def machine():
 
 
 def face(mood):
-    # Drawn on the machine's screen (280 x 190).
+    # Drawn on the machine's screen (280 x 190): worried while it leaks, better once the leaks are
+    # patched, beaming when it is all mended.
     e = eyes(140, 80, 58, 20, "sad" if mood == "sad" else "happy", colour="#8ef58a")
-    if mood == "sad":
+    if mood == "better":
+        mouth = '<path d="M108 134 Q140 150 172 134" fill="none" stroke="#8ef58a" stroke-width="9" stroke-linecap="round"/>'
+        extra = ''
+    elif mood == "sad":
         mouth = '<path d="M104 146 Q140 120 176 146" fill="none" stroke="#8ef58a" stroke-width="9" stroke-linecap="round"/>'
         extra = '<path d="M196 96 Q188 112 196 120 Q204 112 196 96 Z" fill="#7fd3ff"/>'
     else:
@@ -420,6 +424,7 @@ def main():
     write("tool_board.svg", tool_board())
     write("machine.svg", machine())
     write("face_sad.svg", face("sad"))
+    write("face_better.svg", face("better"))
     write("face_happy.svg", face("happy"))
     write("interior.svg", interior())
     write("gear_small.svg", gear_small())

@@ -35,6 +35,9 @@ public class RepairCues : Component
     public float drivenRatio = 1.3f;
     public MainScript? main;
     public SpriteRenderer? face;
+    /// <summary>Once every leak is patched (hidden), the worried face eases.</summary>
+    public Sprite? betterFace;
+    public List<GameObject> leaks = new();
     public Sprite? happyFace;
     public AudioClip? happySound;
     /// <summary>
@@ -44,7 +47,7 @@ public class RepairCues : Component
     public List<InteractableObject> waitingTools = new();
     public List<GameObject> goals = new();
 
-    bool _oldGearIn, _mended, _gearShown, _happy;
+    bool _oldGearIn, _mended, _gearShown, _better, _happy;
     float _fizzClock;
 
     protected override void Start()
@@ -103,6 +106,12 @@ public class RepairCues : Component
             var t = waitingTools[i];
             bool waiting = t.tool != null && BoxOn(t.tool) && t.selectedItem == null && !InteractableObject.stop;
             if (goals[i].ActiveSelf != waiting) goals[i].SetActive(waiting);
+        }
+
+        if (!_better && leaks.Count > 0 && leaks.TrueForAll(l => !l.ActiveSelf))
+        {
+            _better = true;
+            if (face != null && betterFace != null && !_happy) face.Sprite = betterFace;
         }
 
         if (!_happy && main is { once: true })

@@ -257,6 +257,8 @@ public static class FactoryStartSceneData
             c.drivenGear = drivenGear;
             c.main = main;
             c.face = face.GetComponent<SpriteRenderer>();
+            c.betterFace = Art.Art.Sprite(Dir + "face_better.svg");
+            c.leaks = new List<GameObject>(leaks);
             c.happyFace = Art.Art.Sprite(Dir + "face_happy.svg");
             c.happySound = Kit.Sfx.Sparkle;
             c.waitingTools = new List<InteractableObject> { gearTool, bottleTool };

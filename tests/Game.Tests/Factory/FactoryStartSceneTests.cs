@@ -1,5 +1,8 @@
+using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Game.Scenes;
+using static BoltAndByte.Game.Tests.BotSteps;
+using Stage = BoltAndByte.Game.Tests.SceneBots.FactoryStage;
 
 namespace BoltAndByte.Game.Tests.Factory;
 
@@ -29,5 +32,78 @@ public class FactoryStartSceneTests
         Assert.Same(cues.happyFace, cues.face!.Sprite);
         Assert.All(cues.goals, g => Assert.False(g.ActiveSelf));
         BotSteps.NextButtonLeadsOn(h, BotSteps.NumberOf(FactoryStartSceneData.SceneName) + 1);
+    }
+
+    /// <summary>
+    /// Presses that a clumsy child adds along the way change nothing: tools grabbed before their
+    /// turn, taps on the insides while the lid is on, a tool let go in the wrong place, taps on the
+    /// sleeping claw and on the parked screwdriver. The bot then still plays to the end.
+    /// </summary>
+    [Fact]
+    public void Presses_out_of_turn_change_nothing_and_the_scene_still_ends()
+    {
+        var h = GameHarness.StartAt(FactoryStartSceneData.SceneName);
+        GameObject Tool(string name) => h.Runtime.ActiveScene.AllObjects.Single(o => o.Name == name);
+        var drone = Tool(InteractableObject.RepairMachine);
+        var screwdriver = Tool(InteractableObject.Screwdriver);
+        var bottle = Tool(InteractableObject.OilBottle);
+        var claw = h.Runtime.FindAll<ClawMachine>().Single();
+        var wire = h.Find("Broken Wire");
+        var oldGear = h.Find("Old Gear");
+
+        void StaysPut(GameObject t, Vector2 to)
+        {
+            var was = t.Transform.Position;
+            h.Drag(At(t), to);
+            Assert.Equal(was, t.Transform.Position);
+        }
+        void ClawSleeps()
+        {
+            h.Tap(At(claw.GameObject));
+            h.Tap(At(claw.GameObject));
+            Assert.False(claw.GetComponent<Animator>()!.Enabled);
+        }
+
+        SceneBots.RepairTheMachine(h, wireFirst: false, at: stage =>
+        {
+            switch (stage)
+            {
+                case Stage.Start:
+                    // Behind the bubble everything sleeps, the drone included.
+                    StaysPut(drone, FactoryStartSceneData.Leaks[0]);
+                    StaysPut(screwdriver, FactoryStartSceneData.Screws[0]);
+                    StaysPut(bottle, FactoryStartSceneData.GearAt);
+                    ClawSleeps();
+                    h.Tap(At(wire));
+                    h.Tap(At(oldGear));
+                    Assert.True(h.Find("Wire Piece 1").ActiveSelf);
+                    Assert.Equal(FactoryStartSceneData.GearAt, new Vector2(oldGear.Transform.Position.X, oldGear.Transform.Position.Y));
+                    break;
+                case Stage.Sealing:
+                    // While the drone seals, the screwdriver and the claw stay asleep.
+                    StaysPut(screwdriver, FactoryStartSceneData.Screws[1]);
+                    ClawSleeps();
+                    break;
+                case Stage.LidOff:
+                    // The leaks are patched: the machine looks less worried already.
+                    var cues = h.Runtime.FindAll<RepairCues>().Single();
+                    Assert.Same(cues.betterFace, cues.face!.Sprite);
+                    ClawSleeps();
+                    StaysPut(screwdriver, FactoryStartSceneData.Screws[0]);
+                    StaysPut(bottle, FactoryStartSceneData.GearAt);
+                    break;
+                case Stage.NewGear:
+                    // Let go in the wrong place: home again, nothing counted.
+                    var gear = Tool(InteractableObject.NewGear);
+                    StaysPut(gear, new Vector2(-6.5f, -3.2f));
+                    Assert.Equal(0, InteractableObject.subTask);
+                    break;
+                case Stage.Pouring:
+                    ClawSleeps();
+                    break;
+            }
+        });
+        Assert.True(h.Runtime.FindAll<MainScript>().Single().once);
+        NextButtonLeadsOn(h, NumberOf(FactoryStartSceneData.SceneName) + 1);
     }
 }
