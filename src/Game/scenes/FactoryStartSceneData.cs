@@ -43,7 +43,9 @@ public static class FactoryStartSceneData
     // The leaking pipe runs from the machine's side into the right wall.
     public static readonly Vector2 PipeAt = new(5.1f, -1.0f);
     public static readonly Vector2[] Leaks = { new(3.6f, -1.1f), new(5.0f, -1.1f), new(6.4f, -1.1f) };
-    public static readonly Vector2 LeakBox = new(0.95f, 0.95f);
+    // Tall, because a child brings the drone onto the crack itself or under it into the drips, not
+    // the nozzle on its top exactly onto the crack.
+    public static readonly Vector2 LeakBox = new(1.1f, 2.2f);
 
     // Where the tools wait at first, on the pegboard.
     public static readonly Vector2 BoardAt = new(-5.85f, -0.35f);

@@ -106,4 +106,29 @@ public class FactoryStartSceneTests
         Assert.True(h.Runtime.FindAll<MainScript>().Single().once);
         NextButtonLeadsOn(h, NumberOf(FactoryStartSceneData.SceneName) + 1);
     }
+
+    /// <summary>
+    /// A child lets the drone go where the drip is, not with its nozzle exactly on the crack: on the
+    /// crack itself and in the drips just under it seal that leak; far off, nothing is sealed.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0.3f, true)]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.3f, -0.6f, true)]
+    [InlineData(0f, -1.7f, true)]
+    [InlineData(0f, -3.2f, false)]
+    [InlineData(0f, 2.0f, false)]
+    public void The_drone_seals_a_leak_where_a_child_lets_it_go(float dx, float dy, bool seals)
+    {
+        var h = GameHarness.StartAt(FactoryStartSceneData.SceneName);
+        var drone = h.Runtime.ActiveScene.AllObjects.Single(o => o.Name == InteractableObject.RepairMachine);
+        var tools = drone.GetComponent<InteractableObject>()!;
+        h.RunUntil(() => drone.GetComponent<BoxCollider2D>()!.Enabled, 8, "the drone to wake after the bubble");
+
+        h.Drag(At(drone), FactoryStartSceneData.Leaks[0] + new Vector2(dx, dy));
+        h.Seconds(1.5f);
+
+        Assert.Equal(seals, h.Runtime.ActiveScene.AllObjects.Single(o => o.Name == "Patch 1").ActiveSelf);
+        Assert.Equal(seals ? 2 : 3, tools.CollisionAreas.Count);
+    }
 }
