@@ -6,7 +6,8 @@ namespace BoltAndByte.Game.Tests.Window;
 
 /// <summary>
 /// The keyboard scenes drawn by the real backend: the chooser at its start and with two other designs
-/// chosen; decoration at its start, dressed, steaming and celebrating.
+/// chosen; assembly of two designs at the start, holding a part, with the screws out and celebrating;
+/// decoration at its start, dressed, steaming and celebrating.
 /// </summary>
 [Collection("window")]
 public sealed class KeyboardSceneWindowTests(SharedWindow shared)
@@ -51,5 +52,52 @@ public sealed class KeyboardSceneWindowTests(SharedWindow shared)
         using var done = Screenshot.Take(window, "decoration-celebration");
 
         Screenshot.AssertDrawnAndChanging(start.SampleCount / 50, start, chosen, steam, done);
+    }
+
+    [SkippableFact]
+    public void Assembly_draws_the_case_of_two_designs_a_screw_being_turned_and_the_celebration()
+    {
+        var shots = new List<Screenshot>();
+        try
+        {
+            foreach (var design in new[] { 1, 2 })
+            {
+                var (window, h) = shared.Start(AssembleKeyboardSceneData.SceneName, seed: 2, beforeStart: () => SelectKeyboard.index = design);
+                var a = h.Runtime.FindAll<AssembleKeyboard>().Single();
+                h.Seconds(1.6f);
+                shots.Add(Screenshot.Take(window, $"assembly-design{design + 1}-start"));
+                // The frame held over the case: its place's arrow shows.
+                h.Drag(At(a.placingObjects[0]), At(a.placingObjects[0]) + new System.Numerics.Vector2(0.5f, 0.8f), steps: 6, release: false);
+                h.Step(5);
+                shots.Add(Screenshot.Take(window, $"assembly-design{design + 1}-holding"));
+                h.Release();
+                if (design == 1) continue;
+
+                while (a.placingObjects.Count > 0) h.Drag(At(a.placingObjects[0]), At(a.placingAreas[0]), steps: 10);
+                var tool = a.screwdriver!.GetComponent<InteractableObject>()!;
+                h.RunUntil(() => tool.Enabled && !a.stop, 3, "the screwdriver");
+                h.Seconds(0.3f);
+                shots.Add(Screenshot.Take(window, $"assembly-design{design + 1}-screws"));
+                SceneBots.FastenScrew(h, tool, tool.CollisionAreas[0]);
+                h.RunUntil(() => tool.CollisionAreas.Count < a.screws.Count, 3, "the first screw");
+                while (tool.CollisionAreas.Count > 0)
+                {
+                    int left = tool.CollisionAreas.Count;
+                    SceneBots.FastenScrew(h, tool, tool.CollisionAreas[0]);
+                    h.RunUntil(() => tool.CollisionAreas.Count < left, 3, "the screw");
+                }
+                h.RunUntil(() => a.nextButton!.ActiveSelf, 4, "the next button");
+                h.Seconds(0.2f);
+                shots.Add(Screenshot.Take(window, $"assembly-design{design + 1}-celebration"));
+            }
+            // Flat pictures on a pale bench: fewer colours than the usual rule asks for, stated here.
+            foreach (var shot in shots) shot.AssertDrawn(minColours: 120);
+            for (int i = 1; i < shots.Count; i++)
+                Assert.True(shots[i].Changed(shots[i - 1]) > shots[0].SampleCount / 100, $"{shots[i].Name} looks the same as {shots[i - 1].Name}");
+        }
+        finally
+        {
+            foreach (var s in shots) s.Dispose();
+        }
     }
 }

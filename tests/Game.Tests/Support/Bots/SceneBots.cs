@@ -20,6 +20,7 @@ public static partial class SceneBots
         [ToolSearchSceneData.SceneName] = FindEveryTool,
         [LightMiniGameSceneData.SceneName] = WireInOrder,
         [KeyboardSelectionSceneData.SceneName] = ChooseKeyboard,
+        [AssembleKeyboardSceneData.SceneName] = AssembleTheKeyboard,
         [KeyBoardMiniGameSceneData.SceneName] = TypeEveryWord,
         [DecorationSceneData.SceneName] = DecorateAndStamp,
     };
