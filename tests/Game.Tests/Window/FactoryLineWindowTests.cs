@@ -10,8 +10,11 @@ public sealed class FactoryLineWindowTests(SharedWindow shared)
     [SkippableFact]
     public void The_moulding_scene_draws_its_start_and_its_celebration() => PlayInWindow(MouldingSceneData.SceneName, "moulding");
 
+    [SkippableFact]
+    public void The_circuit_board_draws_its_start_and_its_celebration() => PlayInWindow(CircuitBoardSceneData.SceneName, "circuit", 5f);
+
     /// <summary>A picture at the start, the scene's bot played without drawing (to keep it quick), a picture of the celebration.</summary>
-    void PlayInWindow(string scene, string name)
+    void PlayInWindow(string scene, string name, float celebrateSeconds = 1.3f)
     {
         var (window, h) = shared.Start(scene);
         h.Seconds(1.5f);
@@ -19,8 +22,8 @@ public sealed class FactoryLineWindowTests(SharedWindow shared)
         h.Runtime.Graphics = null;
         SceneBots.For(scene)(h);
         h.Runtime.Graphics = window.Graphics;
-        h.Seconds(1.3f);
-        Assert.True(BotSteps.NextButton(h).GameObject.ActiveInHierarchy, "the next button shows");
+        h.RunUntil(() => BotSteps.NextButton(h).GameObject.ActiveInHierarchy, celebrateSeconds, "the next button");
+        h.Seconds(0.3f);
         using var end = Screenshot.Take(window, $"line-{name}-celebration");
         // More than one point in fifty changes from the start to the celebration.
         Screenshot.AssertDrawnAndChanging(start.SampleCount / 50, start, end);

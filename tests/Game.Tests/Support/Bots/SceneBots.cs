@@ -18,6 +18,7 @@ public static partial class SceneBots
         [FactoryStartSceneData.SceneName] = RepairTheMachine,
         [MouldingSceneData.SceneName] = FillEveryMould,
         [ToolSearchSceneData.SceneName] = FindEveryTool,
+        [CircuitBoardSceneData.SceneName] = BuildTheBoard,
         [LightMiniGameSceneData.SceneName] = WireInOrder,
         [KeyboardSelectionSceneData.SceneName] = ChooseKeyboard,
         [AssembleKeyboardSceneData.SceneName] = AssembleTheKeyboard,
