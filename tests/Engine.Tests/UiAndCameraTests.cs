@@ -16,6 +16,18 @@ public class UiAndCameraTests
     }
 
     [Fact]
+    public void A_scene_that_pans_the_camera_leaves_the_next_scene_centred()
+    {
+        var h = Fixture.WithScene(_ => new GameObject("A"));
+        h.Register("next", _ => new GameObject("B"));
+        h.Runtime.Camera.Position = new Vector3(1.45f, 0.5f, -10f);
+        h.Start("next");
+        Assert.Equal(new Vector3(0, 0, -10), h.Runtime.Camera.Position);
+        // And a tap lands where the centred camera puts it.
+        Assert.Equal(0f, h.Runtime.Camera.ScreenToWorld(new Vector2(h.Runtime.ScreenWidth / 2f, h.Runtime.ScreenHeight / 2f)).X, 3);
+    }
+
+    [Fact]
     public void TheTopmostHitTestableWidgetTakesTheClick()
     {
         var clicks = new List<string>();

@@ -10,7 +10,9 @@ namespace BoltAndByte.Engine;
 public sealed class Camera
 {
     readonly Runtime _runtime;
-    public Vector3 Position { get; set; } = new(0, 0, -10);
+    /// <summary>Where every scene's camera starts: centred on the world, looking along z.</summary>
+    public static readonly Vector3 DefaultPosition = new(0, 0, -10);
+    public Vector3 Position { get; set; } = DefaultPosition;
     public float OrthographicSize { get; set; } = 5f;
     public float Aspect { get; set; } = 1.5f;
     public Color Background { get; set; } = new(0.12f, 0.14f, 0.22f);

@@ -99,6 +99,8 @@ public sealed class Runtime
         if (!_builders.TryGetValue(name, out var build))
             throw new InvalidOperationException($"no scene named '{name}' is registered");
         _pendingLoad = null;
+        // The camera belongs to the scene: a scene that panned it must not leave the next one off-centre.
+        Camera.Position = Camera.DefaultPosition;
         foreach (var go in _active.Objects) if (!go.IsDestroyed && go.Transform.Parent == null) GameObject.Destroy(go);
         ApplyDestroys();
         Pointer.Reset();

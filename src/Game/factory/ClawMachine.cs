@@ -28,6 +28,9 @@ public class ClawMachine : Component
 
     // Run-time state.
     public Vector3 location;
+    // A piece on its way into the pot: the machine stays busy until it has landed, or a quick tap
+    // would grab the piece in flight.
+    bool _inFlight, _cycleEndedInFlight;
 
     /// <summary>The machine is busy or switched off; taps are ignored.</summary>
     public static bool stop;
@@ -107,6 +110,7 @@ public class ClawMachine : Component
                 break;
             case FactoryScenes.RubberMelting:
                 if (item.GetComponent<SpriteRenderer>() is { } sr) sr.SortingOrder = PotDropSortingOrder;
+                _inFlight = true;
                 Tweens.Move(item, PotDrop, PotDropSeconds).OnComplete(() =>
                 {
                     item.SetActive(false);
@@ -124,6 +128,12 @@ public class ClawMachine : Component
                     SoundManager.instance?.PlayEffect(CompleteSound);
                     RubberMelting.next = true;
                     RubberMelting.counter++;
+                    _inFlight = false;
+                    if (_cycleEndedInFlight)
+                    {
+                        _cycleEndedInFlight = false;
+                        ReadyForNextPiece();
+                    }
                 });
                 break;
             default:
@@ -162,8 +172,8 @@ public class ClawMachine : Component
         switch (SceneManager.ActiveSceneName)
         {
             case FactoryScenes.RubberMelting:
-                stop = false;
-                if (RubberMelting.counter != 5) clawIndicator?.SetActive(true);
+                if (_inFlight) _cycleEndedInFlight = true;
+                else ReadyForNextPiece();
                 break;
             case FactoryScenes.Placement:
                 stop = false;
@@ -191,6 +201,12 @@ public class ClawMachine : Component
                 break;
         }
         SoundManager.instance?.StopLoop();
+    }
+
+    void ReadyForNextPiece()
+    {
+        stop = false;
+        if (RubberMelting.counter != 5) clawIndicator?.SetActive(true);
     }
 
     void SetCollider(bool on)

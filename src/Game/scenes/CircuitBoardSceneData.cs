@@ -74,9 +74,8 @@ public static class CircuitBoardSceneData
             var pad = Kit.Sprite($"Solder Point {pads.Count + 1}", Dir + "pad.svg", at, order: PadOrder);
             Kit.Box(pad, new Vector2(0.9f, 0.9f));
             pads.Add(pad);
-            var ring = Kit.Sprite($"Solder Hint {padHints.Count + 1}", "line/ring.svg", at, 0.55f, order: HintOrder);
-            Kit.Pulse(ring, 0.15f, 0.8f);
-            ring.SetActive(false);
+            var ring = LineHints.Ring($"Solder Hint {padHints.Count + 1}", at, HintOrder);
+            ring.Transform.LocalScale = new Vector3(0.55f, 0.55f, 1f);
             padHints.Add(ring);
         }
 
@@ -119,18 +118,28 @@ public static class CircuitBoardSceneData
             c.NumberOfTask = 2;
         });
 
-        var hand = new GameObject("Hint Hand");
-        Kit.Sprite("Hand", "line/hand.svg", new Vector2(0.05f, 0.7f), 0.85f, hand, HintOrder + 5)
-            .GetComponent<SpriteRenderer>()!.SortingLayerName = TaskController.DragLayer;
-        new GameObject("CircuitHints").Add<CircuitHints>(h =>
+        var hand = LineHints.GlideHand(HintOrder + 5);
+        new GameObject("SolderedPads").Add<SolderedPads>(p =>
         {
-            h.board = board;
-            h.iron = tool;
+            p.iron = tool;
+            p.pads = pads;
+            p.solderedPad = Art.Art.Sprite(Dir + "pad_soldered.svg");
+        });
+        new GameObject("Hints").Add<GlideHint>(h =>
+        {
             h.hand = hand;
             h.bubble = bubble;
-            h.pads = pads;
-            h.solderedPad = Art.Art.Sprite(Dir + "pad_soldered.svg");
-            h.ironTip = IronTip;
+            h.route = () => NextStep(board, tool);
         });
+    }
+
+    /// <summary>The first loose part to its outline, or, once all are in, the iron's tip to its next point.</summary>
+    static (Vector2, Vector2)? NextStep(CircuitBoard board, InteractableObject iron)
+    {
+        if (board.selectedItem != null || iron.selectedItem != null) return null;
+        if (board.ObjectsToBePlaced.Count > 0 && board.placingArea.Count > 0)
+            return board.stop ? null : (GlideHint.Flat(board.ObjectsToBePlaced[0]), GlideHint.Flat(board.placingArea[0]));
+        if (!iron.Enabled || iron.CollisionAreas.Count == 0 || InteractableObject.stop) return null;
+        return (GlideHint.Flat(iron.GameObject) + IronTip, GlideHint.Flat(iron.CollisionAreas[0]));
     }
 }

@@ -63,8 +63,8 @@ public static class MouldingSceneData
             levers.Add(lever);
 
             moulds.Add(Mould(Shapes[i], carriage, 2.48f - BeltStep * i));
-            hints.Add(Hint($"Valve Hint {i + 1}", ValvePosition, "line/turn_arrow.svg", new Vector2(-1.05f, 0.2f)));
-            hints.Add(Hint($"Lever Hint {i + 1}", LeverPivot + new Vector2(0.45f, 0.55f), "line/down_arrow.svg", new Vector2(1.3f, -0.4f)));
+            hints.Add(LineHints.Tap($"Valve Hint {i + 1}", ValvePosition, "line/turn_arrow.svg", new Vector2(-1.05f, 0.2f), HintOrder));
+            hints.Add(LineHints.Tap($"Lever Hint {i + 1}", LeverPivot + new Vector2(0.45f, 0.55f), "line/down_arrow.svg", new Vector2(1.3f, -0.4f), HintOrder));
         }
 
         var stream = Kit.Burst("Pour Stream", ParticlePreset.Pour, new Vector2(MouldingScript.StreamRest.X, MouldingScript.StreamRest.Y), 0.8f);
@@ -108,19 +108,5 @@ public static class MouldingSceneData
         var anim = go.Add<Animator>(a => a.AddState(clip, true));
         anim.Enabled = false;
         return go;
-    }
-
-    /// <summary>A hint: a glowing ring on the target, an arrow saying which way, a hand tapping it.</summary>
-    static GameObject Hint(string name, Vector2 at, string arrow, Vector2 arrowOffset)
-    {
-        var root = new GameObject(name);
-        root.Transform.Position = new Vector3(at, 0f);
-        var ring = Kit.Sprite("Ring", "line/ring.svg", Vector2.Zero, 1f, root, HintOrder);
-        Kit.Pulse(ring, 0.1f, 0.9f);
-        Kit.Sprite("Arrow", arrow, arrowOffset, 0.8f, root, HintOrder + 1);
-        var hand = Kit.Sprite("Hand", "line/hand.svg", new Vector2(0.25f, 1.2f), 0.8f, root, HintOrder + 2);
-        hand.Add<Animator>(a => a.AddState(new AnimationClip("Tap", 0.9f).Pos(0f, 0f, 0.15f).Pos(0.45f, 0f, -0.15f).Pos(0.9f, 0f, 0.15f), true));
-        root.SetActive(false);
-        return root;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Game.Scenes;
+using static BoltAndByte.Game.Tests.BotSteps;
 
 namespace BoltAndByte.Game.Tests.Circuit;
 
@@ -8,8 +9,6 @@ namespace BoltAndByte.Game.Tests.Circuit;
 public class CircuitBoardSceneTests
 {
     const int SceneNumber = 6;
-
-    static Vector2 At(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
 
     static (Harness h, CircuitBoard b, InteractableObject iron) Open(Harness? h = null)
     {

@@ -16,6 +16,7 @@ public static partial class SceneBots
     {
         [MainMenuSceneData.SceneName] = WaitForPlay,
         [FactoryStartSceneData.SceneName] = RepairTheMachine,
+        [RubberMeltingSceneData.SceneName] = MeltTheRubber,
         [MouldingSceneData.SceneName] = FillEveryMould,
         [ToolSearchSceneData.SceneName] = FindEveryTool,
         [CircuitBoardSceneData.SceneName] = BuildTheBoard,
