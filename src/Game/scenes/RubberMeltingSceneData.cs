@@ -22,7 +22,7 @@ public static class RubberMeltingSceneData
     public static readonly Vector2 IgnitorRest = new(-5.6f, -3.5f);
     public static readonly Vector2 PotValvePosition = new(0.9f, -2.8f);
     public static readonly Vector2 TankCentre = new(6.0f, -0.55f);
-    public static readonly Vector2 TankValvePosition = new(8.2f, -2.0f);
+    public static readonly Vector2 TankValvePosition = new(7.95f, -2.0f);
     public static readonly Vector2 ClawHome = new(-4.0f, 2.7f);
     public static readonly Vector2 CrateAt = new(-5.7f, -0.9f);
     public static readonly string[] PieceNames = { "ball", "cube", "ring", "star", "drop" };
@@ -32,7 +32,7 @@ public static class RubberMeltingSceneData
     const float PotLiquidHeight = 1.8f, TankLiquidHeight = 3.3f, EmptyScale = 0.05f;
 
     const int RoomOrder = -1000, FlameOrder = 0, PotOrder = 1, LiquidOrder = 2, PieceOrder = 3, PotFrontOrder = 4,
-        BurnerOrder = 5, PipeOrder = 1, ValveOrder = 6, CrateOrder = 2, IgnitorOrder = 20, HintOrder = 60, BubbleOrder = 100;
+        BurnerOrder = 5, PipeOrder = 1, ValveOrder = 6, CrateOrder = 2, IgnitorOrder = 20, HintOrder = 60, ClawHintOrder = 70, BubbleOrder = 100;
 
     public static void Build(Scene scene)
     {
@@ -100,7 +100,8 @@ public static class RubberMeltingSceneData
             waiting.Insert(0, Kit.Sprite($"Rubber {PieceNames[i]}", $"{Dir}piece_{PieceNames[i]}.svg", CrateAt + pile[PieceNames.Length - 1 - i], order: CrateOrder + 1));
         var claw = FactoryKit.Claw(ClawHome, 4.2f, -7.2f, -1.2f,
             new[] { new ClawStop(CrateAt.X, CrateAt.Y + 2.2f), new ClawStop(PotCentre.X - 0.1f, 1.6f) }, tappable: false);
-        var clawHint = LineHints.Tap("Claw Hint", ClawHome, null, Vector2.Zero, HintOrder);
+        // Above the crane's rail and trolley, so the tapping hand shows.
+        var clawHint = LineHints.Tap("Claw Hint", ClawHome, null, Vector2.Zero, ClawHintOrder);
         var splash = Kit.Burst("Splash", ParticlePreset.Stars, PotCentre, 0.6f, 20);
         splash.Colors = new[] { Color.FromHex("#ff7f3f"), Color.FromHex("#ffc09a"), Color.FromHex("#ffd43b") };
         claw.ObjectsToBePicked = waiting;
