@@ -113,7 +113,7 @@ public static class RubberMeltingSceneData
         // ---- the lighter ----
         var ignitor = Kit.Sprite(InteractableObject.Ignitor, Dir + "ignitor.svg", IgnitorRest, order: IgnitorOrder);
         Kit.Box(ignitor, new Vector2(2.2f, 1.0f));
-        Kit.Bob(ignitor, 0.1f, 1.4f);
+        Kit.Pulse(ignitor, 0.08f, 1.2f);
         var burnerHint = LineHints.Ring("Burner Hint", BurnerPosition, HintOrder);
         var lighterHint = LineHints.Tap("Lighter Hint", IgnitorRest + new Vector2(-0.4f, 0f), null, Vector2.Zero, HintOrder);
         lighterHint.SetActive(true);
