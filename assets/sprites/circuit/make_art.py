@@ -38,6 +38,10 @@ def bench():
         b.append(f'<path d="M0 {y + 118} L1520 {y + 118}" stroke="#c98a4c" stroke-width="4"/>')
         for x in range(60 + (y // 120) * 170 % 400, 1520, 420):
             b.append(f'<path d="M{x} {y + 40} q40 -14 80 0 t80 0" fill="none" stroke="#d49456" stroke-width="5" stroke-linecap="round"/>')
+    # A soft light over the middle of the bench, darker towards the edges.
+    b.append('<defs><radialGradient id="light" cx="0.55" cy="0.45" r="0.75"><stop offset="0" stop-color="#fff3d6" stop-opacity="0.35"/>'
+             '<stop offset="0.6" stop-color="#fff3d6" stop-opacity="0"/><stop offset="1" stop-color="#6b3d1c" stop-opacity="0.35"/></radialGradient></defs>')
+    b.append('<rect width="1520" height="1020" fill="url(#light)"/>')
     return svg(1520, 1020, "\n".join(b), raster=0.5)
 
 

@@ -14,6 +14,9 @@ public sealed class FactoryLineWindowTests(SharedWindow shared)
     public void The_rubber_melting_scene_draws_its_start_and_its_celebration() => PlayInWindow(RubberMeltingSceneData.SceneName, "melting", 4f);
 
     [SkippableFact]
+    public void The_placement_scene_draws_its_start_and_its_celebration() => PlayInWindow(PlacementSceneData.SceneName, "placement", 5f);
+
+    [SkippableFact]
     public void The_circuit_board_draws_its_start_and_its_celebration() => PlayInWindow(CircuitBoardSceneData.SceneName, "circuit", 5f);
 
     /// <summary>A picture at the start, the scene's bot played without drawing (to keep it quick), a picture of the celebration.</summary>

@@ -18,6 +18,7 @@ public static partial class SceneBots
         [FactoryStartSceneData.SceneName] = RepairTheMachine,
         [RubberMeltingSceneData.SceneName] = MeltTheRubber,
         [MouldingSceneData.SceneName] = FillEveryMould,
+        [PlacementSceneData.SceneName] = PlaceAndScrew,
         [ToolSearchSceneData.SceneName] = FindEveryTool,
         [CircuitBoardSceneData.SceneName] = BuildTheBoard,
         [LightMiniGameSceneData.SceneName] = WireInOrder,
