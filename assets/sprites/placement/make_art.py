@@ -29,6 +29,10 @@ def hall():
         b.append(f'<path d="M{x - 50} 70 Q{x} 20 {x + 50} 70 Z" fill="#ffd43b" stroke="{OUT}" stroke-width="7" stroke-linejoin="round"/>')
     b.append('<rect y="690" width="1520" height="330" fill="#9b8fc4"/>')
     b.append('<rect y="686" width="1520" height="12" fill="#7f73ab"/>')
+    # Lamp light falling on the wall and the floor, fading to the corners.
+    b.append('<defs><radialGradient id="light" cx="0.5" cy="0.2" r="0.9"><stop offset="0" stop-color="#fffbe6" stop-opacity="0.45"/>'
+             '<stop offset="0.55" stop-color="#fffbe6" stop-opacity="0"/><stop offset="1" stop-color="#3b2d6b" stop-opacity="0.3"/></radialGradient></defs>')
+    b.append('<rect width="1520" height="1020" fill="url(#light)"/>')
     return svg(1520, 1020, "\n".join(b), raster=0.5)
 
 
@@ -92,9 +96,14 @@ write("popup.svg", svg(330, 280, f'''
 <rect x="14" y="18" width="310" height="254" rx="44" fill="#000" opacity="0.18"/>
 <rect x="6" y="8" width="310" height="254" rx="44" fill="#ffffff" stroke="{OUT}" stroke-width="9"/>
 <rect x="26" y="28" width="270" height="214" rx="30" fill="#fff5e0"/>
-<circle cx="250" cy="80" r="22" fill="#8a97ad" stroke="{OUT}" stroke-width="6"/>
-<path d="M238 80 L262 80" stroke="{OUT}" stroke-width="6" stroke-linecap="round"/>
-<path d="M214 120 A44 44 0 1 0 212 50" fill="none" stroke="#4cd15a" stroke-width="10" stroke-linecap="round" transform="rotate(180 250 80)"/>
+<g transform="translate(30 40) rotate(-45 90 90)" opacity="0.35">
+  <rect x="78" y="20" width="24" height="60" rx="10" fill="#ff4f5e" stroke="{OUT}" stroke-width="7"/>
+  <rect x="84" y="78" width="12" height="62" rx="4" fill="#d8dee9" stroke="{OUT}" stroke-width="6"/>
+</g>
+<circle cx="250" cy="196" r="24" fill="#d6dde8" stroke="{OUT}" stroke-width="6"/>
+<path d="M236 196 L264 196 M250 182 L250 210" stroke="{OUT}" stroke-width="6" stroke-linecap="round"/>
+<path d="M250 140 A56 56 0 1 1 198 214" fill="none" stroke="#4cd15a" stroke-width="10" stroke-linecap="round"/>
+<path d="M186 200 L196 232 L214 206 Z" fill="#4cd15a" stroke="{OUT}" stroke-width="5" stroke-linejoin="round"/>
 '''))
 write("screwdriver_button.svg", svg(180, 180, f'''
 <circle cx="92" cy="96" r="80" fill="#000" opacity="0.18"/>

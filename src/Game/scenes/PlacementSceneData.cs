@@ -108,9 +108,13 @@ public static class PlacementSceneData
         // ---- the pop-up with its screwdriver button ----
         var popUp = Kit.Sprite("PopUp", Dir + "popup.svg", PopUpAt, order: PopUpOrder);
         popUp.SetActive(false);
-        var sdButton = Kit.Button("Screwdriver Button", Dir + "screwdriver_button.svg", PopUpAt + new Vector2(-0.35f, -0.1f), new Vector2(1.8f, 1.8f), order: 50);
+        var sdButton = Kit.Button("Screwdriver Button", Dir + "screwdriver_button.svg", PopUpAt + new Vector2(-0.35f, 0.1f), new Vector2(1.8f, 1.8f), order: 50);
         Kit.Pulse(sdButton.GameObject, 0.1f, 0.9f);
         sdButton.GameObject.SetActive(false);
+        var buttonHand = Kit.Sprite("Screwdriver Button Hand", "line/hand.svg", PopUpAt + new Vector2(0.2f, 1.0f), 0.8f, order: HintOrder);
+        buttonHand.GetComponent<SpriteRenderer>()!.SortingLayerName = TaskController.DragLayer;
+        buttonHand.Add<Animator>(a => a.AddState(new AnimationClip("Tap", 0.9f).Pos(0f, 0f, 0.15f).Pos(0.45f, 0f, -0.15f).Pos(0.9f, 0f, 0.15f), true));
+        new GameObject("Screwdriver Button Hint").Add<HintHand>(hh => { hh.target = sdButton; hh.hand = buttonHand; hh.delay = 1f; });
 
         var bubble = Kit.Sprite("Instruction", Dir + "instruction.svg", new Vector2(-2.6f, 0.6f), order: BubbleOrder);
         bubble.Add<InstructionBubble>();
