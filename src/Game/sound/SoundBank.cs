@@ -52,6 +52,10 @@ public sealed class SoundBank
         ["splash"] = (KeyboardEffects.Splash, false),
         ["clank"] = (RepairSounds.Clank, false),
         ["zap"] = (RepairSounds.Zap, false),
+        ["peel"] = (FinishingEffects.Peel, false),
+        ["sticker_pop"] = (FinishingEffects.StickerPop, false),
+        ["tape_rip"] = (FinishingEffects.TapeRip, false),
+        ["snip"] = (FinishingEffects.Snip, false),
     };
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
@@ -125,4 +129,8 @@ public sealed class SoundBank
     public AudioClip Splash => Get("splash");
     public AudioClip Clank => Get("clank");
     public AudioClip Zap => Get("zap");
+    public AudioClip Peel => Get("peel");
+    public AudioClip StickerPop => Get("sticker_pop");
+    public AudioClip TapeRip => Get("tape_rip");
+    public AudioClip Snip => Get("snip");
 }

@@ -26,6 +26,7 @@ public static partial class SceneBots
         [AssembleKeyboardSceneData.SceneName] = AssembleTheKeyboard,
         [KeyBoardMiniGameSceneData.SceneName] = TypeEveryWord,
         [DecorationSceneData.SceneName] = DecorateAndStamp,
+        [StickerSceneData.SceneName] = DecorateWithStickers,
     };
 
     /// <summary>The scene's bot; fails with the scene's name when it has none yet.</summary>
