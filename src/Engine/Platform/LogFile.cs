@@ -50,28 +50,11 @@ internal sealed class LogFile : IDisposable
             _size = _stream.Length;
             return true;
         }
-        for (int attempt = 0; ; attempt++)
-        {
-            // Non-blocking, so a FIFO planted here cannot stall the game's start.
-            int fd = Posix.Open(_path, Posix.O_WRONLY | Posix.O_APPEND | Posix.O_CREAT | Posix.O_NOFOLLOW | Posix.O_NONBLOCK, 0x1A4, out int errno);
-            if (fd < 0 && errno == Posix.ELOOP && attempt == 0)
-            {
-                // A link: remove the link itself (never its target) and start a file of our own.
-                File.Delete(_path);
-                continue;
-            }
-            if (fd < 0) { error = Posix.Describe(errno); return false; }
-            var handle = Posix.Handle(fd);
-            if (Posix.Describe(handle).Type != Posix.Regular)
-            {
-                handle.Dispose();
-                error = "it is not a regular file";
-                return false;
-            }
-            _handle = handle;
-            _size = Posix.Size(handle);
-            return true;
-        }
+        // Non-blocking, so a FIFO planted here cannot stall the game's start.
+        _handle = Posix.OpenOwnFile(_path, Posix.O_WRONLY | Posix.O_APPEND, 0x1A4, out error);
+        if (_handle == null) return false;
+        _size = Posix.Size(_handle);
+        return true;
     }
 
     /// <summary>Appends one line; false with the system's reason when it could not be written.</summary>

@@ -43,6 +43,31 @@ internal static unsafe class Posix
 
     public static SafeFileHandle Handle(int fd) => new((nint)fd, ownsHandle: true);
 
+    /// <summary>
+    /// Opens (creating it if need be) a plain file of the game's own, never blocking on a FIFO: a
+    /// link at its place is removed, never followed, and the file made afresh; anything else that
+    /// is not a regular file is refused. Null with a one-line reason when it cannot be had.
+    /// </summary>
+    public static SafeFileHandle? OpenOwnFile(string path, int flags, int mode, out string error)
+    {
+        error = "";
+        for (int attempt = 0; ; attempt++)
+        {
+            int fd = Open(path, flags | O_CREAT | O_NOFOLLOW | O_NONBLOCK, mode, out int errno);
+            if (fd < 0 && errno == ELOOP && attempt == 0)
+            {
+                File.Delete(path); // the link itself, not its target
+                continue;
+            }
+            if (fd < 0) { error = Describe(errno); return null; }
+            var handle = Handle(fd);
+            if (Describe(handle).Type == Regular) return handle;
+            handle.Dispose();
+            error = "it is not a regular file";
+            return null;
+        }
+    }
+
     /// <summary>Writes all of <paramref name="bytes"/>; false with the error number when the system refuses.</summary>
     public static bool WriteAll(SafeFileHandle handle, ReadOnlySpan<byte> bytes, out int errno)
     {

@@ -83,19 +83,13 @@ public sealed class SingleInstance : IDisposable
             try { return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None); }
             catch (IOException) when (File.Exists(path)) { taken = true; return null; }
         }
-        for (int attempt = 0; ; attempt++)
-        {
-            int fd = Posix.Open(path, Posix.O_RDWR | Posix.O_CREAT | Posix.O_NOFOLLOW | Posix.O_NONBLOCK, 0x180, out int errno);
-            if (fd < 0 && errno == Posix.ELOOP && attempt == 0) { File.Delete(path); continue; }
-            if (fd < 0) { error = Posix.Describe(errno); return null; }
-            var handle = Posix.Handle(fd);
-            if (Posix.Describe(handle).Type != Posix.Regular) { handle.Dispose(); error = $"{path} is not a regular file"; return null; }
-            if (Posix.TryLock(handle, out errno)) return handle;
-            handle.Dispose();
-            taken = errno == Posix.EWOULDBLOCK;
-            if (!taken) error = Posix.Describe(errno);
-            return null;
-        }
+        var handle = Posix.OpenOwnFile(path, Posix.O_RDWR, 0x180, out error);
+        if (handle == null) return null;
+        if (Posix.TryLock(handle, out int errno)) return handle;
+        handle.Dispose();
+        taken = errno == Posix.EWOULDBLOCK;
+        if (!taken) error = Posix.Describe(errno);
+        return null;
     }
 
     static void Knock(string socketPath)
