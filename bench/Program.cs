@@ -24,6 +24,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args.Contains("--soak")) return Soak.Run(args);
         if (args.Contains("--bare-window")) return BareWindow();
         if (args.Contains("--alloc-only")) { SceneAllocations(); return 0; }
         if (args.Contains("--startup-only")) { Startup(); return 0; }
