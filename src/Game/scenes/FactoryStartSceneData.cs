@@ -134,7 +134,8 @@ public static class FactoryStartSceneData
         var nozzle = Tip("Nozzle", drone, NozzleOffset, new Vector2(0.55f, 0.45f));
 
         var screwdriver = Kit.Sprite(InteractableObject.Screwdriver, FactoryKit.ArtFolder + "/screwdriver.svg", ScrewdriverStart, ScrewdriverScale, order: ToolOrder);
-        Kit.Box(screwdriver, new Vector2(1.0f, 1.9f) / ScrewdriverScale);
+        // Wide enough to take in the lift hand beside it: a child presses where the hand is.
+        Kit.Box(screwdriver, new Vector2(1.6f, 1.9f) / ScrewdriverScale);
         Wobble(screwdriver, 8f, 0.04f, 1.2f);
         var tip = Tip("Screwdriver Tip", screwdriver, TipOffset / ScrewdriverScale, new Vector2(0.4f, 0.4f) / ScrewdriverScale);
         var liftHint = LiftHint(screwdriver);

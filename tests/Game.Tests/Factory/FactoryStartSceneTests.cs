@@ -131,4 +131,39 @@ public class FactoryStartSceneTests
         Assert.Equal(seals, h.Runtime.ActiveScene.AllObjects.Single(o => o.Name == "Patch 1").ActiveSelf);
         Assert.Equal(seals ? 2 : 3, tools.CollisionAreas.Count);
     }
+
+    /// <summary>
+    /// After a screw the screwdriver waits beside it with a hand that lifts it and presses again; a
+    /// child presses that hand, so the press there takes the screwdriver up.
+    /// </summary>
+    [Fact]
+    public void A_press_on_the_lift_hand_takes_the_screwdriver_up_again()
+    {
+        var h = GameHarness.StartAt(FactoryStartSceneData.SceneName);
+        InteractableObject Tools(string name) => h.Runtime.ActiveScene.AllObjects.Single(o => o.Name == name).GetComponent<InteractableObject>()!;
+        var drone = Tools(InteractableObject.RepairMachine);
+        var screwdriver = Tools(InteractableObject.Screwdriver);
+        h.RunUntil(() => drone.tool!.GetComponent<BoxCollider2D>()!.Enabled, 8, "the drone to wake after the bubble");
+        while (drone.CollisionAreas.Count > 0)
+        {
+            h.Drag(At(drone.tool!), At(drone.CollisionAreas[0]));
+            h.RunUntil(() => !InteractableObject.stop, 4, "the seal to finish");
+        }
+        h.RunUntil(() => screwdriver.tool!.GetComponent<BoxCollider2D>()!.Enabled, 4, "the screwdriver to wake");
+
+        var screw = At(screwdriver.CollisionAreas[0]);
+        h.Drag(At(screwdriver.tool!), screw - FactoryStartSceneData.TipOffset * FactoryStartSceneData.ScrewdriverScale, 20, release: false);
+        var pivot = At(screwdriver.toolFrontView!);
+        for (int i = 1; i < 300 && screwdriver.CollisionAreas.Count == FactoryStartSceneData.Screws.Length; i++)
+        {
+            float a = (90f + 6f * i) * MathF.PI / 180f;
+            h.MoveTo(pivot + new Vector2(MathF.Cos(a), MathF.Sin(a)));
+        }
+        h.Release();
+        var hint = h.Find("Lift Hint");
+        h.RunUntil(() => hint.ActiveInHierarchy, 3, "the lift hand to show");
+
+        h.Press(At(hint));
+        Assert.Same(screwdriver.tool, screwdriver.selectedItem);
+    }
 }
