@@ -54,6 +54,9 @@ public sealed class RaylibInput : IInputDevice
         }
         snapshot.TypedKeyCount = count;
         snapshot.BackKeyDown = back;
+        snapshot.ArrowsDown =
+            (_native.IsKeyDown(KeyboardKey.Up) ? ArrowKeys.Up : 0) | (_native.IsKeyDown(KeyboardKey.Down) ? ArrowKeys.Down : 0) |
+            (_native.IsKeyDown(KeyboardKey.Left) ? ArrowKeys.Left : 0) | (_native.IsKeyDown(KeyboardKey.Right) ? ArrowKeys.Right : 0);
     }
 
     internal static string? KeyName(int key, bool alt)

@@ -31,6 +31,7 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public Vector2 PointerScreenPosition { get; private set; }
     public bool BackKeyHeld { get; private set; }
+    public ArrowKeys ArrowsHeld { get; private set; }
     public IInputDevice? Device { get; set; }
 
     /// <summary>Presses and releases not yet handed to the game.</summary>
@@ -70,6 +71,7 @@ public sealed class InputState
         _injected = false;
         Take(ref _snap);
         BackKeyHeld = _snap.BackKeyDown;
+        ArrowsHeld = _snap.ArrowsDown;
 
         PointerPressed = PointerReleased = false;
         if (_count == 0)
@@ -146,6 +148,8 @@ public static class Input
         }
     }
     public static bool BackKeyHeld => S.BackKeyHeld;
+    /// <summary>The arrow keys held down in this frame.</summary>
+    public static ArrowKeys ArrowsHeld => S.ArrowsHeld;
     public static ReadOnlySpan<string> TypedKeys => S.TypedKeys;
     public static bool CursorVisible { get => S.CursorVisible; set => S.CursorVisible = value; }
 }

@@ -29,6 +29,10 @@ public interface IGraphics
 /// <summary>The primary pointer going down or up, at the window point where it happened.</summary>
 public readonly record struct PointerEdge(bool Down, Vector2 Position);
 
+/// <summary>The computer keyboard's arrow keys, as held.</summary>
+[Flags]
+public enum ArrowKeys : byte { None = 0, Up = 1, Down = 2, Left = 4, Right = 8 }
+
 /// <summary>One snapshot of the player's input, read once at the start of a frame.</summary>
 public struct InputSnapshot
 {
@@ -37,6 +41,8 @@ public struct InputSnapshot
     /// <summary>Whether the pointer is down now.</summary>
     public bool PointerDown;
     public bool BackKeyDown;
+    /// <summary>The arrow keys held down now.</summary>
+    public ArrowKeys ArrowsDown;
     /// <summary>Keys typed this frame as key names: "A".."Z", "0".."9", "Space", "BackSpace", "Enter".</summary>
     public string[] TypedKeys;
     public int TypedKeyCount;

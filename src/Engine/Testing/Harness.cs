@@ -93,6 +93,9 @@ public sealed class Harness
 
     public void HoldBackKey(bool held) => _input.Back = held;
 
+    /// <summary>Holds these arrow keys (none to let go) from the next frame on.</summary>
+    public void HoldArrows(ArrowKeys keys) => _input.Arrows = keys;
+
     public void Type(params string[] keys) { _input.Keys = keys; Step(); }
 
     /// <summary>Clicks a button through the pointer, as a player would: press and release over it.</summary>
@@ -129,6 +132,7 @@ sealed class ScriptedInput : IInputDevice
     public Vector2 Position;
     public bool Down;
     public bool Back;
+    public ArrowKeys Arrows;
     public string[] Keys = Array.Empty<string>();
 
     public bool CursorVisible { get; set; } = true;
@@ -145,6 +149,7 @@ sealed class ScriptedInput : IInputDevice
         snapshot.PointerPosition = Position;
         snapshot.PointerDown = Down;
         snapshot.BackKeyDown = Back;
+        snapshot.ArrowsDown = Arrows;
         int n = Math.Min(_edges.Count, snapshot.PointerEdges.Length);
         for (int i = 0; i < n; i++) snapshot.PointerEdges[i] = _edges[i];
         snapshot.PointerEdgeCount = n;

@@ -56,6 +56,9 @@ public sealed class SoundBank
         ["sticker_pop"] = (FinishingEffects.StickerPop, false),
         ["tape_rip"] = (FinishingEffects.TapeRip, false),
         ["snip"] = (FinishingEffects.Snip, false),
+        ["horn"] = (FinishingSounds.Horn, false),
+        ["bump"] = (FinishingSounds.Bump, false),
+        ["box_thud"] = (FinishingSounds.BoxThud, false),
     };
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
@@ -133,4 +136,7 @@ public sealed class SoundBank
     public AudioClip StickerPop => Get("sticker_pop");
     public AudioClip TapeRip => Get("tape_rip");
     public AudioClip Snip => Get("snip");
+    public AudioClip Horn => Get("horn");
+    public AudioClip Bump => Get("bump");
+    public AudioClip BoxThud => Get("box_thud");
 }
