@@ -130,10 +130,22 @@ public class MazeScript : TaskController
         float budget = speed * Time.deltaTime;
         if (_following) { Follow(budget); return; }
         // The four buttons are tested separately, in this order; each runs when the pointer is on it.
-        if (up != null && BoundsOf(up).Contains(location)) Drive(Way.Up, budget);
-        if (down != null && BoundsOf(down).Contains(location)) Drive(Way.Down, budget);
-        if (left != null && BoundsOf(left).Contains(location)) Drive(Way.Left, budget);
-        if (right != null && BoundsOf(right).Contains(location)) Drive(Way.Right, budget);
+        bool any = false;
+        if (up != null && BoundsOf(up).Contains(location)) { Drive(Way.Up, budget); any = true; }
+        if (down != null && BoundsOf(down).Contains(location)) { Drive(Way.Down, budget); any = true; }
+        if (left != null && BoundsOf(left).Contains(location)) { Drive(Way.Left, budget); any = true; }
+        if (right != null && BoundsOf(right).Contains(location)) { Drive(Way.Right, budget); any = true; }
+        // A finger slid off the pad while still down: the car stands, so the engine goes quiet.
+        if (!any) Idle();
+    }
+
+    /// <summary>The way the road to the house leaves the car's square, or none (no grid, or no road).</summary>
+    public Way? WayToHouse()
+    {
+        if (cellSize <= 0f || house == null) return null;
+        var from = CellOf(position);
+        var next = NextOnWay(from, CellOf(house.Transform.Position));
+        return next == null ? null : WayTo(from, next.Value);
     }
 
     bool OnPad(Vector3 at) =>
