@@ -27,6 +27,7 @@ public static partial class SceneBots
         [KeyBoardMiniGameSceneData.SceneName] = TypeEveryWord,
         [DecorationSceneData.SceneName] = DecorateAndStamp,
         [StickerSceneData.SceneName] = DecorateWithStickers,
+        [MazeSceneData.SceneName] = DriveToTheHouse,
     };
 
     /// <summary>The scene's bot; fails with the scene's name when it has none yet.</summary>
