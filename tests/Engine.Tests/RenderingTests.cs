@@ -87,6 +87,47 @@ public sealed class RenderingTests
         Assert.Contains("beneath", DrawnNames(h, names));
     }
 
+    sealed class Curtain : Component
+    {
+        public Texture Picture = null!;
+        public float Alpha;
+        public Vector4 Rect = new(0, 0, 1200, 800);
+        protected override void OnGUI()
+        {
+            Gui.Color = Color.White.WithAlpha(Alpha);
+            Gui.DrawTexture(Rect, Picture);
+        }
+    }
+
+    // A window-sized GUI picture at rest (faded out) is not drawn; at full alpha and opaque it hides
+    // the whole world beneath it; anything less and the world is drawn as usual.
+    [Theory]
+    [InlineData(0f, true, false, "background,sprite")]
+    [InlineData(1f, true, false, "curtain")]
+    [InlineData(0.5f, true, false, "background,curtain,sprite")]
+    [InlineData(1f, false, false, "background,curtain,sprite")]
+    [InlineData(1f, true, true, "background,curtain,sprite")]
+    public void A_gui_picture_over_the_window_hides_what_it_covers_and_draws_nothing_at_rest(float alpha, bool opaque, bool smallerThanTheWindow, string expected)
+    {
+        var names = new Dictionary<ImageData, string>(ReferenceEqualityComparer.Instance);
+        var h = Fixture.WithScene(_ =>
+        {
+            var s = Put("sprite", Opaque(), Vector2.Zero, new Vector2(1, 1), order: 0);
+            names[s.Sprite!.Texture.Image] = "sprite";
+            var curtain = new Texture(opaque ? Opaque() : WithOneClearPixel(), "curtain");
+            names[curtain.Image] = "curtain";
+            new GameObject("fader").Add<Curtain>(c =>
+            {
+                c.Picture = curtain;
+                c.Alpha = alpha;
+                if (smallerThanTheWindow) c.Rect = new Vector4(1, 0, 1199, 800);
+            });
+        });
+        names[Texture.White.Image] = "background";
+
+        Assert.Equal(expected.Split(',').Order(), DrawnNames(h, names).Order());
+    }
+
     [Fact]
     public void Opacity_is_read_from_the_pixels()
     {

@@ -176,6 +176,39 @@ public sealed class Renderer
         _originX = _viewport.X + _viewport.Z / 2f - cam.Position.X * _ppu;
         _originY = _viewport.Y + _viewport.W / 2f + cam.Position.Y * _ppu;
         g.BeginFrame(Color.Black);
+        StableSort.Sort(_gui.AsSpan(0, _guiCount), _guiOrder);
+        int firstGui = OpaqueGuiCover();
+        if (firstGui < 0) DrawWorld(g);
+        for (int i = Math.Max(0, firstGui); i < _guiCount; i++)
+        {
+            ref var c = ref _gui[i];
+            var r = c.Rect;
+            Quad(c.Texture, new Vector4(0, 0, 1, 1), new Vector2(r.X, r.Y), new Vector2(r.X + r.Z, r.Y), new Vector2(r.X + r.Z, r.Y + r.W), new Vector2(r.X, r.Y + r.W), c.Color);
+        }
+        overlay?.Invoke();
+        g.EndFrame();
+    }
+
+    /// <summary>
+    /// The topmost GUI command that covers the whole window with an opaque picture (a fader at
+    /// full black): nothing beneath it is drawn. -1 when there is none.
+    /// </summary>
+    int OpaqueGuiCover()
+    {
+        float sw = _g.ScreenWidth, sh = _g.ScreenHeight;
+        for (int i = _guiCount - 1; i >= 0; i--)
+        {
+            ref var c = ref _gui[i];
+            var r = c.Rect;
+            if (c.Color.A8 == 255 && c.Texture.Image.IsOpaque && r.X <= 0 && r.Y <= 0 && r.X + r.Z >= sw && r.Y + r.W >= sh) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Backdrop, sprites, particles, widgets and letterbox bars: everything under the GUI pass.</summary>
+    void DrawWorld(IGraphics g)
+    {
+        var cam = _rt.Camera;
         StableSort.Sort(_sprites, _spriteOrder);
         PlaceSprites();
         var v = _viewport;
@@ -222,15 +255,6 @@ public sealed class Renderer
 
         if (clipped) g.SetClip(0, 0, 0, 0);
         DrawLetterboxBars();
-        StableSort.Sort(_gui.AsSpan(0, _guiCount), _guiOrder);
-        for (int i = 0; i < _guiCount; i++)
-        {
-            ref var c = ref _gui[i];
-            var r = c.Rect;
-            Quad(c.Texture, new Vector4(0, 0, 1, 1), new Vector2(r.X, r.Y), new Vector2(r.X + r.Z, r.Y), new Vector2(r.X + r.Z, r.Y + r.W), new Vector2(r.X, r.Y + r.W), c.Color);
-        }
-        overlay?.Invoke();
-        g.EndFrame();
     }
 
     /// <summary>
@@ -364,6 +388,8 @@ public sealed class Renderer
 
     void Quad(Texture tex, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color c)
     {
+        // A fully faded quad (a fader at rest, a hidden glow) changes no pixel but costs a full fill.
+        if (c.A8 == 0) return;
         _g.DrawQuad(HandleOf(tex), uv, tl, tr, br, bl, c);
         QuadCount++;
     }
