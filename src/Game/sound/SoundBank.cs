@@ -50,6 +50,8 @@ public sealed class SoundBank
         ["glug"] = (FactorySounds.Glug, false),
         ["thump"] = (KeyboardEffects.Thump, false),
         ["splash"] = (KeyboardEffects.Splash, false),
+        ["glue_squish"] = (KeyboardEffects.GlueSquish, true),
+        ["power_on"] = (KeyboardEffects.PowerOn, false),
         ["clank"] = (RepairSounds.Clank, false),
         ["zap"] = (RepairSounds.Zap, false),
         ["peel"] = (FinishingEffects.Peel, false),
@@ -130,6 +132,8 @@ public sealed class SoundBank
     public AudioClip Glug => Get("glug");
     public AudioClip Thump => Get("thump");
     public AudioClip Splash => Get("splash");
+    public AudioClip GlueSquish => Get("glue_squish");
+    public AudioClip PowerOn => Get("power_on");
     public AudioClip Clank => Get("clank");
     public AudioClip Zap => Get("zap");
     public AudioClip Peel => Get("peel");

@@ -24,6 +24,7 @@ public static partial class SceneBots
         [LightMiniGameSceneData.SceneName] = WireInOrder,
         [KeyboardSelectionSceneData.SceneName] = ChooseKeyboard,
         [AssembleKeyboardSceneData.SceneName] = AssembleTheKeyboard,
+        [LEDPlacementSceneData.SceneName] = GlueInTheScreen,
         [KeyBoardMiniGameSceneData.SceneName] = TypeEveryWord,
         [DecorationSceneData.SceneName] = DecorateAndStamp,
         [StickerSceneData.SceneName] = DecorateWithStickers,

@@ -1,0 +1,170 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+using BoltAndByte.Game.Scenes;
+using static BoltAndByte.Game.Tests.BotSteps;
+
+namespace BoltAndByte.Game.Tests.Keyboard;
+
+/// <summary>The screen-gluing scene on its real data.</summary>
+public sealed class LEDPlacementTests
+{
+    static (Harness h, LEDPlacement led, ClawMachine claw) Start()
+    {
+        var h = GameHarness.StartAt(LEDPlacementSceneData.SceneName);
+        return (h, h.Runtime.FindAll<LEDPlacement>().Single(), h.Runtime.FindAll<ClawMachine>().Single());
+    }
+
+    /// <summary>The claw's cycle, the glue button and the cap: the bottle is ready to be rubbed.</summary>
+    static void UpToTheGlue(Harness h, LEDPlacement led, ClawMachine claw)
+    {
+        h.Tap(At(claw.GameObject));
+        h.RunUntil(() => led.glueButton!.ActiveSelf, 15, "the glue button");
+        h.Click(led.glueButton!.GetComponent<UIButton>()!);
+        h.Tap(At(led.glueCap!));
+        h.RunUntil(() => led.glueBottle!.GetComponent<Collider2D>()!.Enabled && !led.stop, 3, "the cap off");
+    }
+
+    static int Count(Harness h, string clip) => h.Audio.PlayedNames.Count(n => n == clip);
+
+    static Vector2 OverBay(float dx = 0f) => LEDPlacementSceneData.BayAt + new Vector2(dx - 0.9f, 0.5f);
+
+    [Fact]
+    public void Every_step_waits_for_its_turn_and_the_switch_works_once()
+    {
+        var (h, led, claw) = Start();
+        var bottleHome = LEDPlacementSceneData.BottleAt;
+        var switchAt = At(led.switchButtonOff!);
+
+        // Before the claw: no glue button, and the rest of the scene takes no press.
+        Assert.False(led.glueButton!.ActiveSelf);
+        foreach (var p in new[] { LEDPlacementSceneData.CapAt, bottleHome, switchAt, LEDPlacementSceneData.BayAt }) h.Tap(p);
+        Assert.Null(led.selectedItem);
+        Assert.Equal(0, Count(h, "switch"));
+        // The drop target is live from the start although its picture waits.
+        Assert.False(BoundsOf(led.LEDScreenA!).IsEmpty);
+        Assert.False(led.LEDScreenA!.GetComponent<SpriteRenderer>()!.Enabled);
+
+        // The claw's one cycle sets the frame on the keyboard; then it stays off.
+        h.Tap(At(claw.GameObject));
+        h.RunUntil(() => led.glueButton.ActiveSelf, 15, "the glue button");
+        Assert.True(h.Find("Lid").ActiveSelf);
+        Assert.False(claw.ObjectsToBePicked.Count > 0 || claw.GetComponent<Collider2D>()!.Enabled);
+        int clawRuns = Count(h, "claw_motor");
+        h.Tap(At(claw.GameObject));
+        Assert.Equal(clawRuns, Count(h, "claw_motor"));
+
+        // The bottle with its cap on cannot be taken; nor can it while the cap comes off.
+        h.Click(led.glueButton.GetComponent<UIButton>()!);
+        h.Tap(bottleHome);
+        Assert.Null(led.selectedItem);
+        h.Tap(At(led.glueCap!));
+        h.Press(bottleHome);
+        Assert.Null(led.selectedItem);
+        h.Release();
+        h.RunUntil(() => !led.stop, 2, "the cap off");
+
+        SceneBots.RubGlue(h, led, 0.15f);
+        Assert.False(led.glueCap!.ActiveSelf);
+        // While the screen slides in it cannot be caught, and the switch is not live yet.
+        h.Step(70);
+        var screen = led.LEDScreen!;
+        var place = led.LEDScreenA!;
+        h.Tap(At(screen));
+        Assert.Null(led.selectedItem);
+        h.RunUntil(() => screen.GetComponent<Collider2D>()!.Enabled, 2, "the screen in");
+        h.Tap(switchAt);
+        Assert.False(led.switchButtonOn!.ActiveSelf);
+        Assert.Equal(0, Count(h, "switch"));
+
+        // A slow, careful child: far less than a tenth of a unit a frame still places the screen.
+        var from = At(screen);
+        h.Drag(from, At(place), steps: (int)(Vector2.Distance(from, At(place)) / 0.02f));
+        Assert.True(led.pressSwitch);
+        Assert.True(place.GetComponent<SpriteRenderer>()!.Enabled);
+        Assert.False(screen.ActiveSelf);
+
+        h.Tap(switchAt);
+        h.Tap(At(led.switchButtonOn));
+        h.Seconds(1.2f);
+        h.Tap(At(led.switchButtonOn));
+        Assert.Equal(1, Count(h, "switch"));
+        Assert.Equal(1, Count(h, "power_on"));
+        Assert.Equal(1f, led.LEDScreen1!.Color.A, 3);
+        h.RunUntil(() => led.nextButton!.ActiveSelf, 3, "the next button");
+        Assert.False(InteractableObject.anticlockwise);
+        Assert.True(InteractableObject.useTool);
+    }
+
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.35f)]
+    public void Glue_is_the_distance_rubbed_over_the_bay_however_fast(float step)
+    {
+        var (h, led, claw) = Start();
+        UpToTheGlue(h, led, claw);
+        h.Press(At(led.glueBottle!));
+        for (float x = 0; x < 2f; x += 0.1f) h.MoveTo(OverBay(-2f + x));
+        h.MoveTo(OverBay());
+        float before = led.GlueDrawn;
+        const float Rubbed = 6f;
+        float x0 = 0f, dir = 1f;
+        for (int i = 0; i < (int)MathF.Round(Rubbed / step); i++)
+        {
+            x0 += dir * step;
+            if (MathF.Abs(x0) >= 1.2f) dir = -dir;
+            h.MoveTo(OverBay(x0));
+        }
+        Assert.Equal(Rubbed * LEDPlacement.GluePerUnit, led.GlueDrawn - before, 2);
+        Assert.Contains("glue_squish", h.Audio.Looping.Select(v => v.Clip.Name));
+    }
+
+    [Fact]
+    public void Held_still_draws_nothing_and_hushes_the_squish_which_starts_again_with_rubbing()
+    {
+        var (h, led, claw) = Start();
+        UpToTheGlue(h, led, claw);
+        h.Press(At(led.glueBottle!));
+        for (float x = 0; x < 1f; x += 0.1f) h.MoveTo(OverBay(x));
+        float glue = led.GlueDrawn;
+        Assert.True(glue > 0f);
+        Assert.Equal(1, Count(h, "glue_squish"));
+
+        h.Seconds(1f);
+        Assert.Equal(glue, led.GlueDrawn);
+        Assert.Empty(h.Audio.Looping);
+        Assert.False(led.indicators[0].ActiveSelf);
+
+        h.MoveTo(OverBay(1.2f));
+        Assert.Equal(2, Count(h, "glue_squish"));
+        Assert.True(led.GlueDrawn > glue);
+
+        // Let go half-way: the bottle goes home upright, the glue stays, and taking it again at
+        // home adds nothing for where the last drag ended.
+        glue = led.GlueDrawn;
+        h.Release();
+        Assert.Equal(new Vector3(LEDPlacementSceneData.BottleAt, 0), led.glueBottle!.Transform.Position);
+        Assert.Equal(Quaternion.Identity, led.glueBottle.Transform.Rotation);
+        h.Press(At(led.glueBottle));
+        h.MoveTo(At(led.glueBottle) + new Vector2(0.05f, 0));
+        Assert.Equal(glue, led.GlueDrawn);
+    }
+
+    [Fact]
+    public void A_release_with_a_glue_button_that_has_no_animation_still_lets_go()
+    {
+        var (h, led, claw) = Start();
+        UpToTheGlue(h, led, claw);
+        led.glueButton = new GameObject("Bare Button");
+        var bottle = led.glueBottle!;
+        h.Drag(At(bottle), At(bottle) + new Vector2(1.5f, 0.5f), steps: 6);
+        Assert.Null(led.selectedItem);
+        Assert.False(led.stop);
+        Assert.Equal(TaskController.DefaultLayer, bottle.GetComponent<SpriteRenderer>()!.SortingLayerName);
+        Assert.True(bottle.GetComponent<Animator>()!.Enabled);
+        Assert.DoesNotContain(h.LogLines, l => l.Level == LogLevel.Error);
+        h.Press(At(bottle));
+        Assert.Same(bottle, led.selectedItem);
+    }
+
+    static Bounds BoundsOf(GameObject go) => TaskController.BoundsOf(go);
+}
