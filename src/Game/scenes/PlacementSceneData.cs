@@ -90,6 +90,8 @@ public static class PlacementSceneData
         Kit.Box(tip, new Vector2(0.5f, 0.5f));
         var done = Kit.Burst("Screw Burst", ParticlePreset.Stars, Vector2.Zero, 0.6f, 24);
         var liftHint = LineHints.Tap("Screwdriver Hint", ScrewdriverRest + new Vector2(0f, 0.6f), null, Vector2.Zero, HintOrder);
+        // After a screw the screwdriver waits where it worked, not at its rest: the hint goes with it.
+        liftHint.Transform.SetParent(screwdriver.Transform);
         var tool = screwdriver.Add<InteractableObject>(t =>
         {
             t.tool = screwdriver;

@@ -65,7 +65,13 @@ public class PlacementSceneTests
             h.Step();
             Assert.False(InteractableObject.anticlockwise, "the screwdriver fastens here");
 
-            SceneBots.TurnEveryScrew(h, p.screwdriver.GetComponent<InteractableObject>()!);
+            // After a screw the screwdriver waits over it: the hint to take it again shows there, on it.
+            var tool = p.screwdriver.GetComponent<InteractableObject>()!;
+            SceneBots.TurnOneScrew(h, tool);
+            Assert.True(tool.liftHint!.ActiveInHierarchy);
+            Assert.NotEqual(PlacementSceneData.ScrewdriverRest, At(p.screwdriver));
+            Assert.InRange(Vector2.Distance(At(tool.liftHint), At(p.screwdriver)), 0f, 1f);
+            SceneBots.TurnEveryScrew(h, tool);
             h.RunUntil(() => !p.PopUp.ActiveSelf, 3, "the screwdriver to park and report");
             Assert.Contains(h.Audio.Played, v => v.Clip == Kit.Sfx.End);
             h.Seconds(1.05f);

@@ -28,25 +28,28 @@ public static partial class SceneBots
     /// <summary>Carries the screwdriver's tip onto each screw and turns its handle clockwise until it is in.</summary>
     public static void TurnEveryScrew(Harness h, InteractableObject tool)
     {
+        while (tool.CollisionAreas.Count > 0) TurnOneScrew(h, tool);
+    }
+
+    /// <summary>Carries the screwdriver's tip onto the next screw and turns its handle clockwise until it is in.</summary>
+    public static void TurnOneScrew(Harness h, InteractableObject tool)
+    {
         var driver = tool.tool!;
-        while (tool.CollisionAreas.Count > 0)
+        h.RunUntil(() => !InteractableObject.stop && driver.ActiveSelf, 5, "the screwdriver to be free");
+        int left = tool.CollisionAreas.Count;
+        var screw = At(tool.CollisionAreas[0]);
+        var tipOffset = At(tool.toolCollider!) - At(driver);
+        h.Drag(At(driver), screw - tipOffset);
+        h.RunUntil(() => tool.toolFrontView!.ActiveSelf, 2, "the screwdriver to sit on its screw");
+        // Clockwise round the screw, a few degrees a frame, until the screw is in.
+        float angle = 90f;
+        h.Press(screw + 1.2f * new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f)));
+        for (int i = 0; i < 400 && tool.CollisionAreas.Count == left; i++)
         {
-            h.RunUntil(() => !InteractableObject.stop && driver.ActiveSelf, 5, "the screwdriver to be free");
-            int left = tool.CollisionAreas.Count;
-            var screw = At(tool.CollisionAreas[0]);
-            var tipOffset = At(tool.toolCollider!) - At(driver);
-            h.Drag(At(driver), screw - tipOffset);
-            h.RunUntil(() => tool.toolFrontView!.ActiveSelf, 2, "the screwdriver to sit on its screw");
-            // Clockwise round the screw, a few degrees a frame, until the screw is in.
-            float angle = 90f;
-            h.Press(screw + 1.2f * new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f)));
-            for (int i = 0; i < 400 && tool.CollisionAreas.Count == left; i++)
-            {
-                angle -= 6f;
-                h.MoveTo(screw + 1.2f * new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f)));
-            }
-            h.Release();
-            if (tool.CollisionAreas.Count == left) throw new InvalidOperationException("a screw did not go in");
+            angle -= 6f;
+            h.MoveTo(screw + 1.2f * new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f)));
         }
+        h.Release();
+        if (tool.CollisionAreas.Count == left) throw new InvalidOperationException("a screw did not go in");
     }
 }
