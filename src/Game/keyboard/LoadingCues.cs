@@ -1,0 +1,71 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game;
+
+/// <summary>
+/// What the loading dock shows around its controller: the belt's marks run while the conveyor
+/// does, each lever's lamp lights once it is thrown (the second blinks while it waits to be thrown),
+/// a hand points at a box that has come into reach and waits, and every loaded box shows in the truck.
+/// </summary>
+public class LoadingCues : Component
+{
+    /// <summary>A box waiting this long in reach gets the hand.</summary>
+    public const float BoxHintDelay = 1.2f;
+    const float BlinkSeconds = 0.4f;
+    static readonly Vector3 HandOffset = new(0.45f, -0.45f, 0);
+
+    public LoadingScript? loading;
+    public ConveyorBelt? belt;
+    public SpriteRenderer? firstLamp, secondLamp;
+    public Sprite? lampOn, lampOff;
+    public GameObject? boxHand;
+    /// <summary>The boxes in loading order, and beside each the picture of it standing in the truck.</summary>
+    public List<GameObject> boxes = new();
+    public List<GameObject> loaded = new();
+
+    float _waiting, _blink;
+
+    protected override void Start()
+    {
+        boxHand?.SetActive(false);
+        foreach (var l in loaded) l.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (loading == null) return;
+        if (belt != null) belt.Enabled = loading.ConveyorRunning;
+
+        _blink += Time.deltaTime;
+        Lamp(firstLamp, Thrown(loading.pSwitch), false);
+        bool armed = loading.cSwitch?.GetComponent<BoxCollider2D>() is { Enabled: true };
+        Lamp(secondLamp, Thrown(loading.cSwitch), armed && (int)(_blink / BlinkSeconds) % 2 == 0);
+
+        bool ready = !loading.InputPaused && loading.selectedItem == null && loading.box.Count > 0
+            && loading.box[0].GetComponent<BoxCollider2D>() is { Enabled: true };
+        _waiting = ready ? _waiting + Time.deltaTime : 0f;
+        if (boxHand != null)
+        {
+            bool show = _waiting >= BoxHintDelay;
+            if (show) boxHand.Transform.Position = loading.box[0].Transform.Position + HandOffset;
+            if (boxHand.ActiveSelf != show) boxHand.SetActive(show);
+        }
+
+        for (int i = 0; i < boxes.Count && i < loaded.Count; i++)
+        {
+            bool gone = !boxes[i].ActiveSelf;
+            if (loaded[i].ActiveSelf != gone) loaded[i].SetActive(gone);
+        }
+    }
+
+    /// <summary>A lever is drawn flipped until it is thrown.</summary>
+    static bool Thrown(GameObject? lever) => lever?.GetComponent<SpriteRenderer>() is { FlipY: false };
+
+    void Lamp(SpriteRenderer? lamp, bool on, bool blink)
+    {
+        if (lamp == null) return;
+        var s = on || blink ? lampOn : lampOff;
+        if (lamp.Sprite != s) lamp.Sprite = s;
+    }
+}
