@@ -28,6 +28,7 @@ public static partial class SceneBots
         [KeyBoardMiniGameSceneData.SceneName] = TypeEveryWord,
         [DecorationSceneData.SceneName] = DecorateAndStamp,
         [StickerSceneData.SceneName] = DecorateWithStickers,
+        [PackingSceneData.SceneName] = PackEveryProduct,
         [BoxLoadingSceneData.SceneName] = LoadTheTruck,
         [MazeSceneData.SceneName] = DriveToTheHouse,
     };
