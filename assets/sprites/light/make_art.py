@@ -128,9 +128,18 @@ def marker(c, k):
 BULB_GLASS = "M65 10 A54 54 0 0 1 95 109 L90 126 L40 126 L35 109 A54 54 0 0 1 65 10 Z"
 
 
-def bulb(c, lit):
+def bulb(c, lit, sad=False):
     fill, dark, light = COLOURS[c]
-    if lit:
+    if sad:
+        # A wrong order: the glass half lit and greyed, worried brows, a frown and a tear.
+        glass = f'<path d="{BULB_GLASS}" fill="{mix(fill, "#9a9db4", 0.45)}" stroke="{OUT}" stroke-width="7" stroke-linejoin="round"/>'
+        face = f"""
+<path d="M39 47 L57 53" fill="none" stroke="{OUT}" stroke-width="5" stroke-linecap="round"/>
+<path d="M91 47 L73 53" fill="none" stroke="{OUT}" stroke-width="5" stroke-linecap="round"/>
+<circle cx="50" cy="63" r="6.5" fill="{OUT}"/><circle cx="80" cy="63" r="6.5" fill="{OUT}"/>
+<path d="M51 91 Q65 77 79 91" fill="none" stroke="{OUT}" stroke-width="5.5" stroke-linecap="round"/>
+<path d="M88 70 Q94 80 88 85 Q82 80 88 70 Z" fill="#7cc8ff" stroke="{OUT}" stroke-width="3" stroke-linejoin="round"/>"""
+    elif lit:
         glass = f"""
 <defs><radialGradient id="g" cx="0.45" cy="0.38" r="0.65">
 <stop offset="0" stop-color="#ffffff"/><stop offset="0.35" stop-color="{light}"/><stop offset="1" stop-color="{fill}"/>
@@ -322,6 +331,7 @@ def main():
         write(f"marker_{c}.svg", marker(c, i + 1))
         write(f"bulb_{c}_off.svg", bulb(c, False))
         write(f"bulb_{c}_on.svg", bulb(c, True))
+        write(f"bulb_{c}_sad.svg", bulb(c, False, sad=True))
         write(f"glow_{c}.svg", glow(c))
         for slot in range(4):
             write(f"wire_{c}_{slot}.svg", raster(wire(i, slot), 0.6))

@@ -8,7 +8,7 @@ namespace BoltAndByte.Game;
 /// </summary>
 public class CupboardRattle : Component
 {
-    public Animator? rattle;
+    public Shake? rattle;
     public FindItems? finder;
     public GameObject[] contents = Array.Empty<GameObject>();
 
@@ -17,8 +17,6 @@ public class CupboardRattle : Component
         if (rattle == null || finder == null) return;
         bool full = false;
         foreach (var item in contents) if (finder.ItemsToSearch.Contains(item)) { full = true; break; }
-        if (rattle.Enabled == full) return;
-        rattle.Enabled = full;
-        if (!full) rattle.Rebind();
+        if (rattle.Enabled != full) rattle.Enabled = full;
     }
 }

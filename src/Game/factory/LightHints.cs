@@ -5,111 +5,70 @@ namespace BoltAndByte.Game;
 
 /// <summary>
 /// What shows a child the wiring order without words. It only watches <see cref="LightMiniGame"/>:
-/// a glowing ring and a hand carrying a see-through plug show the next plug in colour order and its socket; while a plug
-/// is dragged, a cable stretches from its home and the ring waits on the socket it fits. A chime
-/// answers each lit bulb; a wrong order gets the "wrong" sound, a shake of the lamps and the hand
-/// on the reset button; the lamps dance at the end.
+/// the next plug in colour order breathes (the others rest), a glowing ring sits on it and the ghost
+/// hand carries a see-through copy of it to its socket; while a plug is dragged, a cable stretches
+/// from its home and the ring waits on the socket it fits. A chime answers each lit bulb; a plug let
+/// go on a socket it does not fit says "nope" with a twist of the plug and the socket. Once the
+/// reset button is offered, the hand taps it.
 /// </summary>
 public class LightHints : Component
 {
     public LightMiniGame? game;
-    public GameObject? ring;
-    public SpriteRenderer? hand;
+    public Pulse? ring;
+    public DragHint? hand;
     public SpriteRenderer? dragCable;
-    /// <summary>A see-through copy of the next plug that the hand carries to its socket.</summary>
-    public SpriteRenderer? ghost;
-    public GameObject? lamps;
     public Color[] cableColours = Array.Empty<Color>();
     public AudioClip? connectSound;
-    public AudioClip? wrongSound;
+    public AudioClip? nopeSound;
     /// <summary>From a plug's centre to where its cable leaves it (its back end).</summary>
     public Vector2 cableOffset = new(-0.55f, 0f);
-    /// <summary>From the hand sprite's centre to its fingertip.</summary>
-    public Vector2 fingertip = new(-0.13f, 0.63f);
+    /// <summary>Where, from the reset button's centre, the hand's fingertip taps.</summary>
+    public Vector2 resetTapOffset = new(0.35f, -0.45f);
 
-    const float HandCycle = 2.4f;
-    const float HandFadeIn = 0.35f, HandGlideEnd = 1.55f, HandHoldEnd = 2.05f;
-    const float RingPulsePeriod = 0.9f;
-    const float ShakeSeconds = 0.7f;
-    const float ShakeAgainSeconds = 3f;
-    const float GhostAlpha = 0.6f;
     const float CableThickness = 0.26f;
 
     Vector3[] _homes = Array.Empty<Vector3>();
-    Vector3 _lampsRest;
     int _connections;
-    bool _resetShown;
-    float _handTime, _ringTime, _shakeTime = -1f, _danceTime = -1f, _wrongTime;
-    GameObject? _handPlug;
+    GameObject? _held;
+    GameObject? _wrongSocket;
 
     protected override void Start()
     {
         var g = game!;
         _homes = new Vector3[g.pointR.Count];
         for (int i = 0; i < _homes.Length; i++) _homes[i] = g.pointR[i].Transform.Position;
-        if (lamps != null) _lampsRest = lamps.Transform.LocalPosition;
-        Hide();
+        HideAll();
     }
 
     protected override void Update()
     {
         var g = game!;
-        float dt = Time.deltaTime;
-        ListenForMilestones(g);
-        AnimateLamps(dt);
-
-        bool resetShown = g.resetButton != null && g.resetButton.ActiveSelf;
-        if (resetShown) { PointAtReset(g.resetButton!, dt); return; }
-        if (g.selectedItem != null) { WhileDragging(g, g.selectedItem); return; }
-        if (g.stop || g.point.Count == 0) { Hide(); return; }
-        ShowNextPlug(g, dt);
-    }
-
-    void ListenForMilestones(LightMiniGame g)
-    {
         if (g.sequence.Count > _connections) SoundManager.instance?.PlayEffect(connectSound);
         _connections = g.sequence.Count;
+        WatchRelease(g);
 
-        bool resetShown = g.resetButton != null && g.resetButton.ActiveSelf;
-        if (resetShown && !_resetShown)
-        {
-            SoundManager.instance?.PlayEffect(wrongSound);
-            _shakeTime = 0f;
-            _handTime = 0f;
-            _wrongTime = 0f;
-        }
-        else if (resetShown)
-        {
-            // The lamps keep saying "not like this" now and then until the reset is pressed.
-            _wrongTime += Time.deltaTime;
-            if (_wrongTime >= ShakeAgainSeconds) { _wrongTime = 0f; _shakeTime = 0f; }
-        }
-        _resetShown = resetShown;
+        var next = g.stop || g.selectedItem != null || ResetOffered(g) ? null : NextPlug(g);
+        foreach (var plug in g.pointR) SetAlive(plug, plug == next);
 
-        // Finished in order: the check has run and no reset is offered.
-        if (_danceTime < 0f && !g.once && !resetShown && g.sequence.Count == g.NumberofWire) _danceTime = 0f;
+        if (ResetOffered(g))
+        {
+            ring?.GameObject.SetActive(false);
+            dragCable?.GameObject.SetActive(false);
+            // Only once the button can be pressed: first the bulbs show what went wrong.
+            if (g.resetButton!.GetComponent<UIButton>() is { Interactable: true })
+                hand?.Point(g.resetButton.Transform.Position + new Vector3(resetTapOffset, 0));
+            else hand?.Hide();
+            return;
+        }
+        if (g.selectedItem != null) { WhileDragging(g, g.selectedItem); return; }
+        if (next == null) { HideAll(); return; }
+        ShowNextPlug(g, next);
     }
 
-    void AnimateLamps(float dt)
-    {
-        if (lamps == null) return;
-        var offset = Vector3.Zero;
-        if (_shakeTime >= 0f)
-        {
-            _shakeTime += dt;
-            if (_shakeTime >= ShakeSeconds) _shakeTime = -1f;
-            else offset.X = MathF.Sin(_shakeTime * 45f) * 0.14f * (1f - _shakeTime / ShakeSeconds);
-        }
-        if (_danceTime >= 0f)
-        {
-            _danceTime += dt;
-            offset.Y = MathF.Abs(MathF.Sin(_danceTime * 5f)) * 0.18f;
-        }
-        lamps.Transform.LocalPosition = _lampsRest + offset;
-    }
+    static bool ResetOffered(LightMiniGame g) => g.resetButton != null && g.resetButton.ActiveSelf;
 
     /// <summary>The lowest colour still unplugged is always the one to connect next.</summary>
-    static GameObject? NextPlug(LightMiniGame g)
+    public static GameObject? NextPlug(LightMiniGame g)
     {
         GameObject? best = null;
         int bestColour = int.MaxValue;
@@ -127,44 +86,61 @@ public class LightHints : Component
         return null;
     }
 
-    void ShowNextPlug(LightMiniGame g, float dt)
+    static void SetAlive(GameObject plug, bool alive)
     {
-        if (dragCable != null) dragCable.GameObject.SetActive(false);
-        var plug = NextPlug(g);
-        var socket = plug == null ? null : SocketFor(g, plug);
-        if (plug == null || socket == null) { Hide(); return; }
-        PlaceRing(plug.Transform.Position, dt);
+        if (plug.GetComponent<Pulse>() is { } p && p.Enabled != alive) p.Enabled = alive;
+    }
 
-        if (plug != _handPlug) { _handPlug = plug; _handTime = 0f; }
-        _handTime = (_handTime + dt) % HandCycle;
-        var from = plug.Transform.Position;
-        var to = socket.Transform.Position;
-        float alpha = 1f;
-        Vector3 at;
-        if (_handTime < HandFadeIn) { at = from; alpha = _handTime / HandFadeIn; }
-        else if (_handTime < HandGlideEnd)
-            at = Vector3.Lerp(from, to, Tween.Evaluate(Ease.InOutQuad, (_handTime - HandFadeIn) / (HandGlideEnd - HandFadeIn)));
-        else if (_handTime < HandHoldEnd) at = to;
-        else { at = to; alpha = 1f - (_handTime - HandHoldEnd) / (HandCycle - HandHoldEnd); }
-        PlaceHand(at, alpha);
-        if (ghost != null)
+    /// <summary>A plug let go while it touched only sockets it does not fit: "nope".</summary>
+    void WatchRelease(LightMiniGame g)
+    {
+        var held = g.selectedItem;
+        if (held != null)
         {
-            ghost.GameObject.SetActive(true);
-            ghost.Sprite = plug.GetComponent<SpriteRenderer>()?.Sprite;
-            ghost.Transform.Position = new Vector3(at.X, at.Y, 0);
-            ghost.Alpha = GhostAlpha * alpha;
+            _held = held;
+            _wrongSocket = g.point.Contains(held) ? WrongSocketTouched(g, held) : null;
+            return;
         }
+        if (_held == null) return;
+        var plug = _held;
+        var socket = _wrongSocket;
+        _held = null;
+        _wrongSocket = null;
+        if (socket == null || !g.point.Contains(plug)) return;
+        SoundManager.instance?.PlayEffect(nopeSound);
+        plug.GetComponent<Shake>()?.Play();
+        socket.GetComponent<Shake>()?.Play();
+    }
+
+    static GameObject? WrongSocketTouched(LightMiniGame g, GameObject plug)
+    {
+        var bounds = TaskController.BoundsOf(plug);
+        GameObject? wrong = null;
+        foreach (var socket in g.collisionArea)
+        {
+            if (!bounds.Intersects(TaskController.BoundsOf(socket))) continue;
+            if (socket.Tag == plug.Tag) return null;
+            wrong ??= socket;
+        }
+        return wrong;
+    }
+
+    void ShowNextPlug(LightMiniGame g, GameObject plug)
+    {
+        dragCable?.GameObject.SetActive(false);
+        var socket = SocketFor(g, plug);
+        if (socket == null) { HideAll(); return; }
+        PlaceRing(plug.Transform.Position);
+        hand?.Glide(plug.Transform.Position, socket.Transform.Position, plug.GetComponent<SpriteRenderer>()?.Sprite);
     }
 
     void WhileDragging(LightMiniGame g, GameObject plug)
     {
-        if (hand != null) hand.GameObject.SetActive(false);
-        ghost?.GameObject.SetActive(false);
-        _handPlug = null;
+        hand?.Hide();
         bool live = g.point.Contains(plug);
         var socket = live ? SocketFor(g, plug) : null;
-        if (socket != null) PlaceRing(socket.Transform.Position, Time.deltaTime);
-        else ring?.SetActive(false);
+        if (socket != null) PlaceRing(socket.Transform.Position);
+        else ring?.GameObject.SetActive(false);
 
         // Once connected, the wire picture takes over from the stretched cable.
         int home = g.pointR.IndexOf(plug);
@@ -182,41 +158,17 @@ public class LightHints : Component
         dragCable.Transform.EulerAngles = new Vector3(0, 0, MathF.Atan2(d.Y, d.X) * 180f / MathF.PI);
     }
 
-    void PointAtReset(GameObject button, float dt)
-    {
-        ring?.SetActive(false);
-        ghost?.GameObject.SetActive(false);
-        dragCable?.GameObject.SetActive(false);
-        _handPlug = null;
-        _handTime += dt;
-        var p = button.Transform.Position + new Vector3(0.35f, -0.45f - 0.15f * MathF.Abs(MathF.Sin(_handTime * 4f)), 0);
-        PlaceHand(p, 1f);
-    }
-
-    void PlaceRing(Vector3 at, float dt)
+    void PlaceRing(Vector3 at)
     {
         if (ring == null) return;
-        ring.SetActive(true);
-        _ringTime = (_ringTime + dt) % RingPulsePeriod;
-        float s = 1f + 0.1f * MathF.Sin(_ringTime / RingPulsePeriod * 2f * MathF.PI);
+        ring.GameObject.SetActive(true);
         ring.Transform.Position = new Vector3(at.X, at.Y, 0);
-        ring.Transform.LocalScale = new Vector3(s, s, 1);
     }
 
-    void PlaceHand(Vector3 fingertipAt, float alpha)
+    void HideAll()
     {
-        if (hand == null) return;
-        hand.GameObject.SetActive(true);
-        hand.Transform.Position = new Vector3(fingertipAt.X - fingertip.X, fingertipAt.Y - fingertip.Y, 0);
-        hand.Alpha = alpha;
-    }
-
-    void Hide()
-    {
-        ring?.SetActive(false);
-        hand?.GameObject.SetActive(false);
+        ring?.GameObject.SetActive(false);
+        hand?.Hide();
         dragCable?.GameObject.SetActive(false);
-        ghost?.GameObject.SetActive(false);
-        _handPlug = null;
     }
 }

@@ -106,14 +106,16 @@ public class LightMiniGame : TaskController
     protected override void TryDrop(GameObject plug)
     {
         if (!point.Contains(plug)) return;
+        int colour = ColourOf(plug.Name);
+        if (colour < 0) return;
         var plugBounds = BoundsOf(plug);
+        // Among the sockets the plug touches, its own is taken: a plug that overlaps a neighbour as
+        // well as its own socket connects rather than being turned away by the neighbour.
         for (int slot = 0; slot < collisionArea.Count; slot++)
         {
-            if (!plugBounds.Intersects(BoundsOf(collisionArea[slot]))) continue;
-            // Only the first touching socket counts: a wrong one earlier in the list blocks this tick.
-            int colour = ColourOf(plug.Name);
-            if (colour >= 0 && plug.Tag == collisionArea[slot].Tag) Connect(plug, colour, slot, index);
-            break;
+            if (plug.Tag != collisionArea[slot].Tag || !plugBounds.Intersects(BoundsOf(collisionArea[slot]))) continue;
+            Connect(plug, colour, slot, index);
+            return;
         }
     }
 

@@ -127,7 +127,7 @@ public static class KeyBoardMiniGameSceneData
             if (label.Length > 0)
                 Kit.Label("Label", label, new Vector2(0, 0.06f), 0.66f, Ink, new Vector2(size.X * 0.8f, 0.8f), go, order: 11);
             var glow = Kit.Image("Glow", glowArt, Vector2.Zero, size + new Vector2(2 * GlowMargin, 2 * GlowMargin), parent: go, order: 12, raycast: false).GameObject;
-            Kit.Pulse(glow, 0.1f, 0.8f);
+            glow.Add<Pulse>(p => { p.Amount = 0.1f; p.Period = 0.8f; });
             go.Add<KeyCap>(c => { c.keyName = keyName; c.glow = glow; });
             keys.Add(b);
         }

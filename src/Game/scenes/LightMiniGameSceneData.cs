@@ -52,7 +52,7 @@ public static class LightMiniGameSceneData
         var dialogue = Kit.Sprite("DialogueBox", "light/instruction.svg", new Vector2(-1.6f, 0.4f), order: 100, layer: Kit.DragLayer);
 
         var reset = Kit.Button("ResetButton", "shared/reset_button.svg", ResetButtonPosition, new Vector2(1.9f, 1.9f), order: 500);
-        Kit.Pulse(reset.GameObject, 0.1f, 0.9f);
+        reset.GameObject.Add<Pulse>(p => { p.Amount = 0.1f; p.Period = 0.9f; });
         reset.GameObject.SetActive(false);
 
         var task = Kit.Task(NextSceneNumber, new Vector2(0, BulbY), dialogue);
@@ -87,7 +87,9 @@ public static class LightMiniGameSceneData
         reset.AddListener(game.ResetMiniGame);
         reset.AddListener(() => SoundManager.instance?.PlayEffect(Kit.Sfx.Whoosh));
 
-        Hints(game, lamps.Root);
+        // The verdict first: it holds the reset button back before the hints see it.
+        Verdict(game, lamps);
+        Hints(game);
     }
 
     static void Room()
@@ -109,16 +111,28 @@ public static class LightMiniGameSceneData
             var plug = Kit.Sprite(PlugNames[c], $"light/plug_{Colours[c]}.svg", new Vector2(PlugX, RowY[c]), order: 10);
             plug.Tag = Tags[c];
             Kit.Box(plug, PlugBox, new Vector2(0.05f, 0));
+            // The next plug in order breathes; a plug let go on a wrong socket twists "no".
+            plug.Add<Pulse>(p => { p.Amount = 0.1f; p.Period = 0.9f; p.Enabled = false; });
+            plug.Add<Shake>(NopeTwist);
             plugs.Add(plug);
 
             var socket = Kit.Sprite(SocketName(c), $"light/socket_{Colours[c]}.svg", new Vector2(SlotX, RowY[c]), order: 0);
             socket.Tag = Tags[c];
             Kit.Box(socket, SocketBox);
+            socket.Add<Shake>(NopeTwist);
             sockets.Add(socket);
             // Placed beside its socket by the controller at every shuffle.
             Kit.Sprite("Text " + socket.Name, $"light/label_{Colours[c]}.svg", new Vector2(SlotX + 0.48f, RowY[c] + 0.35f), order: 8);
         }
         return (plugs, sockets);
+    }
+
+    static void NopeTwist(Shake s)
+    {
+        s.Amplitude = 0f;
+        s.Twist = 14f;
+        s.Seconds = 0.45f;
+        s.Frequency = 6f;
     }
 
     /// <summary>Entry j of a colour's list is that colour's wire to slot j; all hidden until connected.</summary>
@@ -140,12 +154,12 @@ public static class LightMiniGameSceneData
         return wires;
     }
 
-    sealed record LampRail(GameObject Root, List<GameObject> Bulbs, List<GameObject> Glows, List<Sprite> On, List<Sprite> Off, List<GameObject> Markers);
+    sealed record LampRail(GameObject Root, List<GameObject> Bulbs, List<GameObject> Glows, List<Sprite> On, List<Sprite> Off, List<Sprite> Sad, List<GameObject> Markers);
 
     /// <summary>The bulbs on the rail, each with its hidden glow, its two pictures and its number marker.</summary>
     static LampRail Lamps()
     {
-        var rail = new LampRail(new GameObject("Lamps"), new(), new(), new(), new(), new());
+        var rail = new LampRail(new GameObject("Lamps"), new(), new(), new(), new(), new(), new());
         for (int c = 0; c < 4; c++)
         {
             var at = new Vector2(BulbX[c], BulbY);
@@ -155,29 +169,52 @@ public static class LightMiniGameSceneData
             rail.Bulbs.Add(Kit.Sprite("Bulb " + Tags[c], $"light/bulb_{Colours[c]}_off.svg", at, 1f, rail.Root, order: 2));
             rail.On.Add(Art.Art.Sprite($"light/bulb_{Colours[c]}_on.svg"));
             rail.Off.Add(Art.Art.Sprite($"light/bulb_{Colours[c]}_off.svg"));
+            rail.Sad.Add(Art.Art.Sprite($"light/bulb_{Colours[c]}_sad.svg"));
             rail.Markers.Add(Kit.Sprite("Number " + (c + 1), $"light/marker_{Colours[c]}.svg", new Vector2(BulbX[c], RailY - 0.02f), order: 3));
         }
         return rail;
     }
 
     /// <summary>The hand that shows the next plug's way, with its cable and ghost plug, and the ring on the socket.</summary>
-    static void Hints(LightMiniGame game, GameObject lamps)
+    static void Hints(LightMiniGame game)
     {
         var ring = Kit.Sprite("Hint Ring", "light/hint_ring.svg", Vector2.Zero, order: 9);
+        var ringPulse = ring.Add<Pulse>(p => { p.Amount = 0.12f; p.Period = 0.9f; });
         var hand = Kit.Renderer("Hint Hand", "light/hand.svg", Vector2.Zero, order: 50, layer: Kit.DragLayer);
         var cable = Kit.Renderer("Drag Cable", "light/drag_cable.svg", Vector2.Zero, order: 0, layer: Kit.MiddleLayer);
         var ghost = Kit.Renderer("Hint Plug", "light/plug_green.svg", Vector2.Zero, order: 1, layer: Kit.MiddleLayer);
-        new GameObject("LightHints").Add<LightHints>(h =>
+        var hints = new GameObject("LightHints");
+        var guide = hints.Add<DragHint>(d =>
+        {
+            d.hand = hand;
+            d.ghost = ghost;
+            d.fingertip = new Vector2(-0.13f, 0.63f);
+        });
+        hints.Add<LightHints>(h =>
         {
             h.game = game;
-            h.ring = ring;
-            h.hand = hand;
+            h.ring = ringPulse;
+            h.hand = guide;
             h.dragCable = cable;
-            h.ghost = ghost;
-            h.lamps = lamps;
             h.cableColours = CableColours;
             h.connectSound = Kit.Sfx.Chime;
-            h.wrongSound = Kit.Sfx.Wrong;
+            h.nopeSound = Kit.Sfx.Nope;
+        });
+    }
+
+    /// <summary>How the lamps take a finished attempt: a wrong order flickers, dims and saddens them.</summary>
+    static void Verdict(LightMiniGame game, LampRail lamps)
+    {
+        var shake = lamps.Root.Add<Shake>(s => { s.Amplitude = 0.14f; s.Seconds = 0.7f; s.Frequency = 7f; });
+        new GameObject("LightVerdict").Add<LightVerdict>(v =>
+        {
+            v.game = game;
+            v.lamps = shake;
+            v.bulbs = lamps.Bulbs.Select(b => b.GetComponent<SpriteRenderer>()!).ToList();
+            v.bulbOn = new List<Sprite>(lamps.On);
+            v.bulbSad = new List<Sprite>(lamps.Sad);
+            v.glows = new List<GameObject>(lamps.Glows);
+            v.wrongSound = Kit.Sfx.Wrong;
         });
     }
 }

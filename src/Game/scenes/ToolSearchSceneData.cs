@@ -155,11 +155,9 @@ public static class ToolSearchSceneData
 
     static void Rattle(GameObject door, FindItems finder, IEnumerable<GameObject> contents)
     {
-        var clip = new AnimationClip("Rattle", 3.2f)
-            .Pos(0f, 0f, 0f).Pos(0.08f, 0.04f, 0f).Pos(0.16f, -0.04f, 0f).Pos(0.24f, 0.03f, 0f)
-            .Pos(0.32f, -0.02f, 0f).Pos(0.4f, 0f, 0f).Pos(3.2f, 0f, 0f);
-        var anim = door.Add<Animator>(a => a.AddState(clip, true));
-        door.Add<CupboardRattle>(r => { r.rattle = anim; r.finder = finder; r.contents = contents.ToArray(); });
+        // A short jiggle every few seconds, while something is still inside.
+        var shake = door.Add<Shake>(s => { s.Amplitude = 0.04f; s.Seconds = 0.4f; s.Frequency = 6f; s.RepeatEvery = 3.2f; });
+        door.Add<CupboardRattle>(r => { r.rattle = shake; r.finder = finder; r.contents = contents.ToArray(); });
     }
 
     static void Night(string name, float x, bool flip, GameObject lightA, GameObject lightB, SpriteRenderer halo)

@@ -170,4 +170,23 @@ internal static class Effects
         Synth.Note(b, Timbres.Bell(0.3f), 0.12f, 0f, Synth.Midi(96), 0.3f);
         return Synth.OneShot("snap", b, fadeIn: 0.0005f, fadeOut: 0.03f);
     }
+
+    public static AudioClip Nope()
+    {
+        // "Uh-uh": two quick low blips, the second lower, friendlier than the wrong-order sound.
+        var b = Synth.Buffer(0.3f);
+        var blip = new Instrument(new Adsr(0.005f, 0.05f, 0.5f, 0.04f), [new(Wave.Triangle, 1f, 1f), new(Wave.Sine, 2f, 0.25f)]);
+        Synth.Note(b, blip, 0f, 0.07f, 262f, 0.8f, freqEnd: 247f);
+        Synth.Note(b, blip, 0.12f, 0.09f, 220f, 0.85f, freqEnd: 196f);
+        Synth.Filter(b, FilterMode.LowPass, 1800f);
+        return Synth.OneShot("nope", b, peakDb: -7f, fadeOut: 0.02f);
+    }
+
+    public static AudioClip Soft()
+    {
+        // A quiet, round "boop": heard, but not yet.
+        var b = Synth.Buffer(0.16f);
+        Synth.Tone(b, Wave.Sine, 0f, 0f, 520f, Adsr.Pluck(0.1f, 0.004f), 0.7f, freqEnd: 440f);
+        return Synth.OneShot("soft", b, peakDb: -14f, fadeIn: 0.002f, fadeOut: 0.02f);
+    }
 }

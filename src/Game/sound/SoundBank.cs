@@ -61,6 +61,8 @@ public sealed class SoundBank
         ["horn"] = (FinishingSounds.Horn, false),
         ["bump"] = (FinishingSounds.Bump, false),
         ["box_thud"] = (FinishingSounds.BoxThud, false),
+        ["nope"] = (Effects.Nope, false),
+        ["soft"] = (Effects.Soft, false),
     };
 
     public static IReadOnlyCollection<string> Names => Recipes.Keys;
@@ -143,4 +145,6 @@ public sealed class SoundBank
     public AudioClip Horn => Get("horn");
     public AudioClip Bump => Get("bump");
     public AudioClip BoxThud => Get("box_thud");
+    public AudioClip Nope => Get("nope");
+    public AudioClip Soft => Get("soft");
 }

@@ -130,6 +130,7 @@ public class LightMiniGameTests
         var arrangements = new HashSet<string> { string.Join(",", firstArrangement) };
         for (int round = 0; round < 4; round++)
         {
+            AwaitReset(h, g);
             h.Click(g.resetButton.GetComponent<UIButton>()!);
             Assert.False(g.resetButton.ActiveSelf);
             Assert.Contains("whoosh", h.Audio.PlayedNames);
@@ -213,41 +214,48 @@ public class LightMiniGameTests
             }
     }
 
-    [Fact]
-    public void APlugConnectsOnlyToItsOwnTagAndOnlyTheFirstTouchingSocketCounts()
+    /// <summary>The reset button once the bulbs have shown the wrong order and it can be pressed.</summary>
+    static void AwaitReset(Harness h, LightMiniGame g) =>
+        h.RunUntil(() => g.resetButton!.GetComponent<UIButton>()!.Interactable, 2f, "the reset button after the bulbs' verdict");
+
+    // Where a plug is let go, by the slots of the sockets it touches: its own, the one beside it,
+    // or two sockets neither of which is its own. Adjacent slots are close enough that a plug
+    // halfway between touches both.
+    [Theory]
+    [InlineData("own socket only", true)]
+    [InlineData("own socket and its neighbour", true)]
+    [InlineData("neighbour only", false)]
+    [InlineData("between two other sockets", false)]
+    public void AMissedPlugConnectsOnlyWhereItsOwnSocketIsTouched(string where, bool connects)
     {
         var h = Ready();
         var g = Game(h);
-        var green = h.Find(PlugNames[0]);
-        var home = green.Transform.Position;
-        var blueSocket = h.Find(SocketName(1));
-
-        // Onto the blue socket and wiggled there: nothing connects.
-        h.Drag(At(green), At(blueSocket), release: false);
-        h.MoveTo(At(blueSocket) + new Vector2(0.1f, 0.05f));
-        Assert.Empty(g.sequence);
-        Assert.Contains(green, g.point);
-        Assert.All(Enumerable.Range(0, 4), k => Assert.Empty(ActiveWires(h, k)));
-        Assert.Contains("_off.svg", BulbSprite(h, 0)!.Name);
-        h.Release();
-        Assert.Equal(home, green.Transform.Position);
-        Assert.Equal(TaskController.DefaultLayer, green.GetComponent<SpriteRenderer>()!.SortingLayerName);
-        Assert.False(g.stop);
-
-        // Between the last two slots, touching both sockets: the earlier slot decides, so a plug
-        // whose socket is in the last slot waits until it no longer touches the one above.
-        int colour = Array.FindIndex(Tags, t => g.collisionArea.IndexOf(h.Find("Socket " + t)) == 3);
+        // The colour whose socket sits in the top slot, so that two other sockets lie side by side below it.
+        int colour = Array.FindIndex(Tags, t => g.collisionArea.IndexOf(h.Find("Socket " + t)) == 0);
         var plug = h.Find(PlugNames[colour]);
-        var own = g.collisionArea[3];
-        var above = g.collisionArea[2];
-        h.Press(At(plug));
-        h.MoveTo((At(own) + At(above)) / 2f);
-        Assert.True(TaskController.BoundsOf(plug).Intersects(TaskController.BoundsOf(own)));
-        Assert.True(TaskController.BoundsOf(plug).Intersects(TaskController.BoundsOf(above)));
-        Assert.Empty(g.sequence);
-        h.MoveTo(At(own));
-        Assert.Equal(new[] { colour }, g.sequence);
-        Assert.Single(ActiveWires(h, colour));
+        var home = plug.Transform.Position;
+        Vector2 Slot(int k) => At(g.collisionArea[k]);
+        var target = where switch
+        {
+            "own socket only" => Slot(0),
+            "own socket and its neighbour" => (Slot(0) + Slot(1)) / 2f,
+            "neighbour only" => Slot(1),
+            _ => (Slot(2) + Slot(3)) / 2f,
+        };
+
+        h.Drag(At(plug), target, release: false);
+        h.MoveTo(target + new Vector2(0.05f, 0.02f));
+        Assert.Equal(connects ? new[] { colour } : Array.Empty<int>(), g.sequence);
+        Assert.Equal(connects ? 1 : 0, ActiveWires(h, colour).Length);
+        Assert.Contains(connects ? "_on.svg" : "_off.svg", BulbSprite(h, colour)!.Name);
+        h.Release();
+        // Home either way; a plug turned away says "nope" (and twists there).
+        Assert.Equal(home, plug.Transform.Position);
+        Assert.Equal(TaskController.DefaultLayer, plug.GetComponent<SpriteRenderer>()!.SortingLayerName);
+        Assert.False(g.stop);
+        bool turnedAway = !connects;
+        Assert.Equal(turnedAway, h.Audio.PlayedNames.Contains("nope"));
+        Assert.Equal(turnedAway, plug.GetComponent<Shake>()!.IsShaking);
     }
 
     [Fact]
