@@ -134,8 +134,8 @@ def bulb(c, lit, sad=False):
         # A wrong order: the glass half lit and greyed, worried brows, a frown and a tear.
         glass = f'<path d="{BULB_GLASS}" fill="{mix(fill, "#9a9db4", 0.45)}" stroke="{OUT}" stroke-width="7" stroke-linejoin="round"/>'
         face = f"""
-<path d="M39 47 L57 53" fill="none" stroke="{OUT}" stroke-width="5" stroke-linecap="round"/>
-<path d="M91 47 L73 53" fill="none" stroke="{OUT}" stroke-width="5" stroke-linecap="round"/>
+<path d="M39 54 L57 47" fill="none" stroke="{OUT}" stroke-width="5" stroke-linecap="round"/>
+<path d="M91 54 L73 47" fill="none" stroke="{OUT}" stroke-width="5" stroke-linecap="round"/>
 <circle cx="50" cy="63" r="6.5" fill="{OUT}"/><circle cx="80" cy="63" r="6.5" fill="{OUT}"/>
 <path d="M51 91 Q65 77 79 91" fill="none" stroke="{OUT}" stroke-width="5.5" stroke-linecap="round"/>
 <path d="M88 70 Q94 80 88 85 Q82 80 88 70 Z" fill="#7cc8ff" stroke="{OUT}" stroke-width="3" stroke-linejoin="round"/>"""

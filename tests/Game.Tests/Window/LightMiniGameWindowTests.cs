@@ -33,9 +33,15 @@ public sealed class LightMiniGameWindowTests(SharedWindow shared)
 
         h.Drag(At(h, PlugNames[3]), At(h, SocketName(3)));
         h.Drag(At(h, PlugNames[2]), At(h, SocketName(2)));
-        h.Seconds(0.4f);
+        // The failure, once the flicker has settled: sad, dim bulbs and no reset button yet.
+        h.Seconds(LightVerdict.FlickerSeconds + 0.15f);
         var wrong = Shot(window, "wrong");
-        Assert.True(h.Find("ResetButton").ActiveSelf);
+        var reset = h.Find("ResetButton");
+        Assert.False(reset.GetComponent<UIButton>()!.Interactable);
+        Assert.Equal(0f, reset.GetComponent<UIImage>()!.Alpha);
+        h.Seconds(LightVerdict.ResetAfterSeconds - LightVerdict.FlickerSeconds + 0.3f);
+        var offered = Shot(window, "reset");
+        Assert.True(reset.GetComponent<UIButton>()!.Interactable);
 
         h.Click("ResetButton");
         for (int c = 0; c < 4; c++) h.Drag(At(h, PlugNames[c]), At(h, SocketName(c)));
@@ -43,11 +49,15 @@ public sealed class LightMiniGameWindowTests(SharedWindow shared)
         var celebration = Shot(window, "celebration");
         Assert.True(h.Find("NextButton").ActiveSelf);
 
-        var all = new[] { instruction, ready, midPlay, wrong, celebration };
+        var all = new[] { instruction, ready, midPlay, wrong, offered, celebration };
         try
         {
             // More than one point in fifty changes from each picture to the next.
             Screenshot.AssertDrawnAndChanging(instruction.SampleCount / 50, all);
+            // A wrong order must not look like the win: the lamp rail (the top fifth, the middle
+            // half across) is clearly darker.
+            float wrongLight = wrong.Brightness(0.25f, 0.75f, 0.07f, 0.21f), winLight = celebration.Brightness(0.25f, 0.75f, 0.07f, 0.21f);
+            Assert.True(wrongLight < winLight * 0.85f, $"lamp rail brightness: wrong order {wrongLight:F0}, win {winLight:F0}");
         }
         finally
         {
