@@ -23,6 +23,7 @@ internal static unsafe class GlfwPointerEvents
     static readonly PointerEdge[] Ring = new PointerEdge[Capacity];
     static int _head, _count;
     static Vector2 _cursor;
+    static nint _window;
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibButton;
     static delegate* unmanaged[Cdecl]<nint, double, double, void> _raylibCursor;
 
@@ -49,21 +50,28 @@ internal static unsafe class GlfwPointerEvents
 
             var window = currentContext();
             if (window == 0) return Refuse("no window is open");
+            // Installing twice on one window would make our callbacks call themselves.
+            if (window == _window) return true;
             double x, y;
             getCursor(window, &x, &y);
             _cursor = new Vector2((float)x, (float)y);
             _head = _count = 0;
-            // Installing twice on one window must not make our callback call itself.
-            var previousButton = setButton(window, &OnButton);
-            if (previousButton != (delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnButton) _raylibButton = previousButton;
-            var previousCursor = setCursor(window, &OnCursor);
-            if (previousCursor != (delegate* unmanaged[Cdecl]<nint, double, double, void>)&OnCursor) _raylibCursor = previousCursor;
+            _raylibButton = setButton(window, &OnButton);
+            _raylibCursor = setCursor(window, &OnCursor);
+            _window = window;
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or IOException or UnauthorizedAccessException or KeyNotFoundException)
         {
             return Refuse(e.Message);
         }
+    }
+
+    /// <summary>The window is closing: the next one is hooked afresh, even at the same address.</summary>
+    public static void Forget()
+    {
+        _window = 0;
+        _head = _count = 0;
     }
 
     static bool Refuse(string why)

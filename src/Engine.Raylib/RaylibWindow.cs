@@ -142,6 +142,7 @@ public sealed class RaylibWindow : IDisposable
         _disposed = true;
         _audio.Dispose();
         _graphics.Dispose();
+        GlfwPointerEvents.Forget();
         Raylib.CloseWindow();
     }
 }
