@@ -50,6 +50,10 @@ public sealed class TextArt : ITextRasterizer
 
     ImageData Draw(string text, float pixelHeight)
     {
+        // Blanks at either end have no ink but would widen the picture, and text is placed by its
+        // picture's width: a typed "CAT " would sit left of centre.
+        text = text.Trim();
+        if (text.Length == 0) return new ImageData(1, 1, new byte[4]);
         int height = Math.Max(1, (int)MathF.Ceiling(pixelHeight));
         using var font = new SKFont(_typeface, pixelHeight)
         {

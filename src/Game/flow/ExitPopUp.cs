@@ -29,15 +29,24 @@ public class ExitPopUp : Component
         if (Input.BackKeyHeld) ShowPopUp();
     }
 
-    /// <summary>Opens the question; does nothing while it is already up. On-screen exit buttons call this too.</summary>
+    /// <summary>
+    /// Opens the question; does nothing while it is already up, or while the scene is on its way
+    /// out (fading out, a load requested, the loading scene): the card would sit over the fade and
+    /// the next scene would load under it. On-screen exit buttons call this too.
+    /// </summary>
     public void ShowPopUp()
     {
-        if (ExitPopBg == null || ExitPopBg.ActiveSelf) return;
+        if (ExitPopBg == null || ExitPopBg.ActiveSelf || SceneLeaving) return;
         Log.Info(OpenedLine);
         ExitPopBg.SetActive(true);
         blackTexture?.SetActive(true);
         foreach (var b in arrayOfButtonsToHide) b?.SetActive(false);
     }
+
+    static bool SceneLeaving =>
+        ScreenFader.instance is { FadingDirection: > 0 }
+        || SceneManager.IsLoading
+        || SceneManager.ActiveSceneName == LoadingScene.SceneName;
 
     public void YesButton()
     {

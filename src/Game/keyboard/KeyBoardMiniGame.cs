@@ -40,6 +40,9 @@ public class KeyBoardMiniGame : TaskController
 
     UIText Typed => charText!.GetComponent<UIText>()!;
 
+    /// <summary>Raised with the wrong sound, while the wrong text still shows (the scene shows it too).</summary>
+    public event Action? AnsweredWrong;
+
     bool _keysOn;
     // The key buttons are the input: paused means every key is off.
     protected override bool Paused
@@ -143,6 +146,7 @@ public class KeyBoardMiniGame : TaskController
         else
         {
             SoundManager.instance?.PlayEffect(wrongSound);
+            AnsweredWrong?.Invoke();
             StartCoroutine(continues());
         }
     }

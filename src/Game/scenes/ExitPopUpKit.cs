@@ -5,7 +5,7 @@ namespace BoltAndByte.Game.Scenes;
 
 /// <summary>
 /// The quit question that the menu and the final scene share: a dimming layer over everything and
-/// a card with a picture of a door left by an arrow, a green tick (leave) and a red cross (stay).
+/// a card with a picture of a door left by an arrow, a big green play button (stay) and a small door (leave).
 /// </summary>
 public static class ExitPopUpKit
 {
@@ -27,8 +27,10 @@ public static class ExitPopUpKit
 
         var card = Kit.Image("ExitPopBg", "shared/popup_card.svg", new Vector2(0, 0.1f), width: 7.2f, parent: root, order: SortingOrder + 1).GameObject;
         Kit.Image("ExitPicture", "shared/exit_picture.svg", new Vector2(0.1f, 0.95f), width: 3.4f, parent: card, order: SortingOrder + 2, raycast: false);
-        var yes = Kit.Button("YesButton", "shared/yes_button.svg", new Vector2(-1.65f, -1.45f), 2.0f, parent: card, order: SortingOrder + 2);
-        var no = Kit.Button("NoButton", "shared/no_button.svg", new Vector2(1.65f, -1.45f), 2.0f, parent: card, order: SortingOrder + 2);
+        // Staying is the big, breathing, inviting choice; leaving is a small quiet door in the corner.
+        var yes = Kit.Button("YesButton", "shared/quit_button.svg", new Vector2(-2.35f, -1.75f), 1.3f, parent: card, order: SortingOrder + 2);
+        var no = Kit.Button("NoButton", "shared/keep_playing_button.svg", new Vector2(0.75f, -1.3f), 2.7f, parent: card, order: SortingOrder + 2);
+        no.GameObject.Add<Pulse>(p => { p.Amount = 0.06f; p.Period = 1.1f; });
 
         var source = root.Add<AudioSource>();
         var popUp = root.Add<ExitPopUp>(p =>

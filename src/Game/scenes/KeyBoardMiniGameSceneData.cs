@@ -38,6 +38,8 @@ public static class KeyBoardMiniGameSceneData
 
     static readonly Color Ink = Color.FromHex("#2b2140");
     static readonly Vector2 CardAt = new(-4.55f, 2.55f);
+    /// <summary>The middle of the picture card's yellow band: 290..373 px down its 390 px art, 100 px a unit.</summary>
+    static readonly float HintBandY = CardAt.Y - ((290f + 373f) / 2f - 390f / 2f) / 100f;
     static readonly Vector2 PictureAt = new(-4.55f, 3.1f);
     static readonly Vector2 TypedAt = new(2.35f, 2.2f);
 
@@ -74,6 +76,7 @@ public static class KeyBoardMiniGameSceneData
         var controller = game.GameObject;
         controller.Add<PhysicalKeyboardInput>(p => { p.game = game; p.keySound = Kit.Sfx.Key; });
         controller.Add<NextKeyGlow>(n => n.game = game);
+        controller.Add<WrongAnswerShow>(w => { w.game = game; w.box = screen.Box; w.text = screen.Typed; });
         controller.Add<TypingProgress>(t =>
         {
             t.game = game;
@@ -82,7 +85,14 @@ public static class KeyBoardMiniGameSceneData
         });
     }
 
-    sealed record LaptopScreen(GameObject DisplayItem, UIText Hint, UIText Typed, List<SpriteRenderer> Stars);
+    sealed record LaptopScreen(GameObject DisplayItem, UIText Hint, UIText Typed, SpriteRenderer Box, List<SpriteRenderer> Stars);
+
+    static void WrongShake(Shake s)
+    {
+        s.Amplitude = 0.18f;
+        s.Seconds = 0.5f;
+        s.Frequency = 8f;
+    }
 
     /// <summary>The laptop, and on its screen the picture card with its hint, the typed box and the progress stars.</summary>
     static LaptopScreen Screen()
@@ -93,10 +103,13 @@ public static class KeyBoardMiniGameSceneData
 
         Kit.Sprite("PictureCard", "typing/picture_card.svg", CardAt, order: 1);
         var displayItem = Kit.Sprite("DisplayItem", Pictures[0].Art, PictureAt, 0.9f, order: 2);
-        var hint = Kit.Label("HintText", "", new Vector2(CardAt.X, 1.05f), 0.72f, Ink, new Vector2(3.6f, 0.8f));
+        var hint = Kit.Label("HintText", "", new Vector2(CardAt.X, HintBandY), 0.72f, Ink, new Vector2(3.6f, 0.8f));
 
-        Kit.Sprite("TypedBox", "typing/display_box.svg", TypedAt, order: 1);
+        var box = Kit.Renderer("TypedBox", "typing/display_box.svg", TypedAt, order: 1);
         var typed = Kit.Label("CharText", "", TypedAt + new Vector2(0, 0.1f), 1.3f, Ink, new Vector2(7.4f, 1.6f));
+        // A wrong word shakes the box, text and all.
+        box.GameObject.Add<Shake>(WrongShake);
+        typed.GameObject.Add<Shake>(WrongShake);
 
         var stars = new List<SpriteRenderer>();
         for (int i = 0; i < Pictures.Count; i++)
@@ -104,7 +117,7 @@ public static class KeyBoardMiniGameSceneData
             float x = TypedAt.X + (i - (Pictures.Count - 1) / 2f) * 0.95f;
             stars.Add(Kit.Renderer($"ProgressStar {i + 1}", "typing/star_empty.svg", new Vector2(x, 4.0f), 0.85f, order: 1));
         }
-        return new LaptopScreen(displayItem, hint, typed, stars);
+        return new LaptopScreen(displayItem, hint, typed, box, stars);
     }
 
     /// <summary>The key buttons in rows, each with its label and its glow; a press clicks and types its key name.</summary>

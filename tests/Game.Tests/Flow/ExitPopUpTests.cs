@@ -110,4 +110,19 @@ public class ExitPopUpTests
         Assert.Equal("1. Main Menu Scene", h.Runtime.ActiveSceneName);
         Assert.True(popUp.ExitPopBg.ActiveSelf);
     }
+
+    [Theory]
+    [InlineData(0, "PlayButton")]
+    [InlineData(17, "HomeButton")]
+    public void The_question_does_not_open_while_the_scene_fades_out_nor_in_the_loading_scene(int sceneNumber, string leave)
+    {
+        var (h, _) = Open(sceneNumber);
+        h.RunUntil(() => h.Runtime.FindObject(leave) != null, 15f, $"the {leave}");
+        h.Click(leave);
+        h.HoldBackKey(true);
+        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 3f, "the loading scene");
+        Assert.Equal(0, Opened(h));
+        h.Seconds(1f);
+        Assert.Equal(0, Opened(h));
+    }
 }

@@ -60,6 +60,54 @@ public sealed class KeyBoardMiniGameWindowTests(SharedWindow shared)
         }
     }
 
+    [SkippableFact]
+    public void A_wrong_word_shakes_the_box_red_before_it_clears()
+    {
+        var (window, h) = shared.Start(Scenes.KeyBoardMiniGameSceneData.SceneName, seed: 3);
+        var game = h.Runtime.FindAll<KeyBoardMiniGame>().Single();
+        var box = h.Find("TypedBox");
+        var rest = box.Transform.Position;
+        UIButton Key(string name) => h.Find($"Key {name}").GetComponent<UIButton>()!;
+        h.RunUntil(() => game.buttons[0].Interactable, 7f, "the keys after the instruction");
+
+        // The answer with its first letter left out.
+        foreach (var c in game.itemName[0][1..]) h.Click(Key(c.ToString()));
+        h.Step(2);
+        var typed = Shot(window, "wrong-typed");
+        h.Click(Key("Enter"));
+        h.RunUntil(() => h.Audio.PlayedNames.Contains("wrong"), 1f, "the wrong sound");
+        h.Step(4);
+        var wrong = Shot(window, "wrong");
+        Assert.NotEqual(rest, box.Transform.Position);
+        h.RunUntil(() => game.buttons[0].Interactable, 1.5f, "the keys again");
+        Assert.Equal(rest, box.Transform.Position);
+        Assert.Equal("", game.charText!.GetComponent<UIText>()!.Text);
+
+        try
+        {
+            int before = RedInBox(typed), after = RedInBox(wrong);
+            Assert.True(after > before + 40, $"red samples in the typed box: {before} typed, {after} once wrong");
+        }
+        finally
+        {
+            typed.Dispose();
+            wrong.Dispose();
+        }
+    }
+
+    /// <summary>Clearly red samples, every 3 pixels, in and around the typed box.</summary>
+    static int RedInBox(Screenshot shot)
+    {
+        int red = 0;
+        for (int y = BoxTop - 20; y < BoxBottom + 20; y += 3)
+            for (int x = BoxLeft - 20; x < BoxRight + 20; x += 3)
+            {
+                var c = shot.Pixel(x, y);
+                if (c.R > 180 && c.G < 150 && c.B < 150) red++;
+            }
+        return red;
+    }
+
     static Screenshot Shot(RaylibWindow window, string name) => Screenshot.Take(window, $"typing-{name}");
 
     /// <summary>Dark samples, every 3 pixels, inside the typed box.</summary>
