@@ -1,3 +1,4 @@
+using System.Collections;
 using BoltAndByte.Engine;
 
 namespace BoltAndByte.Game;
@@ -115,11 +116,29 @@ public class LoadingScene : Component
         }
     }
 
+    /// <summary>Longest wait for the fade before the scene is swapped anyway.</summary>
+    const float FadeOutLimitSeconds = 1.5f;
+
     public void goToNextScene()
     {
         Log.Info(LoadingLine);
         if (SceneNumber >= 0 && SceneNumber < SceneTable.Length)
-            SceneManager.LoadScene(SceneTable[SceneNumber]);
+            StartCoroutine(LoadOnceDark(SceneTable[SceneNumber]));
+    }
+
+    /// <summary>
+    /// The load of the next scene completes once the fade-out has covered the screen, so the loading
+    /// step ends in a visible fade rather than a cut; in real time, as the next button's fade is.
+    /// </summary>
+    static IEnumerator LoadOnceDark(string scene)
+    {
+        float waited = 0f;
+        while (ScreenFader.instance is { } fader && fader.FadingDirection > 0 && fader.a < 1f && waited < FadeOutLimitSeconds)
+        {
+            waited += Time.unscaledDeltaTime;
+            yield return null;
+        }
+        SceneManager.LoadScene(scene);
     }
 
     internal static void ResetStatics()

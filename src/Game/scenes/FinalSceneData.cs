@@ -36,7 +36,8 @@ public static class FinalSceneData
 
         var laptop = new GameObject("Laptop");
         laptop.Transform.Position = LaptopStop;
-        var glow = Kit.Sprite("LaptopGlow", "final/glow.svg", Vector2.Zero, 1.5f, laptop, order: 29);
+        // Behind the street and its van, child and house: the rays shine from behind the scene, not over it.
+        var glow = Kit.Sprite("LaptopGlow", "final/glow.svg", Vector2.Zero, 1.5f, laptop, order: -5);
         glow.Add<Animator>(a => a.AddState(new AnimationClip("Turn", 12f).Rot(0, 0).Rot(12f, 360f), true));
         var laptopArt = Kit.Sprite("LaptopArt", "final/laptop.svg", Vector2.Zero, parent: laptop, order: 30);
         var box = Kit.Box(laptopArt);

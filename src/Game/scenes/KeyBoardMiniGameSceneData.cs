@@ -77,6 +77,7 @@ public static class KeyBoardMiniGameSceneData
         controller.Add<PhysicalKeyboardInput>(p => { p.game = game; p.keySound = Kit.Sfx.Key; });
         controller.Add<NextKeyGlow>(n => n.game = game);
         controller.Add<WrongAnswerShow>(w => { w.game = game; w.box = screen.Box; w.text = screen.Typed; });
+        Kit.LockAnswer(() => !keys[0].Interactable && !task.NextButton.ActiveSelf, dialogue);
         controller.Add<TypingProgress>(t =>
         {
             t.game = game;

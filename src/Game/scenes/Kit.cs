@@ -199,6 +199,25 @@ public static class Kit
     /// <summary>A pointing hand, its fingertip at the top left, drawn as a widget so it shows over buttons too.</summary>
     public static GameObject HandPicture(GameObject parent, Vector2 size) =>
         Image("Picture", "shared/hint_hand.svg", Vector2.Zero, size, parent: parent, order: 950, raycast: false).GameObject;
+
+    /// <summary>
+    /// A soft answer to presses while <paramref name="locked"/> says the scene ignores them: the
+    /// <paramref name="bubble"/> bounces while it shows, else <paramref name="hint"/> shows again,
+    /// and a faint ring spreads at the press (see <see cref="LockedPressAnswer"/>).
+    /// </summary>
+    public static LockedPressAnswer LockAnswer(Func<bool> locked, GameObject? bubble, DragHint? hint = null)
+    {
+        var ripple = Renderer("Press Ripple", "shared/ripple.svg", Vector2.Zero, 0.9f, order: 200, layer: DragLayer);
+        var pulse = bubble == null ? null : bubble.GetComponent<Pulse>() ?? bubble.Add<Pulse>(p => p.Breathing = false);
+        return new GameObject("LockedPressAnswer").Add<LockedPressAnswer>(a =>
+        {
+            a.locked = locked;
+            a.bubble = pulse;
+            a.hint = hint;
+            a.ripple = ripple;
+            a.sound = Sfx.Soft;
+        });
+    }
 }
 
 /// <summary>A task scene's shared objects (see <see cref="Kit.Task"/>).</summary>

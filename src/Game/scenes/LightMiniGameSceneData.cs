@@ -89,7 +89,8 @@ public static class LightMiniGameSceneData
 
         // The verdict first: it holds the reset button back before the hints see it.
         Verdict(game, lamps);
-        Hints(game);
+        var guide = Hints(game);
+        Kit.LockAnswer(() => game.stop && game.selectedItem == null && !task.NextButton.ActiveSelf, dialogue, guide);
     }
 
     static void Room()
@@ -176,7 +177,7 @@ public static class LightMiniGameSceneData
     }
 
     /// <summary>The hand that shows the next plug's way, with its cable and ghost plug, and the ring on the socket.</summary>
-    static void Hints(LightMiniGame game)
+    static DragHint Hints(LightMiniGame game)
     {
         var ring = Kit.Sprite("Hint Ring", "light/hint_ring.svg", Vector2.Zero, order: 9);
         var ringPulse = ring.Add<Pulse>(p => { p.Amount = 0.12f; p.Period = 0.9f; });
@@ -200,6 +201,7 @@ public static class LightMiniGameSceneData
             h.connectSound = Kit.Sfx.Chime;
             h.nopeSound = Kit.Sfx.Nope;
         });
+        return guide;
     }
 
     /// <summary>How the lamps take a finished attempt: a wrong order flickers, dims and saddens them.</summary>

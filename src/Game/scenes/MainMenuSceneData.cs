@@ -145,13 +145,16 @@ public static class MainMenuSceneData
         if (SoundManager.instance is { } sm) sm.PlayEffect(sm.buttonClick);
     }
 
+    // Broken by hand to fit the panel at one size: lines left to shrink on their own came out at
+    // different sizes.
     static readonly string[] PrivacyLines =
     {
-        "Bolt & Byte keeps three small settings on this computer:",
-        "whether this note was seen, the ads choice and the rating choice.",
-        "It also writes a log file there, to help fix problems.",
-        "It collects no personal data and sends nothing about your child.",
-        "The only ads it shows are test ads.",
+        "Bolt & Byte keeps three small settings on this",
+        "computer: whether this note was seen, the ads",
+        "choice and the rating choice. It also writes a",
+        "log file there, to help fix problems. It collects",
+        "no personal data and sends nothing about your",
+        "child. The only ads it shows are test ads.",
     };
 
     /// <summary>The note for parents: what the game keeps, a link to the website, a cross to close.</summary>
@@ -165,8 +168,9 @@ public static class MainMenuSceneData
         Kit.Label("PrivacyTitle", "Privacy", new Vector2(0.2f, header), 0.62f, Color.White, new Vector2(6f, 0.9f), panel, PanelOrder + 1);
         for (int i = 0; i < PrivacyLines.Length; i++)
         {
-            var line = Kit.Label($"PrivacyLine{i + 1}", PrivacyLines[i], new Vector2(-0.1f, header - 1.35f - i * 0.62f), 0.36f, Ink, new Vector2(9.4f, 0.55f), panel, PanelOrder + 1);
+            var line = Kit.Label($"PrivacyLine{i + 1}", PrivacyLines[i], new Vector2(-0.1f, header - 1.3f - i * 0.56f), 0.36f, Ink, new Vector2(9.4f, 0.55f), panel, PanelOrder + 1);
             line.Align = TextAlign.Left;
+            line.ShrinkToFit = false;
         }
 
         var websiteButton = Kit.Button("WebsiteButton", "menu/website_button.svg", new Vector2(-4.0f, -2.45f), 1.1f, Click, panel, PanelOrder + 1);

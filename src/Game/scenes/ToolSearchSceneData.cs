@@ -111,6 +111,7 @@ public static class ToolSearchSceneData
             f.scrollView = view.GameObject;
         });
         bar.AddListener(_ => finder.changeAnim());
+        Kit.LockAnswer(() => finder.stop && !task.NextButton.ActiveSelf, instruction.GameObject);
 
         foreach (var t in InCupboard1) ToolNamed(t).GetComponent<Collider2D>()!.Enabled = false;
         foreach (var t in InCupboard2) ToolNamed(t).GetComponent<Collider2D>()!.Enabled = false;
@@ -129,13 +130,25 @@ public static class ToolSearchSceneData
         return go;
     }
 
-    /// <summary>Things that belong in a workshop but are not on the list, so the search is a search.</summary>
+    /// <summary>
+    /// Things that belong in a workshop but are not on the list, so the search is a search. A tap on
+    /// one makes it wiggle: not this one.
+    /// </summary>
     static void Clutter()
     {
-        Sprite("Plant", "plant.svg", new Vector2(-0.25f, -0.4f), 0.9f, ClutterOrder);
-        Sprite("Mug", "mug.svg", new Vector2(2.45f, -0.6f), 0.8f, ClutterOrder);
-        Sprite("Boxes", "boxes.svg", new Vector2(-1.25f, -2.45f), 0.9f, ClutterOrder);
-        Sprite("Ball", "ball.svg", new Vector2(3.1f, -3.75f), 0.8f, ClutterOrder);
+        foreach (var (name, art, at, scale) in new[]
+        {
+            ("Plant", "plant.svg", new Vector2(-0.25f, -0.4f), 0.9f),
+            ("Mug", "mug.svg", new Vector2(2.45f, -0.6f), 0.8f),
+            ("Boxes", "boxes.svg", new Vector2(-1.25f, -2.45f), 0.9f),
+            ("Ball", "ball.svg", new Vector2(3.1f, -3.75f), 0.8f),
+        })
+        {
+            var go = Sprite(name, art, at, scale, ClutterOrder);
+            Kit.Box(go);
+            go.Add<Shake>(s => { s.Amplitude = 0f; s.Twist = 12f; s.Seconds = 0.5f; s.Frequency = 5f; });
+            go.Add<TapWiggle>(w => w.sound = Kit.Sfx.Soft);
+        }
     }
 
     static (GameObject closed, GameObject open) Cupboard(int number, float x, bool flip)
