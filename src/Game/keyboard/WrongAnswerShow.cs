@@ -9,7 +9,9 @@ namespace BoltAndByte.Game;
 public class WrongAnswerShow : Component
 {
     const float FadeSeconds = 0.9f;
-    static readonly Color Flash = Color.FromHex("#ff5a5f");
+    // A pink box with dark red letters: red, and the word still easy to read.
+    static readonly Color BoxFlash = Color.FromHex("#ff9aa2");
+    static readonly Color TextFlash = Color.FromHex("#c21a2e");
 
     public KeyBoardMiniGame? game;
     public SpriteRenderer? box;
@@ -46,8 +48,8 @@ public class WrongAnswerShow : Component
 
     void Tint(float k)
     {
-        if (box != null) box.Color = Color.Lerp(_boxColour, _boxColour.Multiply(Flash), k);
-        if (text != null) text.Color = Color.Lerp(_textColour, Flash, k);
+        if (box != null) box.Color = Color.Lerp(_boxColour, _boxColour.Multiply(BoxFlash), k);
+        if (text != null) text.Color = Color.Lerp(_textColour, TextFlash, k);
     }
 
     protected override void OnDestroy()

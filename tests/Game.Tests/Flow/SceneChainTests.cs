@@ -41,8 +41,11 @@ public class SceneChainTests
         var distinct = fills.Distinct().ToList();
         Assert.Equal(Enumerable.Range(0, 11).Select(i => i / 10f), distinct, new FloatEq());
         Assert.Equal(Enumerable.Range(0, 11).Select(i => $"Loading: {i * 10}%"), labels.Distinct());
-        // 0.3 fill units a second: full after about 3.2 s.
-        Assert.InRange(fills.Count * Harness.Dt, 3.1f, 3.4f);
+        // 0.3 fill units a second: full after about 3.2 s; the scene then changes once the fade
+        // has covered the screen (1.25 s at the fader's 0.8 a second).
+        int full = fills.FindIndex(v => v >= 1f);
+        Assert.InRange(full * Harness.Dt, 3.1f, 3.4f);
+        Assert.InRange((fills.Count - full) * Harness.Dt, 1.1f, 1.4f);
         Assert.Contains(LoadingScene.LoadingLine, h.Lines);
     }
 

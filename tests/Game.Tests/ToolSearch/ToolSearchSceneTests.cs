@@ -89,17 +89,20 @@ public class ToolSearchSceneTests
     }
 
     [Fact]
-    public void Nothing_answers_a_press_during_the_instruction_or_while_a_tool_fades()
+    public void Only_the_soft_answer_meets_a_press_during_the_instruction_or_while_a_tool_fades()
     {
         var (h, f) = Open(waitOutInstruction: false);
         var hammer = Tool(f, "Hammer");
         var box = f.DialogueBox!.GetComponent<SpriteRenderer>()!;
+        // The scene's own sounds, leaving out the soft "heard you" of a locked press.
+        int SceneSounds() => h.Audio.Played.Count(v => v.Clip.Name != "soft");
 
         void PressEverything()
         {
-            int played = h.Audio.Played.Count;
+            int played = SceneSounds(), soft = h.Audio.Played.Count - played;
             foreach (var go in new[] { hammer, f.lightSwitch[0], f.closedDoor[0] }) Tap(h, go);
-            Assert.Equal(played, h.Audio.Played.Count);
+            Assert.Equal(played, SceneSounds());
+            Assert.Equal(soft + 3, h.Audio.Played.Count - SceneSounds());
             Assert.True(f.lightsOn1);
             Assert.True(f.closedDoor[0].ActiveSelf);
         }
