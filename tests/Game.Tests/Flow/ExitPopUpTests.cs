@@ -112,11 +112,11 @@ public class ExitPopUpTests
     }
 
     [Theory]
-    [InlineData(0, "PlayButton")]
-    [InlineData(17, "HomeButton")]
-    public void The_question_does_not_open_while_the_scene_fades_out_nor_in_the_loading_scene(int sceneNumber, string leave)
+    [InlineData(MainMenuSceneData.SceneName, "PlayButton")]
+    [InlineData(FinalSceneData.SceneName, "HomeButton")]
+    public void The_question_does_not_open_while_the_scene_fades_out_nor_in_the_loading_scene(string scene, string leave)
     {
-        var (h, _) = Open(sceneNumber);
+        var (h, _) = Open(scene);
         h.RunUntil(() => h.Runtime.FindObject(leave) != null, 15f, $"the {leave}");
         h.Click(leave);
         h.HoldBackKey(true);
