@@ -51,7 +51,9 @@ public sealed class GameObject
     {
         if (!_activeSelf) return;
         for (int i = 0; i < _components.Count; i++) _components[i].CallAwake();
-        foreach (var c in Transform.Children) c.GameObject.AwakeTree();
+        // By index: a foreach over the read-only list boxes its enumerator, and showing a hint in play must not allocate.
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].GameObject.AwakeTree();
     }
 
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
