@@ -95,6 +95,15 @@ write("flame.svg", svg(90, 110, f'''
 <path d="M45 40 Q64 64 60 80 Q56 96 45 96 Q34 96 30 80 Q26 64 45 40 Z" fill="#ffd43b"/>
 <path d="M45 66 Q52 78 50 86 Q48 92 45 92 Q42 92 40 86 Q38 78 45 66 Z" fill="#ffffff" opacity="0.8"/>
 '''))
+# the burner's warm glow, behind the flames and the pot's foot (320 x 160)
+write("glow.svg", svg(320, 160, '''
+<defs><radialGradient id="g" cx="0.5" cy="0.5" r="0.5">
+<stop offset="0" stop-color="#ffb347" stop-opacity="0.85"/>
+<stop offset="0.55" stop-color="#ff8a2a" stop-opacity="0.4"/>
+<stop offset="1" stop-color="#ff8a2a" stop-opacity="0"/>
+</radialGradient></defs>
+<ellipse cx="160" cy="80" rx="160" ry="80" fill="url(#g)"/>
+'''))
 
 # ---- the ignitor: a long lighter pointing right (220 x 90), its tip 1 right of and 0.2 above its centre ----
 write("ignitor.svg", svg(230, 90, f'''

@@ -31,7 +31,7 @@ public static class RubberMeltingSceneData
     // The pot's rubber fills its window in five melting steps; the tank's fills as the pot drains.
     const float PotLiquidHeight = 1.8f, TankLiquidHeight = 3.3f, EmptyScale = 0.05f;
 
-    const int RoomOrder = -1000, FlameOrder = 0, PotOrder = 1, LiquidOrder = 2, PieceOrder = 3, PotFrontOrder = 4,
+    const int RoomOrder = -1000, GlowOrder = -1, FlameOrder = 0, PotOrder = 1, LiquidOrder = 2, PieceOrder = 3, PotFrontOrder = 4,
         BurnerOrder = 5, PipeOrder = 1, ValveOrder = 6, CrateOrder = 2, IgnitorOrder = 20, HintOrder = 60, ClawHintOrder = 70, BubbleOrder = 100;
 
     public static void Build(Scene scene)
@@ -43,6 +43,8 @@ public static class RubberMeltingSceneData
         // ---- the pot on its burner ----
         var fire = Flame("Fire", BurnerPosition + new Vector2(-0.55f, 0.55f));
         var fire2 = Flame("Fire 2", BurnerPosition + new Vector2(0.55f, 0.55f));
+        // A warm glow round the pot's foot comes and flickers with the first flame.
+        Kit.Sprite("Burner Glow", Dir + "glow.svg", new Vector2(0.55f, 0.35f), 1.7f, fire, GlowOrder);
         Kit.Sprite("Pot", Dir + "pot.svg", PotCentre, order: PotOrder);
         var window = PotCentre + new Vector2(0f, -0.11f);
         var liquid = Liquid("Molten Rubber", Dir + "pot_liquid.svg", window, PotLiquidHeight, LiquidOrder,
