@@ -21,6 +21,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     uint _bound = NoTexture;
     bool _inFrame;
     bool _clipping;
+    // Bytes of textures freed since the C heap was last handed back to the system.
+    long _freedBytes;
+    bool _canTrim = OperatingSystem.IsLinux();
+    const long TrimAfterBytes = 8L << 20;
 
     internal RaylibGraphics()
     {
@@ -69,6 +73,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         if (handle <= 0 || handle >= _textures.Length || _textures[handle].Id == 0) return;
         // Quads already batched with this texture must reach the screen before it goes away.
         if (_inFrame) Flush();
+        _freedBytes += (long)_textures[handle].Width * _textures[handle].Height * 4;
         Raylib.UnloadTexture(_textures[handle]);
         _textures[handle] = default;
         _freeHandles.Push(handle);
@@ -131,7 +136,26 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Raylib.EndDrawing();
         _inFrame = false;
         _bound = NoTexture;
+        if (_freedBytes >= TrimAfterBytes) TrimNativeHeap();
     }
+
+    /// <summary>
+    /// The software renderer keeps textures in the C heap, and glibc keeps freed blocks of a left
+    /// scene's pictures mapped; once enough is freed, the free pages go back to the system.
+    /// </summary>
+    void TrimNativeHeap()
+    {
+        _freedBytes = 0;
+        if (!_canTrim) return;
+        try { malloc_trim(0); }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _canTrim = false; // not glibc
+        }
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc")]
+    static extern int malloc_trim(nuint pad);
 
     void Flush()
     {
