@@ -57,10 +57,9 @@ public static class Program
         }
         catch (ArgumentException e) { return UsageError(e.Message); }
 
-        // Opening the window takes a while; read the first scene's pictures meanwhile, then the
-        // loading scene's, which the first scene change shows.
-        var firstArt = ArtPreloader.Prepare(startScene);
-        _ = firstArt.ContinueWith(_ => ArtPreloader.Prepare(LoadingScene.SceneName), TaskScheduler.Default);
+        // Opening the window takes a while; draw the first scene's pictures meanwhile on every
+        // core, then the loading scene's, which the first scene change shows.
+        var firstArt = ArtPreloader.PrepareAtStart(startScene, LoadingScene.SceneName);
         var window = RaylibWindow.TryOpen(new WindowOptions { Fullscreen = o.Fullscreen, Mute = o.Mute }, out var error);
         if (window == null)
         {

@@ -56,15 +56,19 @@ public static class Art
     }
 
     /// <summary>
-    /// Starts making pictures ready on the cores other than the game's own, so a later scene finds
-    /// them ready: rasterised (or read from the cache), and their pixels back in memory if they left
-    /// it after an earlier upload, so uploading them costs the game's frames nothing more.
+    /// Starts making pictures ready on other cores, so a later scene finds them ready: rasterised
+    /// (or read from the cache), and their pixels back in memory if they left it after an earlier
+    /// upload, so uploading them costs the game's frames nothing more. Workers take the pictures one
+    /// at a time in the order given, so the first are ready first and one large picture does not
+    /// hold back a whole share of the list. <paramref name="allCores"/> when the game draws nothing
+    /// meanwhile (at start, while the window opens); otherwise one core is left to the game.
     /// </summary>
-    public static Task Prepare(IEnumerable<string> paths)
+    public static Task Prepare(IEnumerable<string> paths, bool allCores = false)
     {
-        var list = paths.ToArray();
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount - 1) };
-        return Task.Run(() => Parallel.ForEach(list, options, static p =>
+        var list = paths.Distinct().ToArray();
+        int workers = allCores ? Environment.ProcessorCount : Environment.ProcessorCount - 1;
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, workers) };
+        return Task.Run(() => Parallel.ForEach(Partitioner.Create(list, EnumerablePartitionerOptions.NoBuffering), options, static p =>
         {
             var texture = Sprite(p).Texture;
             if (!texture.IsUploaded) _ = texture.Image.Rgba;

@@ -38,16 +38,20 @@ public sealed class ArtPreloader : Component
     }
 
     /// <summary>
-    /// Starts making the pictures of the scene that loading <paramref name="sceneName"/> really builds
-    /// ready on other cores.
+    /// For the start, while the window opens: makes the pictures of the scene that loading
+    /// <paramref name="first"/> really builds ready on every core, then those of <paramref name="then"/>.
+    /// The task ends when the first scene's pictures are ready.
     /// </summary>
-    public static Task Prepare(string sceneName)
+    public static Task PrepareAtStart(string first, string then)
     {
-        var paths = PathsOf(GameScenes.BuiltName(sceneName));
-        return paths.Count > 0 ? Art.Art.Prepare(paths) : Task.CompletedTask;
+        var firstPaths = PathsOf(GameScenes.BuiltName(first));
+        _ = Art.Art.Prepare(firstPaths.Concat(PathsOf(GameScenes.BuiltName(then))), allCores: true);
+        // Asking for a picture waits for the worker drawing it, or draws it here if none has begun.
+        return Task.Run(() => { foreach (var p in firstPaths) _ = Art.Art.Sprite(p); });
     }
 
-    static List<string> PathsOf(string sceneName)
+    /// <summary>A scene's pictures, the largest files first: they take longest to draw, so they start first.</summary>
+    public static List<string> PathsOf(string sceneName)
     {
         var root = Art.Art.Loader.SpritesRoot;
         var paths = new List<string>();
@@ -58,6 +62,6 @@ public sealed class ArtPreloader : Component
             foreach (var f in Directory.EnumerateFiles(dir, "*.svg", SearchOption.AllDirectories))
                 paths.Add(Path.GetRelativePath(root, f).Replace('\\', '/'));
         }
-        return paths;
+        return paths.OrderByDescending(p => new FileInfo(Path.Combine(root, p)).Length).ThenBy(p => p, StringComparer.Ordinal).ToList();
     }
 }
