@@ -11,9 +11,13 @@ using Color = BoltAndByte.Engine.Color;
 namespace BoltAndByte.Bench;
 
 /// <summary>
-/// Frame cost of the engine against a raw Raylib loop drawing the same quads (interleaved blocks in
-/// one run, medians), managed bytes per steady frame, and process start to first frame against a
-/// bare window. Run under Xvfb with LP_NUM_THREADS=4.
+/// What a player's machine pays, each figure against its budget, in one run (under Xvfb with
+/// LP_NUM_THREADS=4): CPU and frame time per frame against a raw Raylib loop drawing the same quads
+/// at 200, 1,000 and 5,000 sprites (interleaved blocks, medians); what an atlas would save; idle CPU
+/// of every scene against a raw window drawing one full-screen texture; the longest frame on the
+/// player's path into every scene, cold and warm art cache; managed bytes per steady frame; the
+/// headless chain's speed; memory after a playthrough against the raw window; and start-up against
+/// bare windows, with cold art cache and cold shader cache apart.
 /// </summary>
 public static class Program
 {
@@ -21,29 +25,37 @@ public static class Program
     const int BlockFrames = 100;
     const int Blocks = 10;
     const int AllocFrames = 600;
+    const double IdleBlockSeconds = 5;
 
     public static int Main(string[] args)
     {
         if (args.Contains("--soak")) return Soak.Run(args);
-        if (args.Contains("--bare-window")) return BareWindow();
-        if (args.Contains("--alloc-only")) { SceneAllocations(); return 0; }
-        if (args.Contains("--startup-only")) { Startup(); return 0; }
-        if (args.Contains("--chain-only")) { Chain(); return 0; }
+        if (args.Contains("--bare-window")) return Startup.BareWindow(args.Contains("--textured"));
+        if (args.Contains("--rss-raw")) return Memory.RawChild();
+        if (args.Contains("--rss-game")) return Memory.GameChild();
+        if (args.Contains("--alloc-only")) { SceneAllocations(); Budgets.Print(); return 0; }
+        if (args.Contains("--startup-only")) { Startup.Run(args.Contains("--no-r2r")); Budgets.Print(); return 0; }
+        if (args.Contains("--chain-only")) { Chain(); Budgets.Print(); return 0; }
+        if (args.Contains("--memory-only")) { Memory.Run(); Budgets.Print(); return 0; }
+        if (args.Contains("--profile")) { Profile(); return 0; }
+        if (args.Contains("--art-only")) { ColdArt.Run(); return 0; }
         bool skipStartup = args.Contains("--no-startup");
+        var total = Stopwatch.StartNew();
 
         Log.ToStandardError = false;
+        ColdArt.Run();
         var window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
         if (window == null) { Console.Error.WriteLine(error); return 1; }
         // Measure the work, not the 60 Hz pacing.
         Raylib.SetTargetFPS(0);
 
-        Console.WriteLine($"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        Console.WriteLine($"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
         // As the game does at start, so no scene waits for a clip to be made.
         BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll();
         var rec = new RecordingGraphics(window.Graphics);
         var runtime = new Runtime(window.Audio, new HeadlessSystem(), null, seed: 1) { Graphics = rec };
         GameScenes.Configure(runtime);
-        runtime.RegisterScene("Synthetic200", BuildSynthetic);
+        foreach (var n in new[] { 200, 1000, 5000 }) runtime.RegisterScene($"Synthetic{n}", s => BuildSynthetic(n));
 
         Measure("loading scene", runtime, rec, () =>
         {
@@ -51,32 +63,61 @@ public static class Program
             runtime.LoadSceneNow(LoadingScene.SceneName);
             // Hold the bar half full so the scene keeps its look for the whole run.
             for (int i = 0; i < 90; i++) runtime.Frame(Harness.Dt);
-            var l = runtime.FindAll<LoadingScene>().Single();
-            l.LoadingTime = 0;
-        });
-        Measure("200 sprites", runtime, rec, () => runtime.LoadSceneNow("Synthetic200"));
-        SceneChanges(runtime);
-        window.Dispose();
+            runtime.FindAll<LoadingScene>().Single().LoadingTime = 0;
+        }, budget: false);
+        foreach (var n in new[] { 200, 1000, 5000 })
+        {
+            Measure($"{n} sprites", runtime, rec, () => runtime.LoadSceneNow($"Synthetic{n}"), budget: true);
+            if (n == 1000) Atlas(rec);
+        }
+        IdleCpu(runtime, rec);
+        var warmHome = PlayerPath(runtime, cold: true);
+        PlayerPath(runtime, cold: false);
 
         SceneAllocations();
         Chain();
-        if (!skipStartup) Startup();
+        // The window stays open meanwhile: an X server whose last client leaves resets, and a
+        // child's window arriving during the reset would fail to open.
+        Memory.Run(warmHome);
+        Directory.Delete(warmHome, true);
+        if (!skipStartup) Startup.Run(args.Contains("--no-r2r"));
+        window.Dispose();
+        Budgets.Print();
+        Console.WriteLine($"whole run {total.Elapsed.TotalMinutes:F1} min, load average at the end {LoadAverage()}");
         return 0;
     }
 
-    static void BuildSynthetic(Scene scene)
+    internal static string LoadAverage()
+    {
+        try { return string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "?"; }
+    }
+
+    /// <summary>
+    /// N small sprites of four pictures in a grid over a backdrop, a third of them turning: the
+    /// sprite count is what changes between the three sizes.
+    /// </summary>
+    static void BuildSynthetic(int count)
     {
         Kit.Backdrop(Color.FromHex("#8fd8ff"), Color.FromHex("#c9b8ff"));
         string[] art = { "loading/gear.svg", "loading/robot.svg", "shared/next_button.svg", "shared/reset_button.svg" };
-        for (int i = 0; i < 200; i++)
+        int cols = (int)MathF.Ceiling(MathF.Sqrt(count * 1.5f)), rows = (count + cols - 1) / cols;
+        float cell = MathF.Min(14.4f / cols, 9.4f / rows);
+        for (int i = 0; i < count; i++)
         {
-            float x = -7f + (i % 20) * 0.74f, y = -4.4f + (i / 20) * 0.95f;
-            var go = Kit.Sprite($"S{i}", art[i % art.Length], new Vector2(x, y), 0.35f, order: i % 7);
+            float x = -7.2f + cell * (i % cols + 0.5f), y = -4.7f + cell * (i / cols + 0.5f);
+            var sprite = Art.Sprite(art[i % art.Length]);
+            float scale = cell * 0.9f / MathF.Max(sprite.WorldSize.X, sprite.WorldSize.Y);
+            var go = Kit.Sprite($"S{i}", art[i % art.Length], new Vector2(x, y), scale, order: i % 7);
             if (i % 3 == 0) go.Add<Animator>(a => a.AddState(new AnimationClip("Spin", 2f).Rot(0, 0).Rot(2f, 360f), true));
         }
     }
 
-    static void Measure(string name, Runtime runtime, RecordingGraphics rec, Action setUp)
+    /// <summary>
+    /// Interleaved blocks of raw and engine frames after a warm-up: median frame time, and median CPU
+    /// per frame (frame time minus the swap; the engine's includes its update).
+    /// </summary>
+    static void Measure(string name, Runtime runtime, RecordingGraphics rec, Action setUp, bool budget)
     {
         setUp();
         for (int i = 0; i < WarmupFrames; i++) runtime.Frame(Harness.Dt);
@@ -85,23 +126,25 @@ public static class Program
         using var raw = new RawLoop(rec);
         for (int i = 0; i < WarmupFrames; i++) raw.Frame();
 
-        var engFrame = new List<double>(); var engSubmit = new List<double>();
-        var rawFrame = new List<double>(); var rawSubmit = new List<double>();
+        var engFrame = new List<double>(); var engCpu = new List<double>();
+        var rawFrame = new List<double>(); var rawCpu = new List<double>();
         for (int b = 0; b < Blocks; b++)
         {
             for (int i = 0; i < BlockFrames; i++)
             {
                 long t = Stopwatch.GetTimestamp();
                 raw.Frame();
-                rawFrame.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-                rawSubmit.Add(raw.LastSubmitMs);
+                double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                rawFrame.Add(ms);
+                rawCpu.Add(ms - raw.LastSwapMs);
             }
             for (int i = 0; i < BlockFrames; i++)
             {
                 long t = Stopwatch.GetTimestamp();
                 runtime.Frame(Harness.Dt);
-                engFrame.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-                engSubmit.Add(rec.LastSubmitMs);
+                double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+                engFrame.Add(ms);
+                engCpu.Add(ms - rec.LastSwapMs);
             }
         }
 
@@ -119,11 +162,182 @@ public static class Program
         }
         long drag = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        double mf = Median(engFrame), mr = Median(rawFrame), sf = Median(engSubmit), sr = Median(rawSubmit);
-        Console.WriteLine($"{name}: {raw.QuadCount} quads, {rec.Images.Count} textures");
-        Console.WriteLine($"  frame time  engine {mf:F3} ms  raw {mr:F3} ms  ratio {mf / mr:F3}");
-        Console.WriteLine($"  CPU submit  engine {sf:F3} ms  raw {sr:F3} ms  ratio {sf / sr:F3}");
+        double mf = Median(engFrame), mr = Median(rawFrame), cf = Median(engCpu), cr = Median(rawCpu);
+        Console.WriteLine($"{name}: {raw.QuadCount} quads, {rec.Images.Count} textures, {rec.LastSwitches} texture changes a frame");
+        Console.WriteLine($"  frame time         engine {mf:F3} ms  raw {mr:F3} ms  ratio {mf / mr:F3}");
+        Console.WriteLine($"  CPU (frame − swap) engine {cf:F3} ms  raw {cr:F3} ms  ratio {cf / cr:F3}");
         Console.WriteLine($"  managed bytes per steady frame: idle {idle / (double)AllocFrames:F1}, pointer held and moving {drag / (double)AllocFrames:F1} (over {AllocFrames} frames)");
+        if (!budget) return;
+        Budgets.Add($"CPU per frame, {name}", $"{cf:F3} vs {cr:F3} ms", cf / cr, 1.15);
+        Budgets.Add($"frame time, {name}", $"{mf:F3} vs {mr:F3} ms", mf / mr, 1.05);
+    }
+
+    /// <summary>
+    /// The same captured quads drawn by the raw loop from their own textures and from one atlas of
+    /// the same pictures: the difference is all an atlas could save in that scene.
+    /// </summary>
+    static void Atlas(RecordingGraphics rec)
+    {
+        int quads = rec.Quads.Count;
+        var (a, b, ca, cb) = AtlasRun(rec, Blocks);
+        Console.WriteLine($"atlas, same {quads} quads ({rec.Images.Count} textures, one change a quad, against one texture):");
+        Console.WriteLine($"  frame time {a:F3} → {b:F3} ms ({(1 - b / a) * 100:F0} % less); CPU {ca:F3} → {cb:F3} ms");
+    }
+
+    static (double Own, double Packed) AtlasFigure(RecordingGraphics rec, int blocks)
+    {
+        var (a, b, _, _) = AtlasRun(rec, blocks);
+        return (a, b);
+    }
+
+    /// <summary>Median frame time and CPU of the captured frame replayed from its own textures and from one atlas.</summary>
+    static (double Frame, double AtlasFrame, double Cpu, double AtlasCpu) AtlasRun(RecordingGraphics rec, int blocks)
+    {
+        using var own = new RawLoop(rec);
+        using var packed = new RawLoop(rec, atlas: true);
+        for (int i = 0; i < 60; i++) { own.Frame(); packed.Frame(); }
+        var a = new List<double>(); var b = new List<double>(); var ca = new List<double>(); var cb = new List<double>();
+        for (int block = 0; block < blocks; block++)
+        {
+            for (int i = 0; i < BlockFrames; i++) { long t = Stopwatch.GetTimestamp(); own.Frame(); double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds; a.Add(ms); ca.Add(ms - own.LastSwapMs); }
+            for (int i = 0; i < BlockFrames; i++) { long t = Stopwatch.GetTimestamp(); packed.Frame(); double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds; b.Add(ms); cb.Add(ms - packed.LastSwapMs); }
+        }
+        return (Median(a), Median(b), Median(ca), Median(cb));
+    }
+
+    /// <summary>
+    /// Process CPU (every thread, the software renderer's included) at the game's 60 Hz pacing, in
+    /// blocks of the raw full-screen-texture window and of each built scene taken in turn; the
+    /// main menu gets 30 s of each, the other scenes 10 s.
+    /// </summary>
+    static void IdleCpu(Runtime runtime, RecordingGraphics rec)
+    {
+        Raylib.SetTargetFPS(60);
+        using var raw = new RawWindow();
+        Console.WriteLine("idle CPU at 60 Hz, process CPU time over wall time (raw: one full-screen texture):");
+        var self = Process.GetCurrentProcess();
+        double Block(Action frame)
+        {
+            self.Refresh();
+            var cpu0 = self.TotalProcessorTime;
+            var wall = Stopwatch.StartNew();
+            while (wall.Elapsed.TotalSeconds < IdleBlockSeconds) frame();
+            self.Refresh();
+            return (self.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
+        }
+        for (int i = 0; i < 60; i++) raw.Frame();
+        foreach (var name in BuiltScenes())
+        {
+            StaticState.Reset();
+            LoadingScene.SceneNumber = 99; // the loading scene stays where it is
+            runtime.LoadSceneNow(name);
+            for (int i = 0; i < 90; i++) runtime.Frame(Raylib.GetFrameTime());
+            int blocks = name == LoadingScene.SceneTable[0] ? 6 : 2;
+            double sumRaw = 0, sumGame = 0;
+            int quads = 0, switches = 0;
+            for (int b = 0; b < blocks; b++)
+            {
+                sumRaw += Block(raw.Frame);
+                sumGame += Block(() => runtime.Frame(Raylib.GetFrameTime()));
+                quads = runtime.Renderer.QuadCount;
+                switches = rec.LastSwitches;
+            }
+            // What an atlas of this scene's pictures would save: its own frame replayed both ways.
+            Raylib.SetTargetFPS(0);
+            rec.Capture = true;
+            runtime.Frame(Raylib.GetFrameTime());
+            var (own, packed) = AtlasFigure(rec, blocks: 3);
+            Raylib.SetTargetFPS(60);
+            double g = sumGame / blocks * 100, r = sumRaw / blocks * 100;
+            string left = runtime.ActiveSceneName == name ? "" : $" (it went on to '{runtime.ActiveSceneName}')";
+            Console.WriteLine($"  {name}: game {g:F0} %, raw {r:F0} % over {blocks * IdleBlockSeconds:F0} s each; {quads} quads, {switches} texture changes a frame{left}; its frame from one atlas {own:F2} → {packed:F2} ms ({(1 - packed / own) * 100:F0} % less)");
+            Budgets.Add($"idle CPU, {name}", $"{g:F0} % vs {r:F0} %", g / r, 1.3);
+        }
+        Raylib.SetTargetFPS(0);
+    }
+
+    static IEnumerable<string> BuiltScenes() =>
+        GameScenes.Builders.Keys.OrderBy(n => n == LoadingScene.SceneName ? 0.5 : Array.IndexOf(LoadingScene.SceneTable, n));
+
+    /// <summary>
+    /// From the menu to every scene and home again as a player goes: the button that leads on is
+    /// pressed (shown first where the task would have to be done), the loading scene runs, the
+    /// scene is built and runs 2 s. The longest frame from the press on is the figure. Cold: a new
+    /// empty art cache (the SVG reader has started already in this process); warm: the same cache,
+    /// read from disk into a process that holds no picture.
+    /// </summary>
+    static string PlayerPath(Runtime runtime, bool cold)
+    {
+        Raylib.SetTargetFPS(60);
+        var home = Path.Combine(Path.GetTempPath(), $"bb-bench-path-{Environment.ProcessId}");
+        if (cold && Directory.Exists(home)) Directory.Delete(home, true);
+        // Laid out as the game keeps it under an XDG cache folder, so child processes can use it.
+        Art.Loader = new SvgArt(SvgArt.FindSpritesRoot(), Path.Combine(home, "bolt-and-byte", "art"));
+        StaticState.Reset();
+        Console.WriteLine($"longest frame on the player's path into each scene, {(cold ? "cold" : "warm")} art cache (60 Hz pacing):");
+        runtime.LoadSceneNow(LoadingScene.SceneTable[0]);
+        var seen = new HashSet<string>();
+        string current = runtime.ActiveSceneName;
+        for (int step = 0; step < LoadingScene.SceneTable.Length; step++)
+        {
+            var button = WayOn(runtime);
+            if (button == null) { Console.WriteLine($"  {current}: no button leads on, stopped"); break; }
+            var p = button.Transform.Position;
+            var at = runtime.Camera.WorldToScreen(new Vector3(p.X, p.Y, 0));
+            runtime.Input.Inject(at, down: true);
+            runtime.Frame(Raylib.GetFrameTime());
+            runtime.Input.Inject(at, down: false);
+            double worst = 0, build = 0;
+            string worstAt = "";
+            var last = Stopwatch.GetTimestamp();
+            int inTarget = 0;
+            string target = "";
+            for (int f = 0; f < 60 * 15 && inTarget < 120; f++)
+            {
+                bool wasBetween = IsBetween(runtime);
+                string during = runtime.ActiveSceneName;
+                runtime.Frame(Raylib.GetFrameTime());
+                var now = Stopwatch.GetTimestamp();
+                double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                last = now;
+                if (ms > worst) { worst = ms; worstAt = $"frame {f + 1} after the press, in {during}{(runtime.ActiveSceneName != during ? $" (built {runtime.ActiveSceneName})" : "")}"; }
+                if (!IsBetween(runtime))
+                {
+                    if (wasBetween) { build = ms; target = runtime.ActiveSceneName; }
+                    if (target != "") inTarget++;
+                }
+            }
+            if (target == "") { Console.WriteLine($"  from {current}: no scene came after the loading scene"); break; }
+            Console.WriteLine($"  {current} → {target}: longest {worst:F1} ms ({worstAt}), the frame that built it {build:F1} ms");
+            Budgets.Add($"longest frame into {target}, {(cold ? "cold" : "warm")}", $"from {current}", worst, cold ? 50 : 33, "ms");
+            current = target;
+            if (!seen.Add(target) || target == LoadingScene.SceneTable[0]) break;
+        }
+        Raylib.SetTargetFPS(0);
+        return home;
+    }
+
+    static bool IsBetween(Runtime r) =>
+        r.ActiveSceneName == LoadingScene.SceneName || r.FindObject("NotBuiltYet") != null || r.PendingLoad != null;
+
+    /// <summary>The button that leads on from the current scene, shown and ready to press.</summary>
+    static UIButton? WayOn(Runtime runtime)
+    {
+        UIButton? button = null;
+        var menu = runtime.FindAll<MainMenuScript>().FirstOrDefault();
+        if (menu?.button != null) button = menu.button.GetComponent<UIButton>();
+        else
+        {
+            var next = runtime.ActiveScene.AllObjects.Select(o => o.GetComponent<GoToNextSceneScript>()).FirstOrDefault(c => c != null);
+            if (next == null) return null;
+            for (var t = next.Transform; t != null; t = t.Parent) t.GameObject.SetActive(true);
+            button = next.GetComponent<UIButton>();
+        }
+        for (int i = 0; i < 60 * 10 && button != null && !(button.Interactable && button.IsActiveAndEnabled); i++)
+            runtime.Frame(Raylib.GetFrameTime());
+        // A few more frames: a button that has just faded in may still be moving.
+        for (int i = 0; i < 30; i++) runtime.Frame(Raylib.GetFrameTime());
+        return button;
     }
 
     /// <summary>
@@ -133,7 +347,9 @@ public static class Program
     static void SceneAllocations()
     {
         Console.WriteLine($"managed bytes per steady frame, each scene (headless, {AllocFrames} frames after 8 s):");
-        foreach (var name in GameScenes.Builders.Keys.OrderBy(n => n == LoadingScene.SceneName ? -1 : Array.IndexOf(LoadingScene.SceneTable, n)))
+        double worst = 0;
+        string worstAt = "";
+        foreach (var name in BuiltScenes())
         {
             StaticState.Reset();
             LoadingScene.SceneNumber = 99;
@@ -161,43 +377,11 @@ public static class Program
                 drag += GC.GetAllocatedBytesForCurrentThread() - before;
                 held++;
             }
-            Console.WriteLine($"  {name}: idle {idle / (double)AllocFrames:F1}, dragging {drag / (double)held:F1}");
+            double di = idle / (double)AllocFrames, dd = drag / (double)held;
+            Console.WriteLine($"  {name}: idle {di:F1}, dragging {dd:F1}");
+            if (Math.Max(di, dd) >= worst) { worst = Math.Max(di, dd); worstAt = name; }
         }
-    }
-
-    /// <summary>
-    /// The longest frames around each scene change, real window, art not yet rasterised in this
-    /// process (the loading scene prepares it while its bar fills).
-    /// </summary>
-    static void SceneChanges(Runtime runtime)
-    {
-        Raylib.SetTargetFPS(60);
-        Console.WriteLine("longest frame while the loading scene hands over to each scene (60 Hz pacing, fresh art):");
-        foreach (var name in GameScenes.Builders.Keys)
-        {
-            int n = Array.IndexOf(LoadingScene.SceneTable, name);
-            if (n < 0) continue;
-            StaticState.Reset();
-            LoadingScene.SceneNumber = n;
-            runtime.LoadSceneNow(LoadingScene.SceneName);
-            double worst = 0, build = 0;
-            int frames = 0;
-            var last = Stopwatch.GetTimestamp();
-            while (frames < 60 * 6)
-            {
-                bool wasLoading = runtime.ActiveSceneName == LoadingScene.SceneName;
-                runtime.Frame(Raylib.GetFrameTime());
-                var now = Stopwatch.GetTimestamp();
-                double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
-                last = now;
-                if (frames > 2) worst = Math.Max(worst, ms);
-                if (wasLoading && runtime.ActiveSceneName == name) build = ms;
-                frames++;
-                if (runtime.ActiveSceneName == name && frames > 60 * 4) break;
-            }
-            Console.WriteLine($"  {name}: longest {worst:F1} ms, the frame that built it {build:F1} ms");
-        }
-        Raylib.SetTargetFPS(0);
+        Budgets.Add("managed bytes per steady frame, worst scene", worstAt, worst, 0, "B");
     }
 
     /// <summary>The headless playthrough from the menu to the final scene: game seconds per wall second.</summary>
@@ -213,70 +397,31 @@ public static class Program
             ratios.Add(r.GameSeconds / r.WallSeconds);
             if (run == 0) Console.WriteLine($"whole chain, headless: {string.Join(" → ", r.ScenesSeen)}; {r.GameSeconds:F0} s of play");
         }
-        Console.WriteLine($"  first run (art and sounds made on the way) {ratios[0]:F0}× real time; later runs median {Median(ratios.Skip(1).ToList()):F0}×");
+        double later = Median(ratios.Skip(1).ToList());
+        Console.WriteLine($"  first run (art and sounds made on the way) {ratios[0]:F0}× real time; later runs median {later:F0}×");
+        // As a ≤ budget: real time's share of the chain's play time.
+        Budgets.Add("headless chain, 1000 / (× real time)", $"{later:F0}× real time", 1000 / later, 1);
     }
 
-    static double Median(List<double> xs)
+    /// <summary>The engine's own cost per frame of the synthetic scenes, headless (no drawing calls reach a device).</summary>
+    static void Profile()
+    {
+        foreach (var n in new[] { 200, 1000, 5000 })
+        {
+            var h = new Harness(seed: 1);
+            GameScenes.Configure(h.Runtime);
+            h.Register($"S{n}", _ => BuildSynthetic(n));
+            h.Start($"S{n}");
+            h.Step(300);
+            var t = Stopwatch.StartNew();
+            h.Step(1000);
+            Console.WriteLine($"{n} sprites headless: {t.Elapsed.TotalMilliseconds:F0} µs a frame, {h.Graphics.Quads} quads");
+        }
+    }
+
+    internal static double Median(List<double> xs)
     {
         var s = xs.OrderBy(x => x).ToList();
         return s.Count % 2 == 1 ? s[s.Count / 2] : (s[s.Count / 2 - 1] + s[s.Count / 2]) / 2;
-    }
-
-    static int BareWindow()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(1200, 800, "bare");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.SkyBlue);
-        Raylib.EndDrawing();
-        Console.Error.WriteLine($"first frame after {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
-        Raylib.CloseWindow();
-        return 0;
-    }
-
-    /// <summary>Process start to the first frame of the game against a bare window.</summary>
-    static void Startup()
-    {
-        var root = AppContext.BaseDirectory;
-        while (root != null && !File.Exists(Path.Combine(root, "BoltAndByte.sln"))) root = Path.GetDirectoryName(root);
-        if (root == null) { Console.WriteLine("startup: repository not found, skipped"); return; }
-        var app = Path.Combine(root, "src/App/bin/Release/net10.0/BoltAndByte.dll");
-        // Always build: a stale game would measure yesterday's start-up.
-        using (var build = Process.Start(new ProcessStartInfo("dotnet", $"build -c Release \"{Path.Combine(root, "src/App/App.csproj")}\" -v q") { RedirectStandardOutput = true, UseShellExecute = false })!)
-        {
-            build.StandardOutput.ReadToEnd();
-            build.WaitForExit();
-        }
-        var self = typeof(Program).Assembly.Location;
-        var cold = Path.Combine(Path.GetTempPath(), "bb-bench-cache-" + Environment.ProcessId);
-        var data = Path.Combine(Path.GetTempPath(), "bb-bench-data-" + Environment.ProcessId);
-        var bare = new List<double>(); var warm = new List<double>(); var coldRuns = new List<double>();
-        for (int i = 0; i < 5; i++)
-        {
-            bare.Add(Run("dotnet", $"\"{self}\" --bare-window", null));
-            if (Directory.Exists(cold)) Directory.Delete(cold, true);
-            coldRuns.Add(Run("dotnet", $"\"{app}\" --quit-after 0 --mute --data-dir \"{data}\"", cold));
-            warm.Add(Run("dotnet", $"\"{app}\" --quit-after 0 --mute --data-dir \"{data}\"", cold));
-        }
-        double b = Median(bare), w = Median(warm), c = Median(coldRuns);
-        Console.WriteLine("process start to first frame drawn (median of 5):");
-        Console.WriteLine($"  bare Raylib-cs window {b:F0} ms; game with warm art cache {w:F0} ms (ratio {w / b:F2}); cold cache {c:F0} ms");
-    }
-
-    /// <summary>
-    /// Runs a program that reports "first frame after N ms" (measured from its own process start)
-    /// and returns N; both the game and the bare window report it the same way.
-    /// </summary>
-    static double Run(string file, string args, string? cacheHome)
-    {
-        var psi = new ProcessStartInfo(file, args) { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
-        if (cacheHome != null) psi.Environment["XDG_CACHE_HOME"] = cacheHome;
-        using var p = Process.Start(psi)!;
-        p.StandardOutput.ReadToEnd();
-        var err = p.StandardError.ReadToEnd();
-        p.WaitForExit();
-        var m = System.Text.RegularExpressions.Regex.Match(err, @"first frame after (\d+) ms");
-        if (!m.Success) throw new InvalidOperationException($"{file} {args} reported no first frame:\n{err}");
-        return double.Parse(m.Groups[1].Value);
     }
 }

@@ -6,7 +6,8 @@ namespace BoltAndByte.Bench;
 
 /// <summary>
 /// The baseline: a plain Raylib loop that draws the captured quads from flat arrays with its own
-/// copies of the same textures, and nothing else.
+/// copies of the same textures, and nothing else. With <c>atlas</c> the same pictures are packed
+/// into one texture first, so the same quads draw without a texture change (what an atlas would buy).
 /// </summary>
 sealed unsafe class RawLoop : IDisposable
 {
@@ -15,21 +16,23 @@ sealed unsafe class RawLoop : IDisposable
     readonly float[] _xy;   // 8 per quad: tl, tr, br, bl
     readonly byte[] _rgba;  // 4 per quad
     readonly List<Texture2D> _owned = new();
-    public double LastSubmitMs;
+    public double LastSwapMs;
 
-    public RawLoop(RecordingGraphics captured)
+    public RawLoop(RecordingGraphics captured, bool atlas = false)
     {
         var ids = new Dictionary<int, uint>();
-        foreach (var (handle, img) in captured.Images)
+        var region = new Dictionary<int, (float U0, float V0, float U1, float V1)>();
+        // Only the pictures this frame draws.
+        var used = captured.Quads.Select(q => q.Texture).Where(captured.Images.ContainsKey).Distinct()
+            .ToDictionary(h => h, h => captured.Images[h]);
+        if (atlas) PackAtlas(used, ids, region);
+        else
         {
-            Texture2D t;
-            fixed (byte* p = img.Rgba)
+            foreach (var (handle, img) in used)
             {
-                t = Raylib.LoadTextureFromImage(new RlImage { Data = p, Width = img.Width, Height = img.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+                var t = Upload(img.Rgba, img.Width, img.Height);
+                ids[handle] = t.Id;
             }
-            Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
-            _owned.Add(t);
-            ids[handle] = t.Id;
         }
         int n = captured.Quads.Count;
         _tex = new uint[n]; _uv = new float[n * 4]; _xy = new float[n * 8]; _rgba = new byte[n * 4];
@@ -37,10 +40,56 @@ sealed unsafe class RawLoop : IDisposable
         {
             var q = captured.Quads[i];
             _tex[i] = ids.TryGetValue(q.Texture, out var id) ? id : Rlgl.GetTextureIdDefault();
-            _uv[i * 4] = q.Uv.X; _uv[i * 4 + 1] = q.Uv.Y; _uv[i * 4 + 2] = q.Uv.Z; _uv[i * 4 + 3] = q.Uv.W;
+            var uv = q.Uv;
+            if (region.TryGetValue(q.Texture, out var r))
+            {
+                uv.X = r.U0 + uv.X * (r.U1 - r.U0); uv.Z = r.U0 + uv.Z * (r.U1 - r.U0);
+                uv.Y = r.V0 + uv.Y * (r.V1 - r.V0); uv.W = r.V0 + uv.W * (r.V1 - r.V0);
+            }
+            _uv[i * 4] = uv.X; _uv[i * 4 + 1] = uv.Y; _uv[i * 4 + 2] = uv.Z; _uv[i * 4 + 3] = uv.W;
             _xy[i * 8] = q.Tl.X; _xy[i * 8 + 1] = q.Tl.Y; _xy[i * 8 + 2] = q.Tr.X; _xy[i * 8 + 3] = q.Tr.Y;
             _xy[i * 8 + 4] = q.Br.X; _xy[i * 8 + 5] = q.Br.Y; _xy[i * 8 + 6] = q.Bl.X; _xy[i * 8 + 7] = q.Bl.Y;
             _rgba[i * 4] = q.Tint.R8; _rgba[i * 4 + 1] = q.Tint.G8; _rgba[i * 4 + 2] = q.Tint.B8; _rgba[i * 4 + 3] = q.Tint.A8;
+        }
+    }
+
+    Texture2D Upload(byte[] rgba, int w, int h)
+    {
+        Texture2D t;
+        fixed (byte* p = rgba)
+            t = Raylib.LoadTextureFromImage(new RlImage { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        _owned.Add(t);
+        return t;
+    }
+
+    /// <summary>Shelf-packs every captured picture into one texture, two pixels apart.</summary>
+    void PackAtlas(Dictionary<int, BoltAndByte.Engine.ImageData> images, Dictionary<int, uint> ids, Dictionary<int, (float, float, float, float)> region)
+    {
+        const int Width = 4096, Gap = 2;
+        var place = new Dictionary<int, (int X, int Y)>();
+        int x = 0, y = 0, shelf = 0;
+        foreach (var (handle, img) in images.OrderByDescending(kv => kv.Value.Height))
+        {
+            if (x + img.Width > Width) { x = 0; y += shelf + Gap; shelf = 0; }
+            place[handle] = (x, y);
+            x += img.Width + Gap;
+            shelf = Math.Max(shelf, img.Height);
+        }
+        int height = y + shelf;
+        var px = new byte[Width * height * 4];
+        foreach (var (handle, (px0, py0)) in place)
+        {
+            var img = images[handle];
+            for (int row = 0; row < img.Height; row++)
+                Buffer.BlockCopy(img.Rgba, row * img.Width * 4, px, ((py0 + row) * Width + px0) * 4, img.Width * 4);
+        }
+        var t = Upload(px, Width, height);
+        foreach (var (handle, (px0, py0)) in place)
+        {
+            var img = images[handle];
+            ids[handle] = t.Id;
+            region[handle] = (px0 / (float)Width, py0 / (float)height, (px0 + img.Width) / (float)Width, (py0 + img.Height) / (float)height);
         }
     }
 
@@ -48,7 +97,6 @@ sealed unsafe class RawLoop : IDisposable
 
     public void Frame()
     {
-        long begin = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         uint bound = uint.MaxValue;
@@ -64,8 +112,9 @@ sealed unsafe class RawLoop : IDisposable
             Rlgl.TexCoord2f(_uv[u + 2], _uv[u + 1]); Rlgl.Vertex2f(_xy[v + 2], _xy[v + 3]);
             Rlgl.End();
         }
-        LastSubmitMs = Stopwatch.GetElapsedTime(begin).TotalMilliseconds;
+        long swap = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastSwapMs = Stopwatch.GetElapsedTime(swap).TotalMilliseconds;
     }
 
     public void Dispose()

@@ -5,16 +5,19 @@ using BoltAndByte.Engine;
 namespace BoltAndByte.Bench;
 
 /// <summary>
-/// Passes the engine's drawing to the real backend while timing the CPU submit (begin-drawing to
-/// just before the swap) and, on request, capturing one frame's quads into flat arrays so the raw
-/// loop can replay exactly the same work.
+/// Passes the engine's drawing to the real backend while timing the swap (the end of the frame,
+/// where the software renderer does its pixel work) and counting texture changes, and, on request,
+/// capturing one frame's quads into flat arrays so the raw loop can replay exactly the same work.
 /// </summary>
 sealed class RecordingGraphics(IGraphics inner) : IGraphics
 {
     readonly Dictionary<int, ImageData> _images = new();
-    long _begin;
+    int _lastTexture = -1;
     public bool Capture;
-    public double LastSubmitMs;
+    public double LastSwapMs;
+    /// <summary>Texture changes between consecutive quads in the last frame.</summary>
+    public int LastSwitches;
+    int _switches;
     public readonly List<(int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)> Quads = new();
 
     public IReadOnlyDictionary<int, ImageData> Images => _images;
@@ -32,14 +35,16 @@ sealed class RecordingGraphics(IGraphics inner) : IGraphics
 
     public void BeginFrame(Color clear)
     {
-        _begin = Stopwatch.GetTimestamp();
         if (Capture) Quads.Clear();
+        _switches = 0;
+        _lastTexture = -1;
         inner.BeginFrame(clear);
     }
 
     public void DrawQuad(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
     {
         if (Capture) Quads.Add((texture, uv, tl, tr, br, bl, tint));
+        if (texture != _lastTexture) { _switches++; _lastTexture = texture; }
         inner.DrawQuad(texture, uv, tl, tr, br, bl, tint);
     }
 
@@ -47,8 +52,10 @@ sealed class RecordingGraphics(IGraphics inner) : IGraphics
 
     public void EndFrame()
     {
-        LastSubmitMs = Stopwatch.GetElapsedTime(_begin).TotalMilliseconds;
         Capture = false;
+        LastSwitches = _switches;
+        long t = Stopwatch.GetTimestamp();
         inner.EndFrame();
+        LastSwapMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
     }
 }

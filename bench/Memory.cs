@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+using BoltAndByte.Engine;
+using BoltAndByte.Engine.RaylibBackend;
+using BoltAndByte.Game;
+using BoltAndByte.Game.Art;
+using BoltAndByte.Game.Scenes;
+using Raylib_cs;
+
+namespace BoltAndByte.Bench;
+
+/// <summary>
+/// Resident memory after one whole playthrough in a real window, against a raw window drawing one
+/// full-screen texture; each in a process of its own, so neither pays for the other. The game's
+/// process also reports its managed heap at every visit of the loading scene, to show it does
+/// not grow with the scenes visited.
+/// </summary>
+static partial class Memory
+{
+    /// <summary>
+    /// Puts one frame in four on the screen, so the bot's playthrough (several minutes of play) takes
+    /// a minute, not four; every texture still goes to the card and is freed as in play.
+    /// </summary>
+    sealed class EveryFewFrames(IGraphics inner) : IGraphics
+    {
+        int _frame;
+        bool On => _frame % 4 == 0;
+        public int ScreenWidth => inner.ScreenWidth;
+        public int ScreenHeight => inner.ScreenHeight;
+        public int CreateTexture(ImageData image) => inner.CreateTexture(image);
+        public void DeleteTexture(int handle) => inner.DeleteTexture(handle);
+        public void BeginFrame(BoltAndByte.Engine.Color clear) { if (On) inner.BeginFrame(clear); }
+        public void DrawQuad(int texture, System.Numerics.Vector4 uv, System.Numerics.Vector2 tl, System.Numerics.Vector2 tr, System.Numerics.Vector2 br, System.Numerics.Vector2 bl, BoltAndByte.Engine.Color tint)
+        {
+            if (On) inner.DrawQuad(texture, uv, tl, tr, br, bl, tint);
+        }
+        public void SetClip(int x, int y, int width, int height) { if (On) inner.SetClip(x, y, width, height); }
+        public void EndFrame() { if (On) inner.EndFrame(); _frame++; }
+    }
+
+    const int RawFrames = 300;
+    [System.Runtime.InteropServices.DllImport("libc")] static extern int malloc_trim(nuint pad);
+
+    /// <param name="cacheHome">An XDG cache folder whose art cache is warm, as after a player's first start.</param>
+    public static void Run(string? cacheHome = null)
+    {
+        var self = typeof(Program).Assembly.Location;
+        bool own = cacheHome == null;
+        cacheHome ??= Path.Combine(Path.GetTempPath(), $"bb-bench-rss-{Environment.ProcessId}");
+        if (own) Child(self, "--rss-game", cacheHome);
+        var raws = new List<double>(); var games = new List<double>();
+        string heaps = "";
+        for (int i = 0; i < 2; i++)
+        {
+            raws.Add(Rss(Child(self, "--rss-raw", cacheHome)));
+            if (i > 0) continue;
+            var game = Child(self, "--rss-game", cacheHome);
+            games.Add(Rss(game));
+            heaps = Regex.Match(game, @"heaps ([^\n]*)").Groups[1].Value;
+        }
+        double r = Program.Median(raws), g = Program.Median(games);
+        Console.WriteLine($"resident memory: raw full-screen-texture window {r:F0} MB (median of 2 processes); game after one playthrough {g:F0} MB");
+        Console.WriteLine($"  managed heap at each loading-scene visit (MB, after a full collection): {heaps}");
+        Budgets.Add("RSS after a playthrough", $"{g:F0} vs {r:F0} MB", g / r, 1.4);
+        var visits = heaps.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(double.Parse).ToList();
+        if (visits.Count >= 3)
+            Budgets.Add("managed heap growth, 2nd to last loading visit", $"{visits[1]:F1} → {visits[^1]:F1} MB", visits[^1] - visits[1], 0.5, "MB");
+        if (own) Directory.Delete(cacheHome, true);
+    }
+
+    static string Child(string self, string arg, string cacheHome)
+    {
+        var psi = new ProcessStartInfo("dotnet", $"\"{self}\" {arg}") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["XDG_CACHE_HOME"] = cacheHome;
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{arg} failed ({p.ExitCode}):\n{output}\n{err.Result}");
+        return output;
+    }
+
+    static double Rss(string output) => double.Parse(Regex.Match(output, @"rss (\d+(\.\d+)?) MB").Groups[1].Value);
+
+    /// <summary>Resident memory by mapping (library, heap, anonymous), largest first: where the megabytes are.</summary>
+    static void PrintMappings()
+    {
+        var sums = new Dictionary<string, long>();
+        string current = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-') && !line.StartsWith("Rss"))
+            {
+                var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                current = parts.Length >= 6 ? Path.GetFileName(parts[5]) : "[anonymous]";
+            }
+            else if (line.StartsWith("Rss:"))
+                sums[current] = sums.GetValueOrDefault(current) + long.Parse(Regex.Match(line, @"\d+").Value);
+        }
+        foreach (var (name, kb) in sums.OrderByDescending(kv => kv.Value).Take(14)) Console.WriteLine($"  {kb / 1024.0,7:F1} MB  {name}");
+    }
+
+    static double OwnRssMb()
+    {
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith("VmRSS:")) return double.Parse(Regex.Match(line, @"\d+").Value) / 1024.0;
+        return double.NaN;
+    }
+
+    public static int RawChild()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(1200, 800, "raw");
+        Raylib.SetTargetFPS(60);
+        using (var raw = new RawWindow())
+        {
+            for (int i = 0; i < RawFrames; i++) raw.Frame();
+            GC.Collect();
+            for (int i = 0; i < 30; i++) raw.Frame();
+            Console.WriteLine($"rss {OwnRssMb():F1} MB");
+            if (Environment.GetEnvironmentVariable("BB_SMAPS") == "1") PrintMappings();
+        }
+        Raylib.CloseWindow();
+        return 0;
+    }
+
+    /// <summary>The whole chain, played by the bot, drawn in a real window as fast as it goes.</summary>
+    public static int GameChild()
+    {
+        Log.ToStandardError = false;
+        Art.Loader = new SvgArt();
+        BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll();
+        var window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
+        if (window == null) { Console.Error.WriteLine(error); return 1; }
+        Raylib.SetTargetFPS(0);
+        var heaps = new List<double>();
+        try
+        {
+            var h = new Harness(seed: 2);
+            h.Runtime.Graphics = new EveryFewFrames(window.Graphics);
+            GameScenes.Configure(h.Runtime);
+            h.Runtime.SceneLoaded += name =>
+            {
+                if (name == LoadingScene.SceneName) heaps.Add(GC.GetTotalMemory(forceFullCollection: true) / 1048576.0);
+            };
+            BoltAndByte.Game.Tests.ChainBot.PlayMenuToFinal(h);
+            h.Seconds(1);
+            GC.Collect();
+            h.Seconds(0.5f);
+            Console.WriteLine($"rss {OwnRssMb():F1} MB");
+            if (Environment.GetEnvironmentVariable("BB_SMAPS") == "1") PrintMappings();
+            if (Environment.GetEnvironmentVariable("BB_TRIM") == "1") { malloc_trim(0); Console.WriteLine($"after trim {OwnRssMb():F1} MB; managed {GC.GetTotalMemory(true) / 1048576.0:F1} MB; gc committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB"); }
+            Console.WriteLine($"heaps {string.Join(" ", heaps.Select(x => x.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))}");
+        }
+        finally
+        {
+            window.Dispose();
+        }
+        return 0;
+    }
+}
