@@ -7,12 +7,15 @@ namespace BoltAndByte.Game;
 /// What the loading dock shows around its controller: the belt's marks run while the conveyor
 /// does, each lever's lamp lights once it is thrown (the second blinks while it waits to be thrown),
 /// a hand points at a box that has come into reach and waits, and every loaded box shows in the truck.
+/// A press on the second lever before the first is answered with a "not yet" wobble and boing; the
+/// lever itself stays as it is.
 /// </summary>
 public class LoadingCues : Component
 {
     /// <summary>A box waiting this long in reach gets the hand.</summary>
     public const float BoxHintDelay = 1.2f;
     const float BlinkSeconds = 0.4f;
+    const float WobbleSeconds = 0.45f, WobbleDegrees = 9f;
     static readonly Vector3 HandOffset = new(0.45f, -0.45f, 0);
 
     public LoadingScript? loading;
@@ -23,8 +26,9 @@ public class LoadingCues : Component
     /// <summary>The boxes in loading order, and beside each the picture of it standing in the truck.</summary>
     public List<GameObject> boxes = new();
     public List<GameObject> loaded = new();
+    public AudioClip? notYetSound;
 
-    float _waiting, _blink;
+    float _waiting, _blink, _wobble = -1f;
 
     protected override void Start()
     {
@@ -37,6 +41,7 @@ public class LoadingCues : Component
         if (loading == null) return;
         if (belt != null) belt.Enabled = loading.ConveyorRunning;
 
+        NotYet();
         _blink += Time.deltaTime;
         Lamp(firstLamp, Thrown(loading.pSwitch), false);
         bool armed = loading.cSwitch?.GetComponent<BoxCollider2D>() is { Enabled: true };
@@ -57,6 +62,24 @@ public class LoadingCues : Component
             bool gone = !boxes[i].ActiveSelf;
             if (loaded[i].ActiveSelf != gone) loaded[i].SetActive(gone);
         }
+    }
+
+    void NotYet()
+    {
+        var lever = loading!.cSwitch;
+        if (lever == null) return;
+        bool waiting = !Thrown(lever) && lever.GetComponent<BoxCollider2D>() is { Enabled: false };
+        if (waiting && Input.PointerPressed && !loading.InputPaused
+            && lever.GetComponent<SpriteRenderer>() is { } r && r.Bounds.Contains(Input.PointerWorldPosition))
+        {
+            SoundManager.instance?.PlayEffect(notYetSound);
+            _wobble = 0f;
+        }
+        if (_wobble < 0f) return;
+        _wobble += Time.deltaTime;
+        float angle = _wobble >= WobbleSeconds ? 0f : MathF.Sin(_wobble * 40f) * WobbleDegrees * (1f - _wobble / WobbleSeconds);
+        lever.Transform.EulerAngles = new Vector3(0, 0, angle);
+        if (_wobble >= WobbleSeconds) _wobble = -1f;
     }
 
     /// <summary>A lever is drawn flipped until it is thrown.</summary>

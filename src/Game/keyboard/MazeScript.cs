@@ -348,7 +348,9 @@ public class MazeScript : TaskController
         float distance;
         if (from == to)
         {
-            var d = location - position;
+            // In the finger's own square the car goes right under it; else to the middle of the square.
+            var aim = CellOf(location) == to ? location : CentreOf(to);
+            var d = aim - position;
             bool alongX = MathF.Abs(d.X) >= MathF.Abs(d.Y);
             float gap = alongX ? MathF.Abs(d.X) : MathF.Abs(d.Y);
             if (gap < FollowDeadZone) { Idle(); return; }
@@ -393,12 +395,35 @@ public class MazeScript : TaskController
         SoundManager.instance?.StopLoop();
     }
 
+    /// <summary>
+    /// The square the car should drive to for a finger at <paramref name="at"/>: the house, the road
+    /// square under the finger, or, on a hedge, the road square beside it nearest to the finger.
+    /// </summary>
     (int c, int r) TargetCell(Vector3 at)
     {
-        var cell = CellOf(at);
         if (house != null && BoundsOf(house).Contains(at)) return CellOf(house.Transform.Position);
-        if (IsRoad(cell)) return cell;
-        return (Math.Clamp(cell.c, 0, columns - 1), Math.Clamp(cell.r, 0, rows - 1));
+        var cell = CellOf(at);
+        cell = (Math.Clamp(cell.c, 0, columns - 1), Math.Clamp(cell.r, 0, rows - 1));
+        if (!IsHedge(cell)) return cell;
+        var best = cell;
+        float nearest = float.MaxValue;
+        for (int dc = -1; dc <= 1; dc++)
+            for (int dr = -1; dr <= 1; dr++)
+            {
+                var n = (cell.c + dc, cell.r + dr);
+                if (!IsRoad(n) || IsHedge(n)) continue;
+                float d = Vector3.DistanceSquared(CentreOf(n), at);
+                if (d < nearest) { nearest = d; best = n; }
+            }
+        return best;
+    }
+
+    bool IsHedge((int c, int r) cell)
+    {
+        var centre = CentreOf(cell);
+        foreach (var w in obstacles)
+            if (BoundsOf(w).Contains(centre)) return true;
+        return false;
     }
 
     /// <summary>The square after <paramref name="from"/> on the shortest road to <paramref name="to"/>, or none.</summary>

@@ -82,6 +82,7 @@ public static class BoxLoadingSceneData
             c.boxHand = boxHand;
             c.boxes = new List<GameObject>(boxes);
             c.loaded = loaded;
+            c.notYetSound = Kit.Sfx.Bump;
         });
     }
 

@@ -21,9 +21,10 @@ public class BoxLoadingTests
         var boxes = l.box.ToArray();
         Assert.True(h.Find("Lever Hint 1").ActiveSelf);
 
-        // The second lever first: nothing at all.
+        // The second lever first: nothing moves; only a "not yet" boing answers.
         h.Tap(At(second));
         Assert.Equal(0, Levers(h));
+        Assert.Contains("bump", h.Audio.PlayedNames);
         Assert.True(second.GetComponent<SpriteRenderer>()!.FlipY);
         Assert.False(l.ConveyorRunning);
 

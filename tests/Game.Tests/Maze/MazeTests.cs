@@ -170,7 +170,7 @@ public class MazeTests
     }
 
     [Fact]
-    public void In_the_maze_the_pad_waits_for_the_instruction_and_a_finger_held_on_the_house_drives_the_car_there_by_the_roads()
+    public void In_the_maze_the_pad_waits_for_the_instruction_and_a_finger_held_on_a_hedge_or_the_house_drives_the_car_there_by_the_roads()
     {
         var h = GameHarness.StartAt(MazeSceneData.SceneName);
         var m = h.Runtime.FindAll<MazeScript>().Single();
@@ -182,6 +182,13 @@ public class MazeTests
         Assert.Equal(start, m.position);
 
         m = AfterInstruction<MazeScript>(h);
+        // A finger on the hedge at the end of the first road, a little to its left: the car drives
+        // along to that road's end and stops in its middle.
+        h.Press(MazeSceneData.CellCentre(4, 1) + new Vector2(-0.3f, 0));
+        h.Seconds(2f);
+        h.Release();
+        Assert.InRange(Vector2.Distance(At(m.car1!), MazeSceneData.CellCentre(3, 1)), 0f, 0.15f);
+
         h.Press(At(m.house!));
         var walls = m.obstacles.Select(MazeScript.BoundsOf).ToArray();
         h.RunUntil(() =>
