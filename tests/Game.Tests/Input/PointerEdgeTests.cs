@@ -10,7 +10,7 @@ namespace BoltAndByte.Game.Tests.Input;
 public sealed class PointerEdgeTests
 {
     /// <summary>What a scene controller sees of the pointer, frame by frame.</summary>
-    sealed class PointerLog : Component
+    internal sealed class PointerLog : Component
     {
         public readonly List<string> Seen = new();
         Vector2 _last;

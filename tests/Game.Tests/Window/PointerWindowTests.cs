@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Globalization;
+using BoltAndByte.Engine;
+using BoltAndByte.Game.Tests.Input;
+using Raylib = Raylib_cs.Raylib;
+
+namespace BoltAndByte.Game.Tests.Window;
+
+/// <summary>
+/// Real clicks on the real window, sent through the X server while the game runs its frames:
+/// however short a click is held and however close the next follows, each reaches the game as a
+/// press and a release, in order, where it happened.
+/// </summary>
+[Collection("window")]
+public sealed class PointerWindowTests(SharedWindow shared)
+{
+    // Places in the window, far enough apart that a mix-up shows.
+    static readonly (int X, int Y)[] Places = { (100, 100), (700, 300), (400, 600), (1000, 150), (250, 450) };
+
+    [SkippableTheory]
+    [InlineData(0, 0)]
+    [InlineData(0, 30)]
+    [InlineData(5, 30)]
+    [InlineData(12, 30)]
+    [InlineData(20, 30)]
+    [InlineData(20, 0)]
+    public void Clicks_arrive_in_order_where_they_happened_however_short_and_close(int holdMs, int gapMs)
+    {
+        WindowSupport.RequireDisplay();
+        var xdotool = FindOnPath("xdotool");
+        Skip.If(xdotool == null, "xdotool is not installed");
+        var window = shared.Open(SharedWindow.Width, SharedWindow.Height);
+
+        PointerEdgeTests.PointerLog? log = null;
+        var h = new Harness();
+        h.Runtime.Graphics = window.Graphics;
+        h.Register("Pointer", _ => log = new GameObject("Log").Add<PointerEdgeTests.PointerLog>());
+        h.Start("Pointer");
+        h.Runtime.Input.Device = window.Input;
+        // Whatever the window had queued from before belongs to no click of this test.
+        h.Step(5);
+        log!.Seen.Clear();
+
+        var origin = Raylib.GetWindowPosition();
+        var args = new List<string>();
+        foreach (var (x, y) in Places)
+        {
+            args.AddRange(new[] { "mousemove", "--sync", I((int)origin.X + x), I((int)origin.Y + y), "mousedown", "1" });
+            if (holdMs > 0) args.AddRange(new[] { "sleep", S(holdMs) });
+            args.AddRange(new[] { "mouseup", "1" });
+            if (gapMs > 0) args.AddRange(new[] { "sleep", S(gapMs) });
+        }
+        using var clicks = Process.Start(new ProcessStartInfo(xdotool!, args) { UseShellExecute = false })!;
+        // The frames go on at the window's pace while the clicks come in.
+        int frames = 0;
+        while (!clicks.HasExited && frames < 600) { h.Step(); frames++; }
+        Assert.True(clicks.HasExited, "xdotool did not finish");
+        Assert.Equal(0, clicks.ExitCode);
+        var expected = Places.SelectMany(p => new[] { $"down {p.X},{p.Y}", $"up {p.X},{p.Y}" }).ToArray();
+        for (int i = 0; i < 30 && log.Seen.Count(s => !s.StartsWith("move", StringComparison.Ordinal)) < expected.Length; i++) h.Step();
+
+        var taps = log.Seen.Where(s => !s.StartsWith("move", StringComparison.Ordinal)).ToArray();
+        Assert.True(expected.SequenceEqual(taps), $"held {holdMs} ms, {gapMs} ms apart: saw {string.Join("; ", log.Seen)}");
+    }
+
+    static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
+    static string S(int ms) => (ms / 1000.0).ToString("0.000", CultureInfo.InvariantCulture);
+
+    static string? FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':', StringSplitOptions.RemoveEmptyEntries)
+            .Select(d => Path.Combine(d, name)).FirstOrDefault(File.Exists);
+}
