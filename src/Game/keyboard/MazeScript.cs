@@ -57,6 +57,8 @@ public class MazeScript : TaskController
     protected override bool ReshowsBanner => true;
 
     public enum Way { Up, Down, Left, Right }
+    // Named once: an enum's ToString makes a new string every frame the car drives.
+    static readonly string[] WayNames = { "Up", "Down", "Left", "Right" };
 
     float _maxStep = float.MaxValue;
     bool _bumped;
@@ -75,6 +77,9 @@ public class MazeScript : TaskController
         position = (car1 ?? car)?.Transform.Position ?? Vector3.Zero;
         PlaceCar();
         _maxStep = LongestSafeStep();
+        // Sized once for the whole grid, so the road search allocates nothing while playing.
+        _frontier.EnsureCapacity(columns * rows + 1);
+        _cameFrom.EnsureCapacity(columns * rows + 1);
     }
 
     /// <summary>
@@ -183,10 +188,15 @@ public class MazeScript : TaskController
         if (blocked && driven == 0f && TurnHelp(way, distance)) return distance;
         if (blocked)
         {
-            Log.Info(way switch { Way.Up => "Top", Way.Down => "Bottom", Way.Left => "Back", _ => "Front" });
             SoundManager.instance?.StopLoop();
             soundIsPlaying = false;
-            if (driven == 0f && !_bumped) SoundManager.instance?.PlayEffect(bumpSound);
+            // Once per meeting with a wall, not every frame it is held against: a log line costs
+            // a string, and a child can hold a button against a hedge for a long time.
+            if (driven == 0f && !_bumped)
+            {
+                Log.Info(way switch { Way.Up => "Top", Way.Down => "Bottom", Way.Left => "Back", _ => "Front" });
+                SoundManager.instance?.PlayEffect(bumpSound);
+            }
             _bumped = true;
         }
         if (driven > 0f)
@@ -308,7 +318,7 @@ public class MazeScript : TaskController
         car1?.SetActive(!vertical);
         upPressed = way == Way.Up; downPressed = way == Way.Down;
         leftPressed = way == Way.Left; rightPressed = way == Way.Right;
-        moving = way.ToString();
+        moving = WayNames[(int)way];
         if (vertical)
         {
             colFront = colCarFront; colBack = colCarBack; colTop = colCarTop; colBottom = colCarBottom;
