@@ -14,8 +14,8 @@ namespace BoltAndByte.Game.Tests.Window;
 [Collection("window")]
 public sealed class PointerWindowTests(SharedWindow shared)
 {
-    // Places in the window, far enough apart that a mix-up shows.
-    static readonly (int X, int Y)[] Places = { (100, 100), (700, 300), (400, 600), (1000, 150), (250, 450) };
+    // Places across the part of the window on the screen, far enough apart that a mix-up shows.
+    static readonly (float X, float Y)[] Spread = { (0.1f, 0.15f), (0.6f, 0.4f), (0.35f, 0.8f), (0.85f, 0.2f), (0.2f, 0.6f) };
 
     [SkippableTheory]
     [InlineData(0, 0)]
@@ -41,11 +41,18 @@ public sealed class PointerWindowTests(SharedWindow shared)
         h.Step(5);
         log!.Seen.Clear();
 
+        // An earlier test may have left the window partly off the screen, where no click can reach it.
         var origin = Raylib.GetWindowPosition();
+        int monitor = Raylib.GetCurrentMonitor();
+        int left = Math.Max(0, (int)origin.X), top = Math.Max(0, (int)origin.Y);
+        int right = Math.Min(Raylib.GetMonitorWidth(monitor), (int)origin.X + SharedWindow.Width);
+        int bottom = Math.Min(Raylib.GetMonitorHeight(monitor), (int)origin.Y + SharedWindow.Height);
+        Skip.If(right - left < 200 || bottom - top < 200, "too little of the window is on the screen");
+        var places = Spread.Select(f => (X: (int)(left + f.X * (right - left)), Y: (int)(top + f.Y * (bottom - top)))).ToArray();
         var args = new List<string>();
-        foreach (var (x, y) in Places)
+        foreach (var (x, y) in places)
         {
-            args.AddRange(new[] { "mousemove", "--sync", I((int)origin.X + x), I((int)origin.Y + y), "mousedown", "1" });
+            args.AddRange(new[] { "mousemove", "--sync", I(x), I(y), "mousedown", "1" });
             if (holdMs > 0) args.AddRange(new[] { "sleep", S(holdMs) });
             args.AddRange(new[] { "mouseup", "1" });
             if (gapMs > 0) args.AddRange(new[] { "sleep", S(gapMs) });
@@ -56,7 +63,8 @@ public sealed class PointerWindowTests(SharedWindow shared)
         while (!clicks.HasExited && frames < 600) { h.Step(); frames++; }
         Assert.True(clicks.HasExited, "xdotool did not finish");
         Assert.Equal(0, clicks.ExitCode);
-        var expected = Places.SelectMany(p => new[] { $"down {p.X},{p.Y}", $"up {p.X},{p.Y}" }).ToArray();
+        var expected = places.Select(p => (X: p.X - (int)origin.X, Y: p.Y - (int)origin.Y))
+            .SelectMany(p => new[] { $"down {p.X},{p.Y}", $"up {p.X},{p.Y}" }).ToArray();
         for (int i = 0; i < 30 && log.Seen.Count(s => !s.StartsWith("move", StringComparison.Ordinal)) < expected.Length; i++) h.Step();
 
         var taps = log.Seen.Where(s => !s.StartsWith("move", StringComparison.Ordinal)).ToArray();
