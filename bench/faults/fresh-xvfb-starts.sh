@@ -5,8 +5,12 @@
 set -u
 runs=${1:-30}
 root=$(cd "$(dirname "$0")/../.." && pwd)
-app=${2:-$root/src/App/bin/Release/net10.0/BoltAndByte.dll}
-[ -f "$app" ] || dotnet build -c Release "$root/src/App/App.csproj" -v q >/dev/null
+app=${2:-}
+# Built afresh unless a build is named: a stale one would be measured otherwise.
+if [ -z "$app" ]; then
+  dotnet build -c Release "$root/src/App/App.csproj" -v q >/dev/null || exit 1
+  app=$root/src/App/bin/Release/net10.0/BoltAndByte.dll
+fi
 work=$(mktemp -d)
 ok=0
 declare -A codes

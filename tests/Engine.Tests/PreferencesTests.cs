@@ -110,6 +110,19 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void ABackupThatCannotBeReplacedStopsNoSave()
+    {
+        Directory.CreateDirectory(PrefsPath + ".bak");
+        var p = new Preferences(PrefsPath);
+        for (int v = 1; v <= 3; v++) p.SetInt("Consent", v);
+        Assert.Equal(3, new Preferences(PrefsPath).GetInt("Consent"));
+        // Said once, not on every save.
+        Assert.Single(_log, l => l.Item2.StartsWith("cannot update the preferences backup"));
+        Assert.DoesNotContain(_log, l => l.Item2.StartsWith("cannot save preferences"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Fact]
     public void AFifoInPlaceOfTheFileCountsAsDamagedAtOnce()
     {
         var p = new Preferences(PrefsPath);

@@ -20,6 +20,7 @@ public sealed class Preferences
 
     readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     readonly string? _path;
+    bool _backupFailureSaid;
 
     enum Found { Missing, Damaged, Whole }
 
@@ -71,8 +72,20 @@ public sealed class Preferences
             // The last good file becomes the backup first, so a kill at any point leaves a whole
             // prefs.json, a whole backup, or both. A damaged file is not backed up over a good backup.
             var (current, _, bytes) = Read(_path);
-            if (current == Found.Whole) ReplaceWith(_path + ".bak", bytes!);
+            string? backupError = null;
+            if (current == Found.Whole)
+            {
+                // A backup that cannot be replaced (a folder planted at its name) must not stop
+                // every save: the new file is still written whole, the backup stays as it was.
+                try { ReplaceWith(_path + ".bak", bytes!); }
+                catch (Exception e) { backupError = e.Message; }
+            }
             ReplaceWith(_path, json);
+            if (backupError != null && !_backupFailureSaid)
+            {
+                _backupFailureSaid = true;
+                Log.Warning($"cannot update the preferences backup {_path}.bak: {backupError}");
+            }
         }
         catch (Exception e)
         {
