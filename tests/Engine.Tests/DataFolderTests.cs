@@ -18,6 +18,7 @@ public sealed class DataFolderTests : IDisposable
     [InlineData("relative/xdg", "relative/home", "tmp/bolt-and-byte-{user}")]
     [InlineData(null, "missing-home", "tmp/bolt-and-byte-{user}")]
     [InlineData("a-file/xdg", "a-file", "tmp/bolt-and-byte-{user}")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void TheDataFolderNeedsAbsoluteUsablePathsAndIsNeverTheWorkingFolder(string? xdg, string? home, string expected)
     {
         Directory.CreateDirectory(Path.Combine(_root, "home"));

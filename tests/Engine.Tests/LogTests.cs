@@ -64,7 +64,7 @@ public sealed class LogFileTests : IDisposable
     [InlineData("symlink")]
     [InlineData("dangling symlink")]
     [InlineData("fifo")]
-    public void ALinkOrSpecialFileAtTheLogsPlaceIsNeverWrittenThrough(string kind)
+    public async Task ALinkOrSpecialFileAtTheLogsPlaceIsNeverWrittenThrough(string kind)
     {
         var victim = Path.Combine(_dir, "victim.txt");
         if (kind == "symlink") File.WriteAllText(victim, "keep me");
@@ -77,7 +77,8 @@ public sealed class LogFileTests : IDisposable
             Log.Info("a line");
             Log.CloseFile();
         });
-        Assert.True(open.Wait(10_000), "opening the log blocked");
+        // A blocked open fails the test here instead of hanging it.
+        await open.WaitAsync(TimeSpan.FromSeconds(10));
         if (kind == "symlink") Assert.Equal("keep me", File.ReadAllText(victim));
         if (kind == "dangling symlink") Assert.False(File.Exists(victim));
         var info = new FileInfo(LogPath);
@@ -86,7 +87,8 @@ public sealed class LogFileTests : IDisposable
         {
             // The link itself was replaced by a file of the game's own.
             Assert.Null(info.LinkTarget);
-            Assert.Equal("[info] a line\n", File.ReadAllText(LogPath));
+            // Tests running beside this one may add lines of their own while the file is open.
+            Assert.Contains("[info] a line\n", File.ReadAllText(LogPath));
         }
     }
 

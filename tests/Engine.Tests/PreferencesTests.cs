@@ -75,6 +75,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
     public void AReadOnlyFileIsReplacedAndItsBackupIsNotMadeReadOnly()
     {
         var p = new Preferences(PrefsPath);
@@ -123,7 +124,7 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
-    public void AFifoInPlaceOfTheFileCountsAsDamagedAtOnce()
+    public async Task AFifoInPlaceOfTheFileCountsAsDamagedAtOnce()
     {
         var p = new Preferences(PrefsPath);
         p.SetInt("Consent", 1);
@@ -136,10 +137,11 @@ public sealed class PreferencesTests : IDisposable
             Log.Sink = sink; // the sink belongs to a thread
             return new Preferences(PrefsPath);
         });
-        Assert.True(start.Wait(10_000), "reading a FIFO blocked");
-        Assert.Equal(1, start.Result.GetInt("Consent"));
+        // A blocked read fails the test here instead of hanging it.
+        var read = await start.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Equal(1, read.GetInt("Consent"));
         Assert.Single(_log, l => l.Item2.Contains("damaged; using its backup"));
-        start.Result.SetInt("Consent", 4);
+        read.SetInt("Consent", 4);
         Assert.Equal(4, new Preferences(PrefsPath).GetInt("Consent"));
     }
 
