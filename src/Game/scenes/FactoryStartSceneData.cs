@@ -175,7 +175,7 @@ public static class FactoryStartSceneData
             set(c);
         });
 
-        Tools(drone, c =>
+        var droneTool = Tools(drone, c =>
         {
             c.toolCollider = nozzle;
             c.CollisionAreas = new List<GameObject>(leaks);
@@ -187,7 +187,7 @@ public static class FactoryStartSceneData
         });
         // The screwdriver's controller also holds the lid-off references and the claw: it alone
         // runs the hand-overs, so they never act on another tool's empty references.
-        Tools(screwdriver, c =>
+        var screwTool = Tools(screwdriver, c =>
         {
             c.toolFrontView = frontView;
             c.rotationIndicator = turnArrow;
@@ -230,6 +230,7 @@ public static class FactoryStartSceneData
         });
 
         // ---- the opening, the controller and the cues
+        var guide = ToolHint(new List<InteractableObject> { droneTool, screwTool, gearTool, bottleTool });
         var bubble = Sprite("DialogueBox", "instruction.svg", BubbleAt, order: BubbleOrder);
         bubble.GetComponent<SpriteRenderer>()!.SortingLayerName = TaskController.DragLayer;
         var task = Kit.Task(NextSceneNumber, new Vector2(0f, 1.5f), bubble);
@@ -242,6 +243,8 @@ public static class FactoryStartSceneData
             // Nothing may be picked before its turn; the first tool wakes when the bubble has gone.
             m.ArrayOfObjects = new List<GameObject> { drone, screwdriver, bottle, claw.GameObject };
         });
+        // Under the bubble and while a job runs a press is not taken: the bubble bounces, the hand shows again.
+        Kit.LockAnswer(() => !task.NextButton.ActiveSelf && (bubble.ActiveInHierarchy || InteractableObject.stop), bubble, guide);
 
         new GameObject("RepairCues").Add<RepairCues>(c =>
         {
@@ -374,6 +377,27 @@ public static class FactoryStartSceneData
     /// Over the screwdriver when a screw is done and more are left: the hand lifts off with an
     /// arrow up, then presses again, so the child lets go and takes the screwdriver anew.
     /// </summary>
+    /// <summary>The ghost hand that carries a see-through copy of the waiting tool to its spot.</summary>
+    static DragHint ToolHint(List<InteractableObject> tools)
+    {
+        var hand = Kit.Renderer("Tool Hint Hand", Dir + "tap_hand.svg", Vector2.Zero, order: HintOrder + 1, layer: Kit.DragLayer);
+        var ghost = Kit.Renderer("Tool Hint Ghost", Dir + "drone.svg", Vector2.Zero, order: HintOrder, layer: Kit.DragLayer);
+        var go = new GameObject("Tool Hints");
+        var guide = go.Add<DragHint>(d =>
+        {
+            d.hand = hand;
+            d.ghost = ghost;
+            // The picture's fingertip sits 0.82 above its centre.
+            d.fingertip = new Vector2(-0.01f, 0.82f);
+        });
+        go.Add<RepairHints>(r =>
+        {
+            r.tools = tools;
+            r.hand = guide;
+        });
+        return guide;
+    }
+
     static GameObject LiftHint(GameObject screwdriver)
     {
         var hint = Kit.Sprite("Lift Hint", Dir + "lift_up.svg", new Vector2(0.55f, 0.35f) / ScrewdriverScale, 1f / ScrewdriverScale, screwdriver, HintOrder);

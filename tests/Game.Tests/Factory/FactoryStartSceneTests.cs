@@ -166,4 +166,37 @@ public class FactoryStartSceneTests
         h.Press(At(hint));
         Assert.Same(screwdriver.tool, screwdriver.selectedItem);
     }
+
+    /// <summary>
+    /// A child who waits is shown the way: the ghost hand takes the drone to a leak and, once the
+    /// leaks are sealed, the screwdriver to a screw. A press under the opening bubble is answered by
+    /// the bubble, and a press starts the quiet wait again.
+    /// </summary>
+    [Fact]
+    public void A_child_who_waits_is_shown_which_tool_goes_where()
+    {
+        var h = GameHarness.StartAt(FactoryStartSceneData.SceneName);
+        InteractableObject Tools(string name) => h.Runtime.ActiveScene.AllObjects.Single(o => o.Name == name).GetComponent<InteractableObject>()!;
+        var drone = Tools(InteractableObject.RepairMachine);
+        var screwdriver = Tools(InteractableObject.Screwdriver);
+        var hints = h.Runtime.FindAll<RepairHints>().Single();
+        var answer = h.Runtime.FindAll<LockedPressAnswer>().Single();
+
+        h.Seconds(1f);
+        h.Tap(FactoryStartSceneData.DroneStart);
+        Assert.Equal(1, answer.Answered);
+        Assert.Null(hints.Showing);
+
+        h.RunUntil(() => drone.tool!.GetComponent<BoxCollider2D>()!.Enabled, 8, "the drone to wake after the bubble");
+        h.RunUntil(() => hints.Showing == drone, 4, "the hand to show the drone");
+        h.Tap(new Vector2(0f, -3.5f));
+        Assert.Null(hints.Showing);
+
+        while (drone.CollisionAreas.Count > 0)
+        {
+            h.Drag(At(drone.tool!), At(drone.CollisionAreas[0]));
+            h.RunUntil(() => !InteractableObject.stop, 4, "the seal to finish");
+        }
+        h.RunUntil(() => hints.Showing == screwdriver, 6, "the hand to show the screwdriver");
+    }
 }
