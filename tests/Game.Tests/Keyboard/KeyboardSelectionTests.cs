@@ -47,6 +47,7 @@ public sealed class KeyboardSelectionTests
     }
 
     [Theory]
+    [InlineData(0)]
     [InlineData(1)]
     [InlineData(2)]
     public void A_second_visit_shows_the_kept_design_and_leaving_without_a_tap_keeps_it(int kept)
@@ -60,6 +61,31 @@ public sealed class KeyboardSelectionTests
         h.Seconds(1f);
         GameHarness.FollowNextButton(h, KeyboardSelectionSceneData.NextSceneNumber);
         Assert.Equal(kept, SelectKeyboard.index);
+    }
+
+    [Fact]
+    public void The_design_chosen_is_the_one_assembly_the_screen_scene_and_the_stickers_build()
+    {
+        const int chosen = 2;
+        var h = GameHarness.StartAt(SceneName);
+        h.Click(Choice(h, 0));
+        h.Click(Choice(h, chosen));
+        GameHarness.FollowNextButton(h, KeyboardSelectionSceneData.NextSceneNumber);
+        h.Step();
+        var a = h.Runtime.FindAll<AssembleKeyboard>().Single();
+        Assert.Equal(new[] { chosen }, Enumerable.Range(0, a.keyboard.Count).Where(i => a.keyboard[i].ActiveSelf));
+        Assert.Equal(KeyboardDesigns.All[chosen].Part("frame").Art, a.placingObjects[0].GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        SceneBots.For(AssembleKeyboardSceneData.SceneName)(h);
+        GameHarness.FollowNextButton(h, AssembleKeyboardSceneData.NextSceneNumber);
+
+        Assert.Equal(LEDPlacementSceneData.SceneName, h.Runtime.ActiveSceneName);
+        Assert.Equal(KeyboardDesigns.All[chosen].FinishedArt, h.Find("Keyboard").GetComponent<SpriteRenderer>()!.Sprite!.Name);
+
+        h.Start(StickerSceneData.SceneName);
+        var s = h.Runtime.FindAll<AddSticker>().Single();
+        Assert.Same(s.keyboards[chosen], s.ShownKeyboard);
+        Assert.Equal(h.Find("Sample").Transform.Position, s.ShownKeyboard!.Transform.Position);
+        Assert.Equal(KeyboardDesigns.All[chosen].FinishedArt, s.ShownKeyboard.GetComponent<SpriteRenderer>()!.Sprite!.Name);
     }
 
     [Fact]
