@@ -77,7 +77,7 @@ public static class Program
                 Graphics = window.Graphics,
             };
             runtime.Input.Device = window.Input;
-            GameScenes.Configure(runtime);
+            GameScenes.Configure(runtime, AdsOptions.FromEnvironment(o.NoAds));
             firstArt.Wait();
             runtime.LoadSceneNow(startScene);
 

@@ -24,6 +24,8 @@ public sealed class InputState
     // A release away from where the pointer was last shown first shows one held frame there.
     bool _slidToRelease;
     bool _injected;
+    // A press taken by the overlay: the game sees neither it nor its hold nor its release.
+    bool _swallowed;
     bool _cursorVisible = true;
 
     public bool PointerPressed { get; private set; }
@@ -74,6 +76,16 @@ public sealed class InputState
         ArrowsHeld = _snap.ArrowsDown;
 
         PointerPressed = PointerReleased = false;
+        TakeEdge();
+        if (_swallowed)
+        {
+            if (PointerReleased) _swallowed = false;
+            PointerPressed = PointerReleased = PointerHeld = false;
+        }
+    }
+
+    void TakeEdge()
+    {
         if (_count == 0)
         {
             PointerHeld = _deviceDown;
@@ -124,6 +136,17 @@ public sealed class InputState
     {
         _head = (_head + 1) % QueueCapacity;
         _count--;
+    }
+
+    /// <summary>
+    /// Takes this frame's press away from the game, with its hold and its release (something drawn
+    /// over the game, such as an ad strip, caught it).
+    /// </summary>
+    public void SwallowPress()
+    {
+        if (!PointerPressed) return;
+        _swallowed = true;
+        PointerPressed = PointerHeld = false;
     }
 
     /// <summary>Clears typed keys after the frame so a harness-injected key is seen once.</summary>

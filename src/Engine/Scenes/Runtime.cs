@@ -199,9 +199,11 @@ public sealed class Runtime
     public void Frame(float realDelta)
     {
         _current = this;
-        Clock.Advance(realDelta);
-        Input.BeginFrame();
+        // Game time stands still behind a blocking overlay, so nothing the game waits for comes due
+        // while it cannot be seen.
         bool blocked = Overlay?.BlocksGame == true;
+        Clock.Advance(realDelta, frozen: blocked);
+        Input.BeginFrame();
         if (Overlay != null) Overlay.Update(Clock.UnscaledDeltaTime, Input);
 
         if (!blocked)

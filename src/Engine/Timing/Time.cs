@@ -18,11 +18,11 @@ public sealed class GameClock
     public double RealTime { get; private set; }
     public long FrameCount { get; private set; }
 
-    internal void Advance(float realDelta)
+    internal void Advance(float realDelta, bool frozen = false)
     {
         if (!(realDelta >= 0)) realDelta = 0; // NaN or negative from a confused clock
         UnscaledDeltaTime = MathF.Min(realDelta, MaxDelta);
-        DeltaTime = UnscaledDeltaTime * MathF.Max(TimeScale, 0f);
+        DeltaTime = frozen ? 0f : UnscaledDeltaTime * MathF.Max(TimeScale, 0f);
         Time += DeltaTime;
         RealTime += UnscaledDeltaTime;
         FrameCount++;

@@ -2,15 +2,58 @@ using BoltAndByte.Engine;
 
 namespace BoltAndByte.Game;
 
+public enum AMPosition { Top = 0, Bottom = 1 }
+
 /// <summary>
 /// The game's ads gateway: one for the whole run (the first one made survives scene loads; later
-/// copies destroy themselves). The display calls do nothing while no ad is loaded.
+/// copies destroy themselves). It starts the ads with the stored consent, keeps one banner at the
+/// top, one interstitial that rotates through its ids and reloads after every show or failure,
+/// and one rewarded ad that reloads after every use, and logs every ads event.
 /// </summary>
 public class MobAdsNetwork : Component
 {
-    public static MobAdsNetwork? instance;
+    public const string ConsentSetKey = "ConsentSet";
+    /// <summary>Stored 1 by the grown-ups' corner when the ads are switched off.</summary>
+    public const string AdsOffKey = "AdsOff";
+    public const string StoreLinkPrefix = "market://details?id=";
+    /// <summary>First wait before a failed load is tried again; it doubles up to <see cref="MaxRetrySeconds"/>.</summary>
+    public const float FirstRetrySeconds = 1f;
+    public const float MaxRetrySeconds = 60f;
+
+    public const string NoInterstitialIdsLine = "No interstitial ids are set: no interstitial will be shown";
+    public const string NotReadyLine = "Rewarded ad is not ready yet";
+
+    public string BannerID = "test-banner";
+    public string RewardedVideoId = "test-rewarded";
+    public string PackageName = "";
+    public string[] InterstitialIds = Array.Empty<string>();
+    public int interstitialCounter = -1;
     public static BannerView? bannerView;
     public static InterstitialAd? interstitial;
+    public static RewardedAd? rewardedAd;
+    static string outputMessage = "";
+    public bool initialized;
+    public bool consentSet;
+    public bool initializedCalled;
+    public bool bannerUsed = true;
+    public bool intersitialUsed = true;
+    public bool rewardedAdUsed = true;
+    public static MobAdsNetwork? instance;
+    public Action? successAction;
+    public Action? failAction;
+
+    bool _noIdsLogged;
+    float _interstitialRetry = FirstRetrySeconds;
+    float _rewardedRetry = FirstRetrySeconds;
+
+    public static string OutputMessage { get => outputMessage; set => outputMessage = value; }
+
+    /// <summary>
+    /// Whether ads may start at all: the stand-in is on (not <c>--no-ads</c>) and the grown-ups'
+    /// corner has not switched them off.
+    /// </summary>
+    public static bool AdsSwitchedOn =>
+        AdsStandIn.Current is { Options.Enabled: true } && PlayerPrefs.GetInt(AdsOffKey, 0) != 1;
 
     protected override void Awake()
     {
@@ -22,22 +65,234 @@ public class MobAdsNetwork : Component
         else GameObject.Destroy(GameObject);
     }
 
+    protected override void Start()
+    {
+        if (instance is { initialized: true }) return;
+        if (!string.IsNullOrEmpty(PackageName)) Log.Info("Package Name IS :" + PackageName);
+        else Log.Error("Enter a valid package name in inspector view!");
+    }
+
+    public void InitializeAds()
+    {
+        if (initialized) return;
+        bool consent = PlayerPrefs.HasKey(ConsentSetKey) && PlayerPrefs.GetInt(ConsentSetKey) == 1;
+        MobileAds.SetConsent(consent);
+        MobileAds.Initialize(OnInitialized);
+    }
+
+    void OnInitialized()
+    {
+        initialized = true;
+        if (intersitialUsed) LoadInterstitial(0);
+        if (bannerUsed) loadBanner();
+        if (rewardedAdUsed) CreateAndLoadRewardedAd();
+        interstitialCounter = 0;
+        MobileAds.SetPauseWhileFullScreen(true);
+    }
+
+    public AdRequest CreateAdRequest()
+    {
+        var b = new AdRequest.Builder().AddKeyword("game");
+        if (PlayerPrefs.GetInt(ConsentSetKey, 0) != 1) b.AddExtra("npa", "1");
+        return b.Build();
+    }
+
+    public void loadBanner()
+    {
+        bannerView?.Destroy();
+        var b = new BannerView(BannerID, AdSize.SmartBanner, (AdPosition)AMPosition.Top);
+        bannerView = b;
+        b.OnAdLoaded += HandleAdLoaded;
+        b.OnAdFailedToLoad += HandleAdFailedToLoad;
+        b.OnAdOpening += HandleAdOpened;
+        b.OnAdClosed += HandleAdClosed;
+        b.OnAdLeavingApplication += HandleAdLeftApplication;
+        // A banner that arrives in a scene that wants none (the menu, say) stays hidden until a
+        // scene asks for it.
+        if (GameManager.isBannerHide) b.Hide();
+        b.LoadAd(CreateAdRequest());
+    }
+
     public void showBanner() => bannerView?.Show();
 
     public void HideBanner() => bannerView?.Hide();
+
+    public void LoadInterstitial(int id)
+    {
+        if (InterstitialIds.Length == 0)
+        {
+            // Nothing to rotate through: said once, and no interstitial is ever loaded.
+            if (!_noIdsLogged) Log.Error(NoInterstitialIdsLine);
+            _noIdsLogged = true;
+            return;
+        }
+        if (id >= InterstitialIds.Length || id < 0)
+        {
+            LoadInterstitial();
+            return;
+        }
+        interstitial?.Destroy();
+        var ad = new InterstitialAd(InterstitialIds[id]);
+        interstitial = ad;
+        Subscribe(ad);
+        ad.LoadAd(CreateAdRequest());
+    }
+
+    public void LoadInterstitial()
+    {
+        if (InterstitialIds.Length == 0) { LoadInterstitial(0); return; }
+        interstitialCounter += 1;
+        if (interstitialCounter >= InterstitialIds.Length) interstitialCounter = 0;
+        LoadInterstitial(interstitialCounter);
+    }
 
     public void ShowInterstitial()
     {
         if (interstitial != null && interstitial.IsLoaded()) interstitial.Show();
     }
 
-    /// <summary>Starts the ads; the desktop stand-in has none to start yet.</summary>
-    public void InitializeAds() { }
+    public void CreateAndLoadRewardedAd()
+    {
+        var ad = new RewardedAd(RewardedVideoId);
+        rewardedAd = ad;
+        ad.OnAdLoaded += HandleRewardedAdLoaded;
+        ad.OnAdFailedToLoad += HandleRewardedAdFailedToLoad;
+        ad.OnAdOpening += HandleRewardedAdOpening;
+        ad.OnAdFailedToShow += HandleRewardedAdFailedToShow;
+        ad.OnUserEarnedReward += OnSuccess;
+        ad.OnAdClosed += HandleRewardedAdClosed;
+        ad.LoadAd(CreateAdRequest());
+    }
+
+    public void ShowRewardedAd(Action Success, Action Fail)
+    {
+        successAction = Success;
+        failAction = Fail;
+        if (rewardedAd == null) { failAction?.Invoke(); return; }
+        if (rewardedAd.IsLoaded()) rewardedAd.Show();
+        else
+        {
+            failAction?.Invoke();
+            Log.Info(NotReadyLine);
+        }
+    }
+
+    public void RemoveRewardedEvents()
+    {
+        var ad = rewardedAd;
+        if (ad == null) return;
+        ad.OnAdLoaded -= HandleRewardedAdLoaded;
+        ad.OnAdFailedToLoad -= HandleRewardedAdFailedToLoad;
+        ad.OnAdOpening -= HandleRewardedAdOpening;
+        ad.OnAdFailedToShow -= HandleRewardedAdFailedToShow;
+        ad.OnUserEarnedReward -= OnSuccess;
+        ad.OnAdClosed -= HandleRewardedAdClosed;
+    }
+
+    public void RateUs() => Application.OpenURL(StoreLinkPrefix + PackageName);
+
+    // ---- banner events ----
+
+    public void HandleAdLoaded(object? sender, EventArgs args) => Log.Info("HandleAdLoaded event received");
+    public void HandleAdFailedToLoad(object? sender, AdErrorEventArgs args) => Log.Info("HandleFailedToReceiveAd event received with message: " + args.Message);
+    public void HandleAdOpened(object? sender, EventArgs args) => Log.Info("HandleAdOpened event received");
+    public void HandleAdClosed(object? sender, EventArgs args) => Log.Info("HandleAdClosed event received");
+    public void HandleAdLeftApplication(object? sender, EventArgs args) => Log.Info("HandleAdLeftApplication event received");
+
+    // ---- interstitial events ----
+
+    void Subscribe(InterstitialAd ad)
+    {
+        ad.OnAdLoaded += HandleInterstitialLoaded;
+        ad.OnAdFailedToLoad += HandleInterstitialFailedToLoad;
+        ad.OnAdOpening += HandleInterstitialOpened;
+        ad.OnAdClosed += HandleInterstitialClosed;
+        ad.OnAdLeavingApplication += HandleInterstitialLeftApplication;
+    }
+
+    void Unsubscribe(object? sender)
+    {
+        if (sender is not InterstitialAd ad) return;
+        ad.OnAdLoaded -= HandleInterstitialLoaded;
+        ad.OnAdFailedToLoad -= HandleInterstitialFailedToLoad;
+        ad.OnAdOpening -= HandleInterstitialOpened;
+        ad.OnAdClosed -= HandleInterstitialClosed;
+        ad.OnAdLeavingApplication -= HandleInterstitialLeftApplication;
+    }
+
+    public void HandleInterstitialLoaded(object? sender, EventArgs args)
+    {
+        _interstitialRetry = FirstRetrySeconds;
+        Log.Info("HandleInterstitialLoaded event received");
+    }
+
+    public void HandleInterstitialFailedToLoad(object? sender, AdErrorEventArgs args)
+    {
+        Log.Info("HandleInterstitialFailedToLoad event received with message: " + args.Message);
+        Unsubscribe(sender);
+        // Tried again after a wait that doubles, not at once forever: no fill or a broken
+        // network would otherwise ask again every few frames for the whole run.
+        Invoke(LoadInterstitial, Backoff(ref _interstitialRetry));
+    }
+
+    public void HandleInterstitialOpened(object? sender, EventArgs args) => Log.Info("HandleInterstitialOpened event received");
+
+    public void HandleInterstitialClosed(object? sender, EventArgs args)
+    {
+        Log.Info("HandleInterstitialClosed event received");
+        Unsubscribe(sender);
+        LoadInterstitial();
+    }
+
+    public void HandleInterstitialLeftApplication(object? sender, EventArgs args) => Log.Info("HandleInterstitialLeftApplication event received");
+
+    // ---- rewarded events ----
+
+    public void HandleRewardedAdLoaded(object? sender, EventArgs args)
+    {
+        _rewardedRetry = FirstRetrySeconds;
+        Log.Info("RewardedAdLoaded event received");
+    }
+
+    public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args)
+    {
+        RemoveRewardedEvents();
+        Invoke(CreateAndLoadRewardedAd, Backoff(ref _rewardedRetry));
+        Log.Info("RewardedAdFailedToLoad event received with message: " + args.Message);
+    }
+
+    public void HandleRewardedAdOpening(object? sender, EventArgs args) => Log.Info("RewardedAdOpening event received");
+
+    public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args)
+    {
+        RemoveRewardedEvents();
+        failAction?.Invoke();
+        CreateAndLoadRewardedAd();
+        Log.Info("RewardedAdFailedToShow event received with message: " + args.Message);
+    }
+
+    public void HandleRewardedAdClosed(object? sender, EventArgs args)
+    {
+        RemoveRewardedEvents();
+        CreateAndLoadRewardedAd();
+        Log.Info("RewardedAdClosed event received");
+    }
+
+    public void OnSuccess(object? sender, Reward reward) => successAction?.Invoke();
+
+    static float Backoff(ref float next)
+    {
+        float wait = next;
+        next = MathF.Min(next * 2f, MaxRetrySeconds);
+        return wait;
+    }
 
     internal static void ResetStatics()
     {
         instance = null;
         bannerView = null;
         interstitial = null;
+        rewardedAd = null;
+        outputMessage = "";
     }
 }

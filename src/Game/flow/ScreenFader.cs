@@ -23,7 +23,9 @@ public class ScreenFader : Component
 
     protected override void OnGUI()
     {
-        a += FadingSpeed * FadingDirection * Time.deltaTime;
+        // Real time: a pop-up that stops game time while the scene is still fading in must not
+        // leave the scene dimmed behind it.
+        a += FadingSpeed * FadingDirection * Time.unscaledDeltaTime;
         a = Math.Clamp(a, 0f, 1f);
         var c = Gui.Color;
         Gui.Color = new Color(c.R, c.G, c.B, a);

@@ -93,10 +93,11 @@ public static class GameScenes
     public static bool IsBuilt(int number) =>
         number >= 0 && number < LoadingScene.SceneTable.Length && Builders.ContainsKey(LoadingScene.SceneTable[number]);
 
-    /// <summary>Wires the game's text and art into a runtime.</summary>
-    public static void Configure(Runtime runtime)
+    /// <summary>Wires the game's text, art and stand-in ads into a runtime (ads as the environment says, unless given).</summary>
+    public static void Configure(Runtime runtime, AdsOptions? ads = null)
     {
         runtime.TextRasterizer ??= new TextArt();
+        if (runtime.Overlay == null) AdsStandIn.Install(runtime, ads ?? AdsOptions.FromEnvironment());
         RegisterAll(runtime);
     }
 }

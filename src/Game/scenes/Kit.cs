@@ -171,9 +171,19 @@ public static class Kit
 
     /// <summary>
     /// What every scene has, the loading scene included: its own fader and its own sound manager
-    /// (so <see cref="SoundManager.instance"/> never points at the scene before's).
+    /// (so <see cref="SoundManager.instance"/> never points at the scene before's), the overlay with
+    /// the scene's banner choice, and the ads gateway (kept from the first scene that makes it).
     /// </summary>
-    public static (ScreenFader fader, SoundManager sounds) SceneBasics() => (Fader(), Sounds());
+    public static (ScreenFader fader, SoundManager sounds) SceneBasics()
+    {
+        var basics = (Fader(), Sounds());
+        AdsKit.Gateway();
+        AdsKit.Overlay(Runtime.Current.ActiveSceneName);
+        return basics;
+    }
+
+    /// <summary>The overlay of the scene being built (made by <see cref="SceneBasics"/>).</summary>
+    public static UIEffectAndAdsScript Overlay() => AdsKit.OverlayOfBuildingScene();
 
     /// <summary>Fader, sound manager and the end-of-task burst that every task scene has.</summary>
     public static (ScreenFader fader, SoundManager sounds, ParticleEffect endBurst) TaskBasics(Vector2? burstAt = null)

@@ -9,7 +9,7 @@ namespace BoltAndByte.Game.Scenes;
 /// Small round buttons in the top corners ask to leave (a door) and open the note for parents
 /// (a shield with a padlock), which also holds the website link.
 /// </summary>
-[SceneData(SceneName, "menu")]
+[SceneData(SceneName, "menu", "grownups")]
 public static class MainMenuSceneData
 {
     public const string SceneName = "1. Main Menu Scene";
@@ -65,7 +65,7 @@ public static class MainMenuSceneData
 
         PlayHint(play);
 
-        var (panel, websiteButton, closeButton) = PrivacyPanel();
+        var (panel, websiteButton, closeButton, cornerButton) = PrivacyPanel();
 
         var menu = new GameObject("MainMenu").Add<MainMenuScript>(m =>
         {
@@ -84,8 +84,41 @@ public static class MainMenuSceneData
         play.AddListener(menu.click);
         ppButton.AddListener(menu.OnClickPP);
         closeButton.AddListener(menu.OnClickPP);
-        websiteButton.AddListener(menu.WebsiteButtonPressed);
         exitButton.AddListener(exitPopUp.ShowPopUp);
+
+        GrownUps(play, exitButton, ppButton, websiteButton, cornerButton, exitPopUp.GameObject, menu);
+    }
+
+    /// <summary>
+    /// The overlay's part in the menu, and everything for grown-ups: the first run's privacy note,
+    /// then the consent question; the gate in front of the website link and the grown-ups' corner.
+    /// </summary>
+    static void GrownUps(UIButton play, UIButton exitButton, UIButton ppButton, UIButton websiteButton, UIButton cornerButton, GameObject exitPopUp, MainMenuScript menu)
+    {
+        var overlay = Kit.Overlay();
+        // Play freezes the menu's buttons as the game leaves; the corner buttons must stay usable.
+        overlay.AddButton(play, UIEffectAndAdsScript.MainMenuButtonTag);
+        overlay.AddButton(exitButton);
+        overlay.AddButton(ppButton);
+
+        var gate = GrownUpsKit.Gate();
+        var consent = GrownUpsKit.Consent(gate);
+        var corner = GrownUpsKit.Corner(gate, consent);
+        var (note, confirm) = GrownUpsKit.PrivacyNote();
+        confirm.AddListener(overlay.PrivacyPolicyPopUpButtonPressed);
+
+        overlay.personalizeObjectPopUp = note;
+        overlay.exitPopUp = exitPopUp;
+        overlay.websiteButton = websiteButton.GameObject;
+        overlay.websiteLink = WebsiteLink;
+        // The first run asks the consent question as soon as the note is read.
+        overlay.privacyConfirmed = () =>
+        {
+            if (!PlayerPrefs.HasKey(MobAdsNetwork.ConsentSetKey)) consent.Ask();
+        };
+
+        websiteButton.AddListener(() => gate.Ask(menu.WebsiteButtonPressed));
+        cornerButton.AddListener(corner.OpenPressed);
     }
 
     static UIButton PlayButton(SoundManager sounds)
@@ -99,7 +132,6 @@ public static class MainMenuSceneData
             // It is see-through while inert, so greying it as well would only muddy the fade.
             b.DisabledTint = Color.White;
         });
-        b.AddListener(() => sounds.PlayEffect(sounds.buttonClick));
         var hit = Kit.Burst("PlayBurst", ParticlePreset.Stars, PlayPosition, 1.1f, 50, go);
         go.Add<GoToNextSceneScript>(g => { g.sceneNumber = 1; g.hit = hit; });
         return b;
@@ -138,7 +170,8 @@ public static class MainMenuSceneData
         new GameObject("PlayHint").Add<HintHand>(h => { h.target = play; h.hand = hand; });
     }
 
-    static UIButton CornerButton(string name, string art, Vector2 pos) => Kit.Button(name, art, pos, 1.25f, Click, order: ButtonOrder);
+    // The overlay gives these their click.
+    static UIButton CornerButton(string name, string art, Vector2 pos) => Kit.Button(name, art, pos, 1.25f, order: ButtonOrder);
 
     static void Click()
     {
@@ -157,8 +190,8 @@ public static class MainMenuSceneData
         "child. The only ads it shows are test ads.",
     };
 
-    /// <summary>The note for parents: what the game keeps, a link to the website, a cross to close.</summary>
-    static (GameObject panel, UIButton website, UIButton close) PrivacyPanel()
+    /// <summary>The note for parents: what the game keeps, a link to the website, the gear to the grown-ups' corner, a cross to close.</summary>
+    static (GameObject panel, UIButton website, UIButton close, UIButton corner) PrivacyPanel()
     {
         var card = Kit.Image("PrivacyPolicy", "menu/privacy_panel.svg", new Vector2(0, 0.1f), width: 10.6f, order: PanelOrder);
         var panel = card.GameObject;
@@ -174,12 +207,16 @@ public static class MainMenuSceneData
         }
 
         var websiteButton = Kit.Button("WebsiteButton", "menu/website_button.svg", new Vector2(-4.0f, -2.45f), 1.1f, Click, panel, PanelOrder + 1);
-        var label = Kit.Label("WebsiteLabel", "Our website, for grown-ups", new Vector2(-0.2f, -2.45f), 0.36f, Ink, new Vector2(6f, 0.55f), panel, PanelOrder + 1);
+        var label = Kit.Label("WebsiteLabel", "Our website, for grown-ups", new Vector2(-0.7f, -2.45f), 0.36f, Ink, new Vector2(5f, 0.55f), panel, PanelOrder + 1);
         label.Align = TextAlign.Left;
 
         var closeButton = Kit.Button("ClosePrivacyButton", "shared/no_button.svg", new Vector2(4.45f, header), 1.15f, Click, panel, PanelOrder + 2);
 
+        var cornerButton = Kit.Button("GrownUpsCornerButton", "grownups/gear_button.svg", new Vector2(2.7f, -2.45f), 1.1f, Click, panel, PanelOrder + 1);
+        var cornerLabel = Kit.Label("GrownUpsCornerLabel", "Settings", new Vector2(4.1f, -2.45f), 0.36f, Ink, new Vector2(1.8f, 0.55f), panel, PanelOrder + 1);
+        cornerLabel.Align = TextAlign.Left;
+
         panel.SetActive(false);
-        return (panel, websiteButton, closeButton);
+        return (panel, websiteButton, closeButton, cornerButton);
     }
 }

@@ -113,11 +113,13 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void The_website_button_in_the_panel_opens_the_address_of_the_scene_data()
+    public void The_website_button_in_the_panel_opens_the_address_of_the_scene_data_once_the_gate_is_answered()
     {
         var h = StartMenu();
         h.Click("PrivacyButton");
         h.Click("WebsiteButton");
+        Assert.Empty(h.System.OpenedUrls);
+        GateSteps.Answer(h);
         Assert.Equal(new[] { Scenes.MainMenuSceneData.WebsiteLink }, h.System.OpenedUrls);
         Assert.StartsWith("https://", Script(h).websiteLink);
     }

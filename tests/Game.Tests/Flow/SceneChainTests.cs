@@ -90,15 +90,16 @@ public class SceneChainTests
     public void TheInterstitialAfterTheMainMenuShowsOnlyOnce()
     {
         var h = ChainHarness();
-        MobAdsNetwork.interstitial = new InterstitialAd { Loaded = true };
+        MobAdsNetwork.interstitial = AdsStandIn.MarkLoaded(new InterstitialAd("test"));
         h.Start(LoadingScene.SceneTable[0]);
         new GameObject("Ads").Add<MobAdsNetwork>();
         GameManager.loadingAfterMainMenu = true;
         for (int step = 1; step <= 3; step++)
         {
-            MobAdsNetwork.interstitial.Loaded = true;
+            AdsStandIn.MarkLoaded(MobAdsNetwork.interstitial);
             LoadingScene.LoadScene(step);
             h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[step], 5, $"loading step {step}");
+            AdsStandIn.Current!.CloseFullScreen();
         }
         Assert.Equal(1, MobAdsNetwork.interstitial.ShowCount);
         Assert.False(GameManager.loadingAfterMainMenu);

@@ -66,7 +66,7 @@ public class MouldingSceneTests
         for (int visit = 1; visit <= 2; visit++)
         {
             var m = Open(h);
-            var interstitial = MobAdsNetwork.interstitial = new InterstitialAd { Loaded = true };
+            var interstitial = MobAdsNetwork.interstitial = AdsStandIn.MarkLoaded(new InterstitialAd("test"));
             Assert.Equal(3, m.molds.Count);
             var carriage = h.Find("Mould Carriage");
             float x0 = carriage.Transform.Position.X;
@@ -89,6 +89,8 @@ public class MouldingSceneTests
             Assert.Contains(h.Audio.Played, v => v.Clip == Kit.Sfx.End);
             Assert.Contains(h.Audio.Played[^1].Clip, SoundManager.instance!.arrayOfCheerUps);
             Assert.Equal(1, interstitial.ShowCount);
+            // The game stands still behind the ad until it is closed.
+            AdsStandIn.Current!.CloseFullScreen();
             h.Seconds(0.95f);
             Assert.False(m.button!.ActiveSelf);
             h.Seconds(0.1f);

@@ -9,12 +9,23 @@ namespace BoltAndByte.Game.Tests;
 /// <summary>A headless run of the real game: every scene registered, statics at their start values, seeded.</summary>
 public static class GameHarness
 {
-    public static Harness Create(int seed = 1, Preferences? prefs = null, bool online = false)
+    /// <summary>
+    /// Without <paramref name="prefs"/> the privacy note counts as confirmed, so a test of a scene is
+    /// not held up by the first run's questions; a first run passes its own empty preferences.
+    /// The test ads are on and answer normally unless <paramref name="ads"/> says otherwise; they
+    /// only start when <paramref name="online"/>.
+    /// </summary>
+    public static Harness Create(int seed = 1, Preferences? prefs = null, bool online = false, AdsOptions? ads = null)
     {
         StaticState.Reset();
+        if (prefs == null)
+        {
+            prefs = new Preferences();
+            prefs.SetInt(UIEffectAndAdsScript.ConsentKey, 1);
+        }
         var h = new Harness(seed, prefs);
         h.System.InternetReachable = online;
-        GameScenes.Configure(h.Runtime);
+        GameScenes.Configure(h.Runtime, ads ?? new AdsOptions());
         return h;
     }
 

@@ -1,0 +1,59 @@
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game.Scenes;
+
+/// <summary>
+/// The overlay and the ads gateway that <see cref="Kit.SceneBasics"/> puts in every scene, and the
+/// one table of which scenes show the banner.
+/// </summary>
+public static class AdsKit
+{
+    public const string OverlayName = "UIEffectAndAds";
+    public const string GatewayName = "MobAdsNetwork";
+    public const string PackageName = "org.example.boltandbyte";
+    public static readonly string[] InterstitialIds = { "test-interstitial-1", "test-interstitial-2", "test-interstitial-3" };
+
+    /// <summary>
+    /// Scenes whose overlay wants the banner: the loading scene, the final scene, and the six task
+    /// scenes whose controllers show it again anyway. The menu has none, so no ad is on screen
+    /// while the first run asks its questions; the other task scenes keep their top edge free.
+    /// </summary>
+    public static readonly IReadOnlySet<string> ScenesWithBanner = new HashSet<string>(StringComparer.Ordinal)
+    {
+        LoadingScene.SceneName,
+        "4. MouldingScene",
+        "6. Tool Searching MiniGame",
+        "8. Light MiniGame",
+        "12. KeyBoard MiniGame",
+        "13. Decoration Scene",
+        "17. Maze MiniGame",
+        "18. Final Scene",
+    };
+
+    /// <summary>The gateway; a scene entered later makes another that destroys itself at once.</summary>
+    public static MobAdsNetwork Gateway() =>
+        new GameObject(GatewayName).Add<MobAdsNetwork>(m =>
+        {
+            m.PackageName = PackageName;
+            m.InterstitialIds = (string[])InterstitialIds.Clone();
+        });
+
+    /// <summary>The scene's overlay: its banner choice, ads allowed, a click, a star burst and the cheers.</summary>
+    public static UIEffectAndAdsScript Overlay(string sceneName)
+    {
+        var go = new GameObject(OverlayName);
+        var burst = Kit.Burst("ButtonBurst", ParticlePreset.Stars, default, 0.7f, 24, go);
+        return go.Add<UIEffectAndAdsScript>(o =>
+        {
+            o.showBannerAd = ScenesWithBanner.Contains(sceneName);
+            o.showConsoliAds = true;
+            o.audioClipList = new List<AudioClip> { Kit.Sfx.Click };
+            o.cheerUpSounds = new List<AudioClip> { Kit.Sfx.Cheer1, Kit.Sfx.Cheer2, Kit.Sfx.Cheer3 };
+            o.effectPS = new List<ParticleEffect> { burst };
+        });
+    }
+
+    public static UIEffectAndAdsScript OverlayOfBuildingScene() =>
+        Runtime.Current.FindObject(OverlayName)?.GetComponent<UIEffectAndAdsScript>()
+        ?? throw new InvalidOperationException("the scene has no overlay yet: call Kit.SceneBasics first");
+}

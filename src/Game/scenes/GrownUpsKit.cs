@@ -1,0 +1,198 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+
+namespace BoltAndByte.Game.Scenes;
+
+/// <summary>
+/// The pieces for grown-ups, in the parents' card look of the menu: the first run's privacy note,
+/// the consent question, the gate, the grown-ups' corner and its ads test panel. Each is a dimming
+/// layer that takes every press and a card above it; all start hidden. A child meets only the
+/// privacy note (one big green tick) and the consent question (a big green arrow plays on).
+/// </summary>
+public static class GrownUpsKit
+{
+    public const int NoteOrder = 2000;
+    public const int ConsentOrder = 2100;
+    public const int CornerOrder = 2200;
+    public const int AdsTestOrder = 2300;
+    /// <summary>Above every other grown-ups' card: it is asked in front of them.</summary>
+    public const int GateOrder = 2600;
+    const float CardWidth = 10.6f;
+
+    static readonly Color Ink = Color.FromHex("#2b2140");
+
+    /// <summary>A hidden dimmed layer with the parents' card; returns the layer and the card's top edge.</summary>
+    public static (GameObject root, GameObject card, float top) Card(string name, string title, int order, GameObject? parent = null)
+    {
+        var root = new GameObject(name, parent);
+        root.Add<UIImage>(i =>
+        {
+            i.Color = new Color(0.08f, 0.06f, 0.16f, 0.6f);
+            i.Size = new Vector2(Kit.HalfWidth * 2f + 0.4f, Kit.HalfHeight * 2f + 0.4f);
+            i.SortingOrder = order;
+        });
+        var image = Kit.Image(name + " Card", "menu/privacy_panel.svg", new Vector2(0, 0.1f), width: CardWidth, parent: root, order: order + 1);
+        float top = 0.1f + image.Size.Y / 2f;
+        Kit.Label(name + " Title", title, new Vector2(0.3f, top - 0.75f), 0.58f, Color.White, new Vector2(7.5f, 0.9f), image.GameObject, order + 2);
+        root.SetActive(false);
+        return (root, image.GameObject, top);
+    }
+
+    static UIText Line(GameObject card, string name, string text, float y, int order, float size = 0.36f, float x = 0f, float width = 9.4f, TextAlign align = TextAlign.Center)
+    {
+        var t = Kit.Label(name, text, new Vector2(x, y), size, Ink, new Vector2(width, size * 1.5f), card, order + 2);
+        t.Align = align;
+        return t;
+    }
+
+    /// <summary>A rounded button with a word on it.</summary>
+    public static UIButton Pill(string name, string text, string colour, Vector2 pos, Vector2 size, GameObject parent, int order, Action? onClick = null)
+    {
+        var b = Kit.Button(name, $"grownups/pill_{colour}.svg", pos, size, onClick, parent, order + 3);
+        Kit.Label(name + " Label", text, Vector2.Zero, MathF.Min(0.36f, size.Y * 0.42f), Ink, size * new Vector2(0.86f, 0.8f), b.GameObject, order + 4);
+        return b;
+    }
+
+    static UIButton Cross(string name, GameObject card, float top, int order, Action onClick) =>
+        Kit.Button(name, "shared/no_button.svg", new Vector2(4.5f, top - 0.72f), 1.15f, onClick, card, order + 4);
+
+    static void Click()
+    {
+        if (SoundManager.instance is { } sm) sm.PlayEffect(sm.buttonClick);
+    }
+
+    /// <summary>The first run's privacy note: what the game keeps, and one big tick to go on.</summary>
+    public static (GameObject popUp, UIButton confirm) PrivacyNote()
+    {
+        var (root, card, top) = Card("PrivacyNote", "Hello, grown-ups!", NoteOrder);
+        string[] lines =
+        {
+            "Bolt & Byte keeps three small settings on this computer",
+            "and a log file to help fix problems.",
+            "It collects no personal data and sends nothing about your child.",
+            "The only ads are test ads, drawn by the game itself.",
+            "Settings, sound and ads: the gear on the parents' note.",
+        };
+        for (int i = 0; i < lines.Length; i++) Line(card, $"PrivacyNoteLine{i + 1}", lines[i], top - 2.0f - i * 0.6f, NoteOrder);
+        var confirm = Kit.Button("PrivacyNoteOk", "shared/yes_button.svg", new Vector2(0, top - 6.05f), 1.6f, null, card, NoteOrder + 3);
+        Kit.Pulse(confirm.GameObject, 0.07f, 1f);
+        return (root, confirm);
+    }
+
+    /// <summary>The gate with its number pad and the tick to hold.</summary>
+    public static GrownUpsGate Gate()
+    {
+        var (root, card, top) = Card("GrownUpsGate", "For grown-ups", GateOrder);
+        Kit.Image("GateBadge", "grownups/grownup.svg", new Vector2(-4.35f, top - 0.75f), width: 1.0f, parent: card, order: GateOrder + 3, raycast: false);
+        var question = Line(card, "GateQuestion", "", top - 1.75f, GateOrder, 0.5f);
+        Line(card, "GateHowTo", "Type the answer, then hold the tick for 3 seconds.", top - 2.45f, GateOrder, 0.32f);
+        Kit.Image("GateAnswerBox", "grownups/key.svg", new Vector2(0, top - 3.35f), new Vector2(2.4f, 0.9f), parent: card, order: GateOrder + 2, raycast: false);
+        var typed = Line(card, "GateTyped", "_ _", top - 3.35f, GateOrder + 1, 0.55f, width: 2.2f);
+
+        var gate = root.Add<GrownUpsGate>(g =>
+        {
+            g.panel = root;
+            g.question = question;
+            g.typedText = typed;
+        });
+        for (int d = 0; d <= 9; d++)
+        {
+            int digit = d;
+            int slot = d == 0 ? 9 : d - 1;
+            var pos = new Vector2(-3.2f + (slot % 5) * 1.1f, top - 4.45f - (slot / 5) * 1.05f);
+            var key = Kit.Button($"GateKey {d}", "grownups/key.svg", pos, new Vector2(0.95f, 0.95f), () => { Click(); gate.Digit(digit); }, card, GateOrder + 3);
+            Kit.Label($"GateKeyLabel {d}", d.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, 0.5f, Ink, new Vector2(0.8f, 0.8f), key.GameObject, GateOrder + 4);
+        }
+        Pill("GateClear", "Clear", "grey", new Vector2(2.85f, top - 4.45f), new Vector2(1.7f, 0.8f), card, GateOrder, () => { Click(); gate.Clear(); });
+        var ok = Kit.Button("GateHold", "grownups/hold_button.svg", new Vector2(2.85f, top - 5.5f), new Vector2(2.2f, 0.75f), null, card, GateOrder + 3);
+        Kit.Label("GateHoldLabel", "Hold", new Vector2(0.25f, 0), 0.34f, Color.White, new Vector2(1.2f, 0.6f), ok.GameObject, GateOrder + 4);
+        var fill = Kit.Placed("GateHoldBar", new Vector2(2.85f, top - 6.05f), card).Add<UIImage>(i =>
+        {
+            i.Color = Color.FromHex("#4cd15a");
+            i.Size = new Vector2(2.2f, 0.16f);
+            i.SortingOrder = GateOrder + 4;
+            i.FillAmount = 0f;
+            i.RaycastTarget = false;
+        });
+        gate.okButton = ok;
+        gate.holdFill = fill;
+        Cross("GateCancel", card, top, GateOrder, () => { Click(); gate.Cancel(); });
+        return gate;
+    }
+
+    /// <summary>The consent question. Yes and No go through the gate; the big arrow plays on without an answer.</summary>
+    public static ConcentAndPolicy Consent(GrownUpsGate gate)
+    {
+        var (root, card, top) = Card("ConsentPanel", "For grown-ups: ads", ConsentOrder);
+        string[] lines =
+        {
+            "The game shows test ads. May they be chosen to suit you",
+            "(personalised ads)? Until you answer, they are not.",
+            "You can change this later behind the gear.",
+        };
+        for (int i = 0; i < lines.Length; i++) Line(card, $"ConsentLine{i + 1}", lines[i], top - 1.9f - i * 0.6f, ConsentOrder);
+        var consent = root.Add<ConcentAndPolicy>(c => { c.consentPanel = root; c.gate = gate; });
+        Pill("ConsentYes", "Yes, personalised", "green", new Vector2(-2.2f, top - 4.15f), new Vector2(3.6f, 0.85f), card, ConsentOrder, () => { Click(); consent.AcceptPressed(); });
+        Pill("ConsentNo", "No, thank you", "orange", new Vector2(2.2f, top - 4.15f), new Vector2(3.6f, 0.85f), card, ConsentOrder, () => { Click(); consent.DeclinePressed(); });
+        var later = Kit.Button("ConsentLater", "shared/next_button.svg", new Vector2(0, top - 5.75f), new Vector2(1.5f, 1.5f), () => { Click(); consent.Later(); }, card, ConsentOrder + 3);
+        Kit.Pulse(later.GameObject, 0.08f, 0.9f);
+        return consent;
+    }
+
+    /// <summary>The corner behind the gate, with the ads test panel it opens.</summary>
+    public static GrownUpsCorner Corner(GrownUpsGate gate, ConcentAndPolicy consent)
+    {
+        var (root, card, top) = Card("GrownUpsCorner", "Grown-ups' corner", CornerOrder);
+        var corner = root.Add<GrownUpsCorner>(c => { c.panel = root; c.gate = gate; c.consent = consent; });
+        float y0 = top - 1.85f, step = 0.95f;
+        UIText Row(int row, string name, Action down, Action up)
+        {
+            float y = y0 - row * step;
+            Pill(name + "Down", "-", "grey", new Vector2(-3.6f, y), new Vector2(1.1f, 0.8f), card, CornerOrder, () => { Click(); down(); });
+            Pill(name + "Up", "+", "grey", new Vector2(3.6f, y), new Vector2(1.1f, 0.8f), card, CornerOrder, () => { Click(); up(); });
+            return Line(card, name + "Text", "", y, CornerOrder, 0.4f, width: 5.6f);
+        }
+        corner.musicText = Row(0, "Music", corner.MusicDown, corner.MusicUp);
+        corner.effectsText = Row(1, "Effects", corner.EffectsDown, corner.EffectsUp);
+        UIText Toggle(int row, string name, Action flip)
+        {
+            var b = Pill(name, "", "blue", new Vector2(0, y0 - row * step), new Vector2(6.4f, 0.8f), card, CornerOrder, () => { Click(); flip(); });
+            return b.GameObject.GetComponentsInChildren<UIText>(true).Single();
+        }
+        corner.muteText = Toggle(2, "MuteToggle", corner.ToggleMute);
+        corner.adsText = Toggle(3, "AdsToggle", corner.ToggleAds);
+        corner.consentText = Toggle(4, "ConsentToggle", corner.ToggleConsent);
+        Pill("AdsTestOpen", "Ads test panel", "orange", new Vector2(0, y0 - 5 * step), new Vector2(4.2f, 0.8f), card, CornerOrder, () => { Click(); corner.OpenAdsTestPanel(); });
+        Cross("CornerClose", card, top, CornerOrder, () => { Click(); corner.Close(); });
+        corner.adsTestPanel = AdsTestPanel(corner);
+        return corner;
+    }
+
+    static GameObject AdsTestPanel(GrownUpsCorner corner)
+    {
+        var (root, card, top) = Card("AdsTestPanel", "Ads test panel", AdsTestOrder);
+        root.SetActive(true);
+        var script = root.Add<AdsCallingScript>();
+        (string name, string text, Action act)[] buttons =
+        {
+            ("AdsTestInitialize", "Start the ads", script.InitializeAds),
+            ("AdsTestInterstitial", "Show interstitial", script.ShowIntersitial),
+            ("AdsTestShowBanner", "Show banner", script.ShowBanner),
+            ("AdsTestHideBanner", "Hide banner", script.HideBanner),
+            ("AdsTestRewarded", "Show rewarded", script.ShowRewardedAd),
+        };
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            var (name, text, act) = buttons[i];
+            var pos = new Vector2(i < 3 ? -2.3f : 2.3f, top - 1.9f - (i % 3) * 1.0f);
+            Pill(name, text, "blue", pos, new Vector2(4.1f, 0.8f), card, AdsTestOrder, () => { Click(); act(); });
+        }
+        Line(card, "AdsTestRewardsLabel", "Rewards:", top - 4.1f, AdsTestOrder, 0.4f, x: 1.3f, width: 2f, align: TextAlign.Right);
+        script.successCount = Line(card, "AdsTestRewards", "0", top - 4.1f, AdsTestOrder, 0.4f, x: 2.9f, width: 1f, align: TextAlign.Left);
+        Line(card, "AdsTestFailsLabel", "Not shown:", top - 4.75f, AdsTestOrder, 0.4f, x: 1.3f, width: 2f, align: TextAlign.Right);
+        script.failCOunt = Line(card, "AdsTestFails", "0", top - 4.75f, AdsTestOrder, 0.4f, x: 2.9f, width: 1f, align: TextAlign.Left);
+        Cross("AdsTestClose", card, top, AdsTestOrder, () => { Click(); corner.CloseAdsTestPanel(); });
+        root.SetActive(false);
+        return root;
+    }
+}
