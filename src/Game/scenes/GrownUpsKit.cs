@@ -131,7 +131,8 @@ public static class GrownUpsKit
             "You can change this later behind the gear.",
         };
         for (int i = 0; i < lines.Length; i++) Line(card, $"ConsentLine{i + 1}", lines[i], top - 1.9f - i * 0.6f, ConsentOrder);
-        var consent = root.Add<ConcentAndPolicy>(c => { c.consentPanel = root; c.gate = gate; });
+        // On an object of its own that is always active: its scene start must run with the scene.
+        var consent = new GameObject("ConcentAndPolicy").Add<ConcentAndPolicy>(c => { c.consentPanel = root; c.gate = gate; });
         Pill("ConsentYes", "Yes, personalised", "green", new Vector2(-2.2f, top - 4.15f), new Vector2(3.6f, 0.85f), card, ConsentOrder, () => { Click(); consent.AcceptPressed(); });
         Pill("ConsentNo", "No, thank you", "orange", new Vector2(2.2f, top - 4.15f), new Vector2(3.6f, 0.85f), card, ConsentOrder, () => { Click(); consent.DeclinePressed(); });
         var later = Kit.Button("ConsentLater", "shared/next_button.svg", new Vector2(0, top - 5.75f), new Vector2(1.5f, 1.5f), () => { Click(); consent.Later(); }, card, ConsentOrder + 3);

@@ -30,7 +30,7 @@ public class CircuitBoardSceneTests
         for (int visit = 1; visit <= 2; visit++)
         {
             var (_, b, iron) = Open(h);
-            var interstitial = MobAdsNetwork.interstitial = new InterstitialAd { Loaded = true };
+            var interstitial = MobAdsNetwork.interstitial = AdsStandIn.MarkLoaded(new InterstitialAd("test"));
             Assert.True(b.ObjectsToBePlaced.Count >= 5);
             Assert.Equal(b.ObjectsToBePlaced.Count, b.placingArea.Count);
             Assert.False(iron.Enabled, "the iron sleeps until every part is in");
@@ -57,6 +57,8 @@ public class CircuitBoardSceneTests
             Assert.Equal(InteractableObject.SolderingPark, b.solder.Transform.Position);
             Assert.Contains(h.Audio.Played, v => v.Clip == Kit.Sfx.End);
             Assert.Equal(1, interstitial.ShowCount);
+            // The game stands still behind the ad until it is closed.
+            AdsStandIn.Current!.CloseFullScreen();
             Assert.All(h.Runtime.FindAll<SpriteRenderer>().Where(r => r.GameObject.Name.StartsWith("Solder Point")),
                 r => Assert.EndsWith("pad_soldered.svg", r.Sprite!.Name));
             h.Seconds(1.05f);

@@ -1,0 +1,190 @@
+using System.Numerics;
+using BoltAndByte.Engine;
+using BoltAndByte.Game.Scenes;
+
+namespace BoltAndByte.Game.Tests.Ads;
+
+/// <summary>The overlay: the menu's first run, the consent it leaves alone, the buttons' feedback.</summary>
+public class OverlayTests
+{
+    const string Menu = MainMenuSceneData.SceneName;
+
+    static Harness FirstRun(Preferences? prefs = null, bool online = true)
+    {
+        var h = GameHarness.Create(prefs: prefs ?? new Preferences(), online: online);
+        h.Start(Menu);
+        return h;
+    }
+
+    static UIEffectAndAdsScript Overlay(Harness h) => h.Runtime.FindAll<UIEffectAndAdsScript>().Single();
+
+    static GameObject Note(Harness h) => Overlay(h).personalizeObjectPopUp!;
+
+    [Fact]
+    public void The_first_run_pauses_and_mutes_the_menu_behind_the_note_and_then_asks_the_consent_question()
+    {
+        var h = FirstRun();
+        var o = Overlay(h);
+        // The ads start before anything is asked, with no answer stored: non-personalised.
+        Assert.True(GameManager.mobAdsInitialized);
+        Assert.False(h.Runtime.Prefs.HasKey(MobAdsNetwork.ConsentSetKey));
+        Assert.All(o.UIButtons, b => Assert.False(b.ActiveSelf));
+
+        h.Seconds(0.9f);
+        Assert.False(Note(h).ActiveSelf);
+        h.Seconds(0.2f);
+        Assert.True(Note(h).ActiveSelf);
+        Assert.Equal(0f, h.Runtime.Clock.TimeScale);
+        Assert.False(o.websiteButton!.ActiveSelf);
+        Assert.False(o.exitPopUp!.ActiveSelf);
+        var sources = h.Runtime.FindAll<AudioSource>();
+        Assert.Contains(sources, s => s.GameObject.Name == "BGMusic" && s.Volume > 0f);
+        Assert.Contains(sources, s => s.GameObject.Name == "SoundManager" && s.Volume > 0f);
+        Assert.All(sources.Where(s => s.GameObject.Name is not ("BGMusic" or "SoundManager")), s => Assert.Equal(0f, s.Volume));
+        // The exit pop-up's source was found and muted before the pop-up was put away.
+        Assert.Equal(0f, o.exitPopUp.RequireComponent<AudioSource>().Volume);
+
+        // The menu's entrance is frozen behind it, but the fader has cleared on real time.
+        var character = h.Runtime.FindAll<MainMenuScript>().Single().character!;
+        var at = character.Transform.Position;
+        h.Seconds(1.5f);
+        Assert.Equal(at, character.Transform.Position);
+        Assert.Equal(0f, ScreenFader.instance!.a);
+
+        h.Click("PrivacyNoteOk");
+        Assert.False(Note(h).ActiveSelf);
+        Assert.Equal(1f, h.Runtime.Clock.TimeScale);
+        Assert.Equal(1, h.Runtime.Prefs.GetInt(UIEffectAndAdsScript.ConsentKey));
+        Assert.All(o.UIButtons, b => Assert.True(b.ActiveSelf));
+        Assert.True(o.exitPopUp.ActiveSelf);
+        Assert.All(h.Runtime.FindAll<AudioSource>().Where(s => s.GameObject.Name is not ("BGMusic" or "SoundManager")),
+            s => Assert.Equal(UIEffectAndAdsScript.UnmutedVolume, s.Volume));
+
+        // Then the consent question; the big arrow plays on without an answer.
+        h.Step();
+        Assert.True(h.Find("ConsentPanel").ActiveSelf);
+        h.Click("ConsentLater");
+        Assert.Null(h.Runtime.FindObject("ConsentPanel"));
+        Assert.False(h.Runtime.Prefs.HasKey(MobAdsNetwork.ConsentSetKey));
+        h.Seconds(3f);
+        Assert.True(h.Runtime.FindAll<MainMenuScript>().Single().button!.RequireComponent<UIButton>().Interactable);
+    }
+
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void A_consent_answer_is_stored_only_through_the_gate_and_then_survives_every_menu_start(bool yes, int stored)
+    {
+        var h = FirstRun();
+        h.Seconds(1.2f);
+        h.Click("PrivacyNoteOk");
+        h.Step();
+        h.Click(yes ? "ConsentYes" : "ConsentNo");
+        Assert.False(h.Runtime.Prefs.HasKey(MobAdsNetwork.ConsentSetKey));
+        GateSteps.Answer(h);
+        Assert.Equal(stored, h.Runtime.Prefs.GetInt(MobAdsNetwork.ConsentSetKey, -9));
+        Assert.Null(h.Runtime.FindObject("ConsentPanel"));
+
+        for (int visit = 2; visit <= 4; visit++)
+        {
+            LoadingScene.LoadScene(0);
+            h.Step();
+            h.RunUntil(() => h.Runtime.ActiveSceneName == Menu, 6, "the menu again");
+            // The first loading step after the menu ends with the interstitial; closing it loads the next.
+            Assert.True(AdsStandIn.Current!.BlocksGame);
+            h.Tap(AdsStandIn.CloseCentre);
+            h.Seconds(1.5f);
+            Assert.Equal(stored, h.Runtime.Prefs.GetInt(MobAdsNetwork.ConsentSetKey, -9));
+            Assert.Null(h.Runtime.FindObject("ConsentPanel"));
+            Assert.Null(h.Runtime.FindObject("PrivacyNote"));
+        }
+        var sdk = AdsStandIn.Current!;
+        Assert.Equal(6, sdk.Requests.Count);
+        Assert.All(sdk.Requests.Skip(3), r => Assert.Equal(!yes, r.Extras.ContainsKey("npa")));
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    [InlineData(-1, true)]
+    public void Only_a_stored_1_skips_the_note_and_any_other_value_asks_again_instead_of_hiding_the_menu(int? consent, bool asks)
+    {
+        var prefs = new Preferences();
+        if (consent is int v) prefs.SetInt(UIEffectAndAdsScript.ConsentKey, v);
+        var h = FirstRun(prefs);
+        var o = Overlay(h);
+        Assert.Equal(!asks, o.UIButtons.All(b => b.ActiveSelf));
+        h.Seconds(1.2f);
+        Assert.Equal(asks, Note(h).ActiveSelf);
+        if (asks) h.Click("PrivacyNoteOk");
+        Assert.All(o.UIButtons, b => Assert.True(b.ActiveSelf));
+        Assert.Equal(1, h.Runtime.Prefs.GetInt(UIEffectAndAdsScript.ConsentKey));
+    }
+
+    [Fact]
+    public void A_button_hidden_at_the_start_stays_hidden_and_opening_the_note_on_demand_brings_the_others_back()
+    {
+        var h = GameHarness.Create();
+        UIEffectAndAdsScript? o = null;
+        h.Register(Menu, _ =>
+        {
+            Kit.SceneBasics();
+            o = Kit.Overlay();
+            for (int i = 0; i < 3; i++) o.AddButton(Kit.Button($"B{i}", "shared/yes_button.svg", new Vector2(-3 + 3 * i, 0), 1.5f));
+            o.UIButtons[1].SetActive(false);
+            o.personalizeObjectPopUp = new GameObject("Note");
+            o.personalizeObjectPopUp.SetActive(false);
+        });
+        h.Start(Menu);
+        Assert.Equal(new[] { true, false, true }, o!.UIButtons.Select(b => b.ActiveSelf));
+        for (int round = 0; round < 2; round++)
+        {
+            o.PrivacyPolicyButtonPressed();
+            Assert.All(o.UIButtons, b => Assert.False(b.ActiveSelf));
+            Assert.Equal(1f, h.Runtime.Clock.TimeScale);
+            o.PrivacyPolicyPopUpButtonPressed();
+            Assert.Equal(new[] { true, false, true }, o.UIButtons.Select(b => b.ActiveSelf));
+        }
+    }
+
+    [Theory]
+    [InlineData(UIEffectAndAdsScript.MainMenuButtonTag, true, true)]
+    [InlineData(UIEffectAndAdsScript.SelectionButtonTag, true, true)]
+    [InlineData("Untagged", false, true)]
+    [InlineData(UIEffectAndAdsScript.IgnoreTag, false, false)]
+    public void A_press_clicks_bursts_at_the_button_and_cheers_half_a_second_later_and_menu_and_selection_presses_freeze_all(string tag, bool freezes, bool cheers)
+    {
+        var h = GameHarness.Create();
+        UIEffectAndAdsScript? o = null;
+        h.Register("Buttons", _ =>
+        {
+            Kit.SceneBasics();
+            o = Kit.Overlay();
+            o.AddButton(Kit.Button("Pressed", "shared/yes_button.svg", new Vector2(-3, 1), 1.5f), tag);
+            var other = Kit.Button("Other", "shared/no_button.svg", new Vector2(3, 1), 1.5f);
+            o.AddButton(other);
+            other.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1);
+            other.Transform.EulerAngles = new Vector3(0, 0, 15);
+        });
+        h.Start("Buttons");
+        int before = h.Audio.Played.Count;
+        h.Click("Pressed");
+        Assert.Equal(Kit.Sfx.Click, h.Audio.Played[before].Clip);
+        var burst = o!.effectPS.Single();
+        Assert.True(burst.IsPlaying);
+        Assert.Equal(new Vector3(-3, 1, 0), burst.Transform.Position);
+
+        h.Seconds(0.4f);
+        Assert.Equal(before + 1, h.Audio.Played.Count);
+        h.Seconds(0.2f);
+        Assert.Equal(cheers, h.Audio.Played.Skip(before + 1).Any(v => o.cheerUpSounds.Contains(v.Clip)));
+
+        var other = h.Find("Other");
+        Assert.Equal(!freezes, other.RequireComponent<UIButton>().Interactable);
+        Assert.Equal(!freezes, h.Find("Pressed").RequireComponent<UIButton>().Interactable);
+        if (freezes) Assert.Equal(Vector3.One, other.Transform.LocalScale);
+        if (tag == UIEffectAndAdsScript.SelectionButtonTag) Assert.Equal(0f, other.Transform.EulerAngles.Z, 3);
+    }
+}
