@@ -88,11 +88,11 @@ public class OverlayTests
         for (int visit = 2; visit <= 4; visit++)
         {
             LoadingScene.LoadScene(0);
-            h.Step();
-            h.RunUntil(() => h.Runtime.ActiveSceneName == Menu, 6, "the menu again");
-            // The first loading step after the menu ends with the interstitial; closing it loads the next.
-            Assert.True(AdsStandIn.Current!.BlocksGame);
+            // The first loading step after the menu ends with the interstitial; the menu comes once
+            // it is closed, and closing it loads the next.
+            h.RunUntil(() => AdsStandIn.Current!.BlocksGame, 6, "the interstitial");
             h.Tap(AdsStandIn.CloseCentre);
+            h.RunUntil(() => h.Runtime.ActiveSceneName == Menu, 6, "the menu again");
             h.Seconds(1.5f);
             Assert.Equal(stored, h.Runtime.Prefs.GetInt(MobAdsNetwork.ConsentSetKey, -9));
             Assert.Null(h.Runtime.FindObject("ConsentPanel"));

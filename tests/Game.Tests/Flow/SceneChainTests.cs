@@ -98,8 +98,12 @@ public class SceneChainTests
         {
             AdsStandIn.MarkLoaded(MobAdsNetwork.interstitial);
             LoadingScene.LoadScene(step);
-            h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[step], 5, $"loading step {step}");
-            AdsStandIn.Current!.CloseFullScreen();
+            // The next scene comes once the ad is closed.
+            h.RunUntil(() =>
+            {
+                AdsStandIn.Current!.CloseFullScreen();
+                return h.Runtime.ActiveSceneName == LoadingScene.SceneTable[step];
+            }, 5, $"loading step {step}");
         }
         Assert.Equal(1, MobAdsNetwork.interstitial.ShowCount);
         Assert.False(GameManager.loadingAfterMainMenu);
