@@ -131,6 +131,12 @@ public static class CircuitBoardSceneData
             h.bubble = bubble;
             h.route = () => NextStep(board, tool);
         });
+
+        // While the iron solders or parks, a press still gets its soft answer.
+        var ironBox = iron.GetComponent<Collider2D>()!;
+        Kit.LockAnswer(() => !task.NextButton.ActiveSelf
+            && !(!board.stop && board.ObjectsToBePlaced.Count > 0)
+            && !(tool.Enabled && ironBox.Enabled && !InteractableObject.stop), null);
     }
 
     /// <summary>The first loose part to its outline, or, once all are in, the iron's tip to its next point.</summary>

@@ -94,6 +94,9 @@ public static class MouldingSceneData
             b.step = BeltStep;
             b.moveSound = Kit.Sfx.Whoosh;
         });
+        // While a valve turns or a mould fills, a press still gets its soft answer; the rate-us
+        // pop-up's own buttons answer for themselves.
+        Kit.LockAnswer(() => MouldingScript.stop && !MouldingScript.isRateUsActive && !task.NextButton.ActiveSelf, null);
     }
 
     /// <summary>A mould on the carriage: its filling clip plays once and ends by reporting it full.</summary>

@@ -145,5 +145,12 @@ public static class PlacementSceneData
                 ? (GlideHint.Flat(screwdriver), GlideHint.Flat(tool.CollisionAreas[0]) - ScrewdriverTip)
                 : null;
         });
+
+        // While a tray rides, the claw works or a screw's job ends, a press still gets its soft answer.
+        var clawBox = claw.GetComponent<Collider2D>()!;
+        var driverBox = screwdriver.GetComponent<Collider2D>()!;
+        Kit.LockAnswer(() => !task.NextButton.ActiveSelf && !sdButton.GameObject.ActiveSelf && !front.ActiveSelf
+            && !(clawBox.Enabled && !ClawMachine.stop && claw.ObjectsToBePicked.Count > 0)
+            && !(screwdriver.ActiveSelf && driverBox.Enabled && !InteractableObject.stop), null);
     }
 }

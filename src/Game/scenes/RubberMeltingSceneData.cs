@@ -134,7 +134,7 @@ public static class RubberMeltingSceneData
         var task = Kit.Task(NextSceneNumber, TankCentre + new Vector2(0f, 1.5f));
         // The next button sits where it always does once the camera has panned to the tank.
         task.NextButton.Transform.Position += new Vector3(RubberMelting.TankView.X, 0f, 0f);
-        task.Controller<RubberMelting>("RubberMelting", m =>
+        var melting = task.Controller<RubberMelting>("RubberMelting", m =>
         {
             m.fire = fire;
             m.fire2 = fire2;
@@ -154,15 +154,23 @@ public static class RubberMeltingSceneData
         });
 
         var hand = LineHints.GlideHand(HintOrder + 5);
+        var lighterBox = ignitor.GetComponent<Collider2D>()!;
         new GameObject("Hints").Add<GlideHint>(h =>
         {
             h.hand = hand;
             h.bubble = bubble;
-            h.route = () => ignitor.ActiveSelf && lighter.selectedItem == null && !InteractableObject.stop
-                && ignitor.GetComponent<Collider2D>()!.Enabled
+            h.route = () => ignitor.ActiveSelf && lighter.selectedItem == null && !InteractableObject.stop && lighterBox.Enabled
                 ? (GlideHint.Flat(ignitor), BurnerPosition)
                 : null;
         });
+
+        // While the lighter, the claw and the valves all wait on the scene (a flame lighting, a claw
+        // cycle, a drain, the pan), a press still gets its soft answer.
+        var clawBox = claw.GetComponent<Collider2D>()!;
+        Kit.LockAnswer(() => !task.NextButton.ActiveSelf
+            && !(ignitor.ActiveSelf && lighterBox.Enabled && !InteractableObject.stop)
+            && !(clawBox.Enabled && !ClawMachine.stop && claw.ObjectsToBePicked.Count > 0)
+            && !(!RubberMelting.stop && melting.valve.Count > 0 && melting.valve[0].GetComponent<Collider2D>()!.Enabled), null);
     }
 
     static GameObject Flame(string name, Vector2 at)
