@@ -39,7 +39,7 @@ public static class PackingSceneData
     public const float InBoxScale = 0.46f;
 
     public const float StripY = -2.76f, MouthX = -3.48f;
-    public const float StripMinX = MouthX + 0.18f, StripMaxX = MouthX + 2.7f;
+    public const float StripMinX = MouthX + 0.45f, StripMaxX = MouthX + 2.7f;
     public static readonly Vector3 TapePieceAt = new(MouthX + 1.35f, StripY, 0);
     public const float CutterScale = 0.85f;
     public static readonly Vector3 CutterRest = new(1.3f, -2.7f, 0);
