@@ -366,7 +366,8 @@ public static class Program
             long drag = 0;
             int held = 0;
             // Where a drag starts: on the scene's draggable when it has one, else in a corner.
-            var grab = (h.Runtime.FindObject("Object1") ?? h.Runtime.FindObject("Machine 1"))?.Transform.Position is { } g ? new Vector2(g.X, g.Y) : new Vector2(-6f, -4f);
+            var grab = (h.Runtime.FindObject("Object1") ?? h.Runtime.FindObject("Machine 1")
+                ?? h.Runtime.FindObject("Sticker star") ?? h.Runtime.FindObject("Laptop 1"))?.Transform.Position is { } g ? new Vector2(g.X, g.Y) : new Vector2(-6f, -4f);
             for (int i = 0; i < AllocFrames; i++)
             {
                 if (i % 60 == 59) { h.Release(); continue; }
