@@ -70,6 +70,8 @@ public static class Program
             Measure($"{n} sprites", runtime, rec, () => runtime.LoadSceneNow($"Synthetic{n}"), budget: true);
             if (n == 1000) Atlas(rec);
         }
+        // Many stickers on one keyboard: the sticker scene's own heavy case.
+        Measure("sticker scene, 200 stickers", runtime, rec, () => StickersPlaced(runtime, 200), budget: true);
         IdleCpu(runtime, rec);
         var warmHome = PlayerPath(runtime, cold: true);
         PlayerPath(runtime, cold: false);
@@ -111,6 +113,29 @@ public static class Program
             var go = Kit.Sprite($"S{i}", art[i % art.Length], new Vector2(x, y), scale, order: i % 7);
             if (i % 3 == 0) go.Add<Animator>(a => a.AddState(new AnimationClip("Spin", 2f).Rot(0, 0).Rot(2f, 360f), true));
         }
+    }
+
+    /// <summary>The sticker scene with <paramref name="count"/> stickers peeled off the sheet and stuck on the keyboard.</summary>
+    static void StickersPlaced(Runtime runtime, int count)
+    {
+        runtime.LoadSceneNow(StickerSceneData.SceneName);
+        var cam = runtime.Camera;
+        void At(Vector2 world, bool down)
+        {
+            runtime.Input.Inject(cam.WorldToScreen(new Vector3(world, 0)), down);
+            runtime.Frame(Harness.Dt);
+        }
+        for (int i = 0; i < count; i++)
+        {
+            var from = StickerSceneData.PaletteSpot(i % StickerSceneData.Names.Count);
+            var to = StickerSceneData.KeyboardAt + new Vector2(-3.8f + (i % 20) * 0.4f, -1.3f + (i / 20) * 0.28f);
+            At(from, true);
+            At(Vector2.Lerp(from, to, 0.5f), true);
+            At(to, true);
+            At(to, false);
+        }
+        int stuck = runtime.FindAll<AddSticker>().Single().Placements;
+        if (stuck != count) throw new InvalidOperationException($"only {stuck} of {count} stickers stuck");
     }
 
     /// <summary>
