@@ -39,6 +39,7 @@ public static class Program
         if (args.Contains("--memory-only")) { Memory.Run(); Budgets.Print(); return 0; }
         if (args.Contains("--profile")) { Profile(); return 0; }
         if (args.Contains("--art-only")) { ColdArt.Run(); return 0; }
+        if (args.Contains("--fill")) return Fill();
         bool skipStartup = args.Contains("--no-startup");
         var total = Stopwatch.StartNew();
 
@@ -260,12 +261,14 @@ public static class Program
             int blocks = name == LoadingScene.SceneTable[0] ? 6 : 2;
             double sumRaw = 0, sumGame = 0;
             int quads = 0, switches = 0;
+            double fill = 0;
             for (int b = 0; b < blocks; b++)
             {
                 sumRaw += Block(raw.Frame);
                 sumGame += Block(() => runtime.Frame(Raylib.GetFrameTime()));
                 quads = runtime.Renderer.QuadCount;
                 switches = rec.LastSwitches;
+                fill = rec.LastFillScreens;
             }
             // What an atlas of this scene's pictures would save: its own frame replayed both ways.
             Raylib.SetTargetFPS(0);
@@ -275,10 +278,41 @@ public static class Program
             Raylib.SetTargetFPS(60);
             double g = sumGame / blocks * 100, r = sumRaw / blocks * 100;
             string left = runtime.ActiveSceneName == name ? "" : $" (it went on to '{runtime.ActiveSceneName}')";
-            Console.WriteLine($"  {name}: game {g:F0} %, raw {r:F0} % over {blocks * IdleBlockSeconds:F0} s each; {quads} quads, {switches} texture changes a frame{left}; its frame from one atlas {own:F2} → {packed:F2} ms ({(1 - packed / own) * 100:F0} % less)");
+            Console.WriteLine($"  {name}: game {g:F0} %, raw {r:F0} % over {blocks * IdleBlockSeconds:F0} s each; {quads} quads, {fill:F2} screens of fill, {switches} texture changes a frame{left}; its frame from one atlas {own:F2} → {packed:F2} ms ({(1 - packed / own) * 100:F0} % less)");
             Budgets.Add($"idle CPU, {name}", $"{g:F0} % vs {r:F0} %", g / r, 1.3);
         }
         Raylib.SetTargetFPS(0);
+    }
+
+    /// <summary>Each built scene's fill a frame, and its quads that cover a tenth of the window or more: where the pixels go.</summary>
+    static int Fill()
+    {
+        Log.ToStandardError = false;
+        var window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
+        if (window == null) { Console.Error.WriteLine(error); return 1; }
+        var rec = new RecordingGraphics(window.Graphics);
+        var runtime = new Runtime(window.Audio, new HeadlessSystem(), null, seed: 1) { Graphics = rec };
+        GameScenes.Configure(runtime);
+        double screen = (double)rec.ScreenWidth * rec.ScreenHeight;
+        foreach (var name in BuiltScenes())
+        {
+            StaticState.Reset();
+            LoadingScene.SceneNumber = 99;
+            runtime.LoadSceneNow(name);
+            for (int i = 0; i < 90; i++) runtime.Frame(Harness.Dt);
+            rec.Capture = true;
+            runtime.Frame(Harness.Dt);
+            Console.WriteLine($"{name}: {rec.Quads.Count} quads, {rec.LastFillScreens:F2} screens of fill");
+            foreach (var q in rec.Quads)
+            {
+                float w = MathF.Abs(q.Br.X - q.Tl.X), h = MathF.Abs(q.Br.Y - q.Tl.Y);
+                if (w * h < screen / 10) continue;
+                var img = rec.Images.TryGetValue(q.Texture, out var im) ? $"{im.Width}x{im.Height}{(im.IsOpaque ? " opaque" : "")}" : "?";
+                Console.WriteLine($"  {w * h / screen:F2} screens at ({q.Tl.X:F0},{q.Tl.Y:F0}), picture {img}, tint alpha {q.Tint.A8}");
+            }
+        }
+        window.Dispose();
+        return 0;
     }
 
     static IEnumerable<string> BuiltScenes() =>

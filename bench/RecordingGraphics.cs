@@ -18,6 +18,9 @@ sealed class RecordingGraphics(IGraphics inner) : IGraphics
     /// <summary>Texture changes between consecutive quads in the last frame.</summary>
     public int LastSwitches;
     int _switches;
+    /// <summary>Screens of pixels the last frame's quads covered (their boxes within the window): the software renderer's fill.</summary>
+    public double LastFillScreens;
+    double _fill;
     public readonly List<(int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)> Quads = new();
 
     public IReadOnlyDictionary<int, ImageData> Images => _images;
@@ -37,6 +40,7 @@ sealed class RecordingGraphics(IGraphics inner) : IGraphics
     {
         if (Capture) Quads.Clear();
         _switches = 0;
+        _fill = 0;
         _lastTexture = -1;
         inner.BeginFrame(clear);
     }
@@ -45,6 +49,11 @@ sealed class RecordingGraphics(IGraphics inner) : IGraphics
     {
         if (Capture) Quads.Add((texture, uv, tl, tr, br, bl, tint));
         if (texture != _lastTexture) { _switches++; _lastTexture = texture; }
+        float x0 = MathF.Max(0, MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(br.X, bl.X)));
+        float x1 = MathF.Min(inner.ScreenWidth, MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(br.X, bl.X)));
+        float y0 = MathF.Max(0, MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(br.Y, bl.Y)));
+        float y1 = MathF.Min(inner.ScreenHeight, MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(br.Y, bl.Y)));
+        if (x1 > x0 && y1 > y0) _fill += (x1 - x0) * (double)(y1 - y0);
         inner.DrawQuad(texture, uv, tl, tr, br, bl, tint);
     }
 
@@ -54,6 +63,7 @@ sealed class RecordingGraphics(IGraphics inner) : IGraphics
     {
         Capture = false;
         LastSwitches = _switches;
+        LastFillScreens = _fill / ((double)inner.ScreenWidth * inner.ScreenHeight);
         long t = Stopwatch.GetTimestamp();
         inner.EndFrame();
         LastSwapMs = Stopwatch.GetElapsedTime(t).TotalMilliseconds;

@@ -39,9 +39,10 @@ public sealed class RenderingTests
 
     // A full-picture backdrop over the camera's background, a small sprite beneath it, one that
     // sticks out past its edge, and one on top. Only a cover that is opaque in picture and tint
-    // and upright hides anything, and only what lies wholly under it.
+    // and upright hides anything, and only what lies wholly under it within the window (the full
+    // backdrop overhangs the window, so what sticks out of it does so where nothing is seen).
     [Theory]
-    [InlineData(Cover.Opaque, "backdrop,on top,sticks out")]
+    [InlineData(Cover.Opaque, "backdrop,on top")]
     [InlineData(Cover.OneClearPixel, "background,backdrop,beneath,on top,sticks out")]
     [InlineData(Cover.Translucent, "background,backdrop,beneath,on top,sticks out")]
     [InlineData(Cover.Tilted, "background,backdrop,beneath,on top,sticks out")]
@@ -85,6 +86,30 @@ public sealed class RenderingTests
         back.GameObject.SetActive(false);
 
         Assert.Contains("beneath", DrawnNames(h, names));
+    }
+
+    // The game's gradient backdrop overhangs the window a little; a picture that just fills the
+    // window hides it all the same. A sprite wholly outside the window is not drawn at all.
+    [Theory]
+    [InlineData(15f, 10f, "picture,on the edge")]
+    [InlineData(14.9f, 10f, "gradient,picture,on the edge")]
+    public void What_lies_outside_the_window_neither_shows_nor_needs_covering(float pictureWidth, float pictureHeight, string expected)
+    {
+        var names = new Dictionary<ImageData, string>(ReferenceEqualityComparer.Instance);
+        var h = Fixture.WithScene(_ =>
+        {
+            var sprites = new[]
+            {
+                Put("gradient", Opaque(), Vector2.Zero, new Vector2(15.3f, 10.2f), order: -10),
+                Put("picture", Opaque(), Vector2.Zero, new Vector2(pictureWidth, pictureHeight), order: 0),
+                Put("outside", Opaque(), new Vector2(9f, 2f), new Vector2(1, 1), order: 5),
+                Put("on the edge", Opaque(), new Vector2(7.5f, 0f), new Vector2(1, 1), order: 5),
+            };
+            foreach (var r in sprites) names[r.Sprite!.Texture.Image] = r.GameObject.Name;
+        });
+        names[Texture.White.Image] = "background";
+
+        Assert.Equal(expected.Split(',').Order(), DrawnNames(h, names).Order());
     }
 
     sealed class Curtain : Component

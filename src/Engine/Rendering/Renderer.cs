@@ -223,7 +223,11 @@ public sealed class Renderer
             float x1 = MathF.Max(MathF.Max(q.Tl.X, q.Tr.X), MathF.Max(q.Br.X, q.Bl.X));
             float y0 = MathF.Min(MathF.Min(q.Tl.Y, q.Tr.Y), MathF.Min(q.Br.Y, q.Bl.Y));
             float y1 = MathF.Max(MathF.Max(q.Tl.Y, q.Tr.Y), MathF.Max(q.Br.Y, q.Bl.Y));
-            if (Covered(i, x0, y0, x1, y1)) continue;
+            // Only the part inside the picture can be seen: the letterbox bars hide the rest, so a
+            // backdrop that overhangs the window is still hidden by one that just fills it.
+            x0 = MathF.Max(x0, v.X); y0 = MathF.Max(y0, v.Y);
+            x1 = MathF.Min(x1, v.X + v.Z); y1 = MathF.Min(y1, v.Y + v.W);
+            if (x0 >= x1 || y0 >= y1 || Covered(i, x0, y0, x1, y1)) continue;
             var s = _sprites[i];
             Quad(s.Sprite!.Texture, q.Uv, q.Tl, q.Tr, q.Br, q.Bl, s.Color);
         }
@@ -378,10 +382,13 @@ public sealed class Renderer
     /// <summary>Whether an opaque sprite drawn after sprite <paramref name="index"/> covers the screen box.</summary>
     bool Covered(int index, float x0, float y0, float x1, float y1)
     {
+        const float Slack = 0.01f;
         for (int k = 0; k < _occluderCount; k++)
         {
             ref var o = ref _occluders[k];
-            if (o.Index > index && o.X0 <= x0 && o.Y0 <= y0 && o.X1 >= x1 && o.Y1 >= y1) return true;
+            // A hundredth of a pixel of slack: a picture placed to fill the window lands on its edges
+            // only up to rounding.
+            if (o.Index > index && o.X0 <= x0 + Slack && o.Y0 <= y0 + Slack && o.X1 >= x1 - Slack && o.Y1 >= y1 - Slack) return true;
         }
         return false;
     }
