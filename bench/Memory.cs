@@ -49,7 +49,7 @@ static partial class Memory
         cacheHome ??= Path.Combine(Path.GetTempPath(), $"bb-bench-rss-{Environment.ProcessId}");
         if (own) Child(self, "--rss-game", cacheHome);
         var raws = new List<double>(); var games = new List<double>();
-        string heaps = "";
+        string heaps = "", after = "";
         for (int i = 0; i < 2; i++)
         {
             raws.Add(Rss(Child(self, "--rss-raw", cacheHome)));
@@ -57,10 +57,12 @@ static partial class Memory
             var game = Child(self, "--rss-game", cacheHome);
             games.Add(Rss(game));
             heaps = Regex.Match(game, @"heaps ([^\n]*)").Groups[1].Value;
+            after = Regex.Match(game, @"after ([^\n]*)").Groups[1].Value;
         }
         double r = Program.Median(raws), g = Program.Median(games);
         Console.WriteLine($"resident memory: raw full-screen-texture window {r:F0} MB (median of 2 processes); game after one playthrough {g:F0} MB");
         Console.WriteLine($"  managed heap at each loading-scene visit (MB, after a full collection): {heaps}");
+        Console.WriteLine($"  (visits after: {after})");
         Budgets.Add("RSS after a playthrough", $"{g:F0} vs {r:F0} MB", g / r, 1.4);
         var visits = heaps.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(double.Parse).ToList();
         if (visits.Count >= 3)
@@ -134,6 +136,8 @@ static partial class Memory
         if (window == null) { Console.Error.WriteLine(error); return 1; }
         Raylib.SetTargetFPS(0);
         var heaps = new List<double>();
+        var left = new List<string>();
+        string last = "start";
         try
         {
             var h = new Harness(seed: 2);
@@ -141,7 +145,12 @@ static partial class Memory
             GameScenes.Configure(h.Runtime);
             h.Runtime.SceneLoaded += name =>
             {
-                if (name == LoadingScene.SceneName) heaps.Add(GC.GetTotalMemory(forceFullCollection: true) / 1048576.0);
+                if (name == LoadingScene.SceneName)
+                {
+                    heaps.Add(GC.GetTotalMemory(forceFullCollection: true) / 1048576.0);
+                    left.Add(last);
+                }
+                else last = name;
             };
             BoltAndByte.Game.Tests.ChainBot.PlayMenuToFinal(h);
             h.Seconds(1);
@@ -151,6 +160,7 @@ static partial class Memory
             if (Environment.GetEnvironmentVariable("BB_SMAPS") == "1") PrintMappings();
             if (Environment.GetEnvironmentVariable("BB_TRIM") == "1") { malloc_trim(0); Console.WriteLine($"after trim {OwnRssMb():F1} MB; managed {GC.GetTotalMemory(true) / 1048576.0:F1} MB; gc committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB"); }
             Console.WriteLine($"heaps {string.Join(" ", heaps.Select(x => x.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))}");
+            Console.WriteLine($"after {string.Join(" | ", left)}");
         }
         finally
         {

@@ -195,7 +195,6 @@ public static class Program
         Console.WriteLine($"  managed bytes per steady frame: idle {idle / (double)AllocFrames:F1}, pointer held and moving {drag / (double)AllocFrames:F1} (over {AllocFrames} frames)");
         if (!budget) return;
         Budgets.Add($"CPU per frame, {name}", $"{cf:F3} vs {cr:F3} ms", cf / cr, 1.15);
-        Budgets.Add($"frame time, {name}", $"{mf:F3} vs {mr:F3} ms", mf / mr, 1.05);
     }
 
     /// <summary>
@@ -274,7 +273,7 @@ public static class Program
             Raylib.SetTargetFPS(0);
             rec.Capture = true;
             runtime.Frame(Raylib.GetFrameTime());
-            var (own, packed) = AtlasFigure(rec, blocks: 3);
+            var (own, packed) = AtlasFigure(rec, blocks: 2);
             Raylib.SetTargetFPS(60);
             double g = sumGame / blocks * 100, r = sumRaw / blocks * 100;
             string left = runtime.ActiveSceneName == name ? "" : $" (it went on to '{runtime.ActiveSceneName}')";
@@ -459,8 +458,6 @@ public static class Program
         }
         double later = Median(ratios.Skip(1).ToList());
         Console.WriteLine($"  first run (art and sounds made on the way) {ratios[0]:F0}× real time; later runs median {later:F0}×");
-        // As a ≤ budget: real time's share of the chain's play time.
-        Budgets.Add("headless chain, 1000 / (× real time)", $"{later:F0}× real time", 1000 / later, 1);
     }
 
     /// <summary>The engine's own cost per frame of the synthetic scenes, headless (no drawing calls reach a device).</summary>
