@@ -34,16 +34,21 @@ public class GrownUpsGate : Component
     public string typed = "";
     float _held;
     Action? _onPass;
+    Action? _onRefuse;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
-    /// <summary>Asks the question; <paramref name="onPass"/> runs only after a right answer held for <see cref="HoldSeconds"/>.</summary>
-    public void Ask(Action onPass)
+    /// <summary>
+    /// Asks the question; <paramref name="onPass"/> runs only after a right answer held for
+    /// <see cref="HoldSeconds"/>, <paramref name="onRefuse"/> after a wrong answer or the cross.
+    /// </summary>
+    public void Ask(Action onPass, Action? onRefuse = null)
     {
         int a = Engine.Random.Range(11, 20), b = Engine.Random.Range(3, 10);
         answer = a + b;
         if (question != null) question.Text = $"What is {Words[a]} plus {Words[b]}?";
         _onPass = onPass;
+        _onRefuse = onRefuse;
         typed = "";
         _held = 0f;
         Show();
@@ -67,7 +72,9 @@ public class GrownUpsGate : Component
     {
         if (!IsOpen) return;
         Log.Info(CancelledLine);
+        var refused = _onRefuse;
         Close();
+        refused?.Invoke();
     }
 
     protected override void Update()
@@ -91,9 +98,10 @@ public class GrownUpsGate : Component
     void Submit()
     {
         var then = _onPass;
+        var refused = _onRefuse;
         bool right = typed == answer.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Close();
-        if (!right) { Log.Info(RefusedLine); return; }
+        if (!right) { Log.Info(RefusedLine); refused?.Invoke(); return; }
         Log.Info(PassedLine);
         then?.Invoke();
     }
@@ -101,6 +109,7 @@ public class GrownUpsGate : Component
     void Close()
     {
         _onPass = null;
+        _onRefuse = null;
         _held = 0f;
         typed = "";
         panel?.SetActive(false);

@@ -13,6 +13,7 @@ public static class SoundSettings
     public const string EffectsKey = "EffectsVolume";
     public const string MutedKey = "Muted";
     public const int Steps = 10;
+    public const string BgMusicName = "BGMusic";
 
     public static int Music => Math.Clamp(PlayerPrefs.GetInt(MusicKey, Steps), 0, Steps);
     public static int Effects => Math.Clamp(PlayerPrefs.GetInt(EffectsKey, Steps), 0, Steps);
@@ -26,7 +27,8 @@ public static class SoundSettings
     {
         bool muted = Muted;
         // Mute first: setting the volume is what passes both on to the sounds already playing.
-        if (MainMenuScript.bgMusic is { IsDestroyed: false } music && music.GetComponent<AudioSource>() is { } m)
+        // By name: in the menu the overlay starts before the menu has kept its new music object.
+        if (GameObject.Find(BgMusicName) is { } music && music.GetComponent<AudioSource>() is { } m)
         {
             m.Mute = muted;
             m.Volume = GameManager.bgMusicVolume * Music / Steps;

@@ -76,6 +76,7 @@ public class UIEffectAndAdsScript : Component
         }
 
         GameManager.showAds = online && showConsoliAds;
+        SoundSettings.Apply();
 
         if (GameManager.mobAdsInitialized)
         {

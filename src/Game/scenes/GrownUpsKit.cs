@@ -140,6 +140,40 @@ public static class GrownUpsKit
         return consent;
     }
 
+    public const int RateUsOrder = 2000;
+
+    /// <summary>
+    /// The rate-us pop-up: a whitening layer that takes every press while the pop-up is up, and a
+    /// card with five stars. The big green arrow plays on; rating is a small grown-ups' button that
+    /// goes through the gate.
+    /// </summary>
+    public static RateUsScript RateUs(GrownUpsGate gate, string packageName)
+    {
+        var black = new GameObject("RateUsBlackTexture").Add<UIImage>(i =>
+        {
+            i.Color = new Color(1f, 1f, 1f, 0f);
+            i.Size = new Vector2(Kit.HalfWidth * 2f + 0.4f, Kit.HalfHeight * 2f + 0.4f);
+            i.SortingOrder = RateUsOrder;
+            i.RaycastTarget = false;
+        });
+        var card = Kit.Image("RateUsPopUp", "shared/popup_card.svg", new Vector2(0, 0.1f), width: 7.4f, order: RateUsOrder + 1).GameObject;
+        Kit.Image("RateUsStars", "grownups/stars.svg", new Vector2(0, 1.55f), width: 5.2f, parent: card, order: RateUsOrder + 2, raycast: false);
+        Line(card, "RateUsQuestion", "Do you like Bolt & Byte?", 0.45f, RateUsOrder, 0.5f, width: 6.6f);
+        var rate = new GameObject("RateUs").Add<RateUsScript>(r =>
+        {
+            r.blackTexture = black;
+            r.rateUsPopUp = card;
+            r.isCounterBased = true;
+            r.rateUsLink = packageName;
+            r.gate = gate;
+        });
+        var later = Kit.Button("RateUsLater", "shared/next_button.svg", new Vector2(1.6f, -1.3f), new Vector2(1.6f, 1.6f), () => { Click(); rate.WillRateUsLaterButton(); }, card, RateUsOrder + 3);
+        Kit.Pulse(later.GameObject, 0.08f, 0.9f);
+        Pill("RateUsRate", "Grown-ups: rate it", "green", new Vector2(-1.5f, -1.3f), new Vector2(3.3f, 0.8f), card, RateUsOrder, () => { Click(); rate.RatePressed(); });
+        card.SetActive(false);
+        return rate;
+    }
+
     /// <summary>The corner behind the gate, with the ads test panel it opens.</summary>
     public static GrownUpsCorner Corner(GrownUpsGate gate, ConcentAndPolicy consent)
     {

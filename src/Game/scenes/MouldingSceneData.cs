@@ -9,7 +9,7 @@ namespace BoltAndByte.Game.Scenes;
 /// round) ride a conveyor; the one under the nozzle is filled: turn the valve, pull the lever, the
 /// rubber pours and the mould fills up and smiles. Then the belt brings the next one.
 /// </summary>
-[SceneData(SceneName, "moulding", "line")]
+[SceneData(SceneName, "moulding", "line", "grownups")]
 public static class MouldingSceneData
 {
     public const string SceneName = "4. MouldingScene";
@@ -74,6 +74,8 @@ public static class MouldingSceneData
         bubble.Add<InstructionBubble>();
 
         var task = Kit.Task(NextSceneNumber, new Vector2(0f, 1f));
+        // Before the controller, whose scene start reads whether the pop-up is up.
+        GrownUpsKit.RateUs(GrownUpsKit.Gate(), AdsKit.PackageName);
         var moulding = task.Controller<MouldingScript>("MouldingScript", m =>
         {
             m.valve = valves;

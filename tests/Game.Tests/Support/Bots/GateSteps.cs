@@ -6,7 +6,9 @@ namespace BoltAndByte.Game.Tests;
 /// <summary>Answering the grown-ups' gate through its pad and its hold button, as a parent would.</summary>
 public static class GateSteps
 {
-    public static GrownUpsGate Gate(Harness h) => h.Runtime.FindAll<GrownUpsGate>().Single();
+    /// <summary>The scene's gate, open or not.</summary>
+    public static GrownUpsGate Gate(Harness h) =>
+        h.Runtime.ActiveScene.AllObjects.Select(o => o.GetComponent<GrownUpsGate>()).OfType<GrownUpsGate>().Single();
 
     /// <summary>Types <paramref name="answer"/> on the pad (the right one when null) and holds the tick for <paramref name="holdSeconds"/>.</summary>
     public static void Answer(Harness h, string? answer = null, float holdSeconds = GrownUpsGate.HoldSeconds + 0.1f)
