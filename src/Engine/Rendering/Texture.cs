@@ -28,7 +28,8 @@ public sealed class Texture
     /// <summary>Whether the texture is on a graphics device now.</summary>
     public bool IsUploaded => Image.Handle >= 0 && Image.Owner != null;
 
-    static Texture? _white;
     /// <summary>A 4 × 4 white texture: tinted, it draws plain rectangles.</summary>
-    public static Texture White => _white ??= new Texture(ImageData.Solid(4, 4, Color.White), "white") { KeepLoaded = true };
+    /// <remarks>Made once by the type initialiser: a lazy <c>??=</c> let two threads (two runtimes in
+    /// one test process) each make their own, so one of them drew a texture the other did not know.</remarks>
+    public static Texture White { get; } = new(ImageData.Solid(4, 4, Color.White), "white") { KeepLoaded = true };
 }
