@@ -14,7 +14,8 @@ public enum AdFill
 }
 
 /// <summary>How the stand-in ads behave in this run.</summary>
-public sealed record AdsOptions(bool Enabled = true, AdFill Fill = AdFill.Normal, int EventDelayFrames = 3)
+/// <param name="CloseAfterSeconds">When set, a full-screen ad closes by itself once it may, after this many seconds (unattended demos and bots).</param>
+public sealed record AdsOptions(bool Enabled = true, AdFill Fill = AdFill.Normal, int EventDelayFrames = 3, float? CloseAfterSeconds = null)
 {
     /// <summary>"off", "fail" or "nofill"; anything else (or nothing) is the normal behaviour.</summary>
     public const string EnvironmentVariable = "BOLT_AND_BYTE_TEST_ADS";
@@ -58,6 +59,8 @@ public sealed partial class AdsStandIn : IOverlay
     public FullScreenAd? Showing { get; private set; }
     /// <summary>Full-screen ads shown so far (interstitials and rewarded), oldest first, by ad-unit id.</summary>
     public List<string> ShownFullScreen { get; } = new();
+    /// <summary>The scene that was up when each of <see cref="ShownFullScreen"/> was shown.</summary>
+    public List<string> ShownIn { get; } = new();
 
     AdsStandIn(AdsOptions options) => Options = options;
 
@@ -122,6 +125,9 @@ public sealed partial class AdsStandIn : IOverlay
         ad.Loaded = false;
         ad.ShownFor = 0;
         ShownFullScreen.Add(ad.AdUnitId);
+        string scene = Runtime.HasCurrent ? Runtime.Current.ActiveSceneName : "";
+        ShownIn.Add(scene);
+        Log.Info($"test {ad.Kind} ad shown over '{scene}'");
         ad.ShowCount++;
         Post(ad, ad.RaiseOpening);
         return true;
@@ -150,6 +156,7 @@ public sealed partial class AdsStandIn : IOverlay
                 Post(null, r.RaiseEarnedReward);
             }
             HandleFullScreenInput(input);
+            if (Showing != null && ad.CanClose && Options.CloseAfterSeconds is float after && ad.ShownFor >= after) CloseFullScreen();
         }
         else HandleBannerInput(input);
         Deliver();

@@ -12,7 +12,8 @@ public static class ChainBot
 {
     public sealed record Result(List<string> ScenesSeen, double GameSeconds, double WallSeconds);
 
-    public static Result PlayMenuToFinal(Harness h, float maxSecondsPerScene = 90)
+    /// <summary><paramref name="atSceneStart"/> runs at every scene's first frame, before its bot.</summary>
+    public static Result PlayMenuToFinal(Harness h, float maxSecondsPerScene = 90, Action<Harness>? atSceneStart = null)
     {
         var seen = new List<string>();
         var wall = Stopwatch.StartNew();
@@ -23,6 +24,7 @@ public static class ChainBot
         {
             var scene = h.Runtime.ActiveSceneName;
             seen.Add(scene);
+            atSceneStart?.Invoke(h);
             if (scene == final) break;
             SceneBots.For(scene)(h);
             BotSteps.NextButtonLeadsOn(h, BotSteps.NumberOf(scene) + 1, maxSecondsPerScene);

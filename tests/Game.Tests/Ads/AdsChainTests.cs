@@ -1,0 +1,56 @@
+using BoltAndByte.Engine;
+using BoltAndByte.Game.Scenes;
+using Xunit.Abstractions;
+
+namespace BoltAndByte.Game.Tests.Ads;
+
+/// <summary>The whole chain with the test ads on, as a child who closes every ad a second later meets them.</summary>
+public class AdsChainTests(ITestOutputHelper output)
+{
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_child_meets_the_interstitials_at_the_loading_step_after_the_menu_three_completions_and_the_final_scene(bool adsOn)
+    {
+        var h = GameHarness.Create(seed: 4, online: true, ads: adsOn ? new AdsOptions(CloseAfterSeconds: 1f) : AdsOptions.Off);
+        var banners = new List<(string scene, bool shown)>();
+        var r = ChainBot.PlayMenuToFinal(h, atSceneStart: g =>
+        {
+            var scene = g.Runtime.ActiveSceneName;
+            banners.Add((scene, AdsStandIn.Current!.VisibleBanner != null));
+            // The rate-us question (not an ad: online it comes either way) on the first moulding visit: the child plays on.
+            if (scene == MouldingSceneData.SceneName)
+            {
+                g.RunUntil(() => g.Runtime.FindObject("RateUsPopUp") != null, 2, "the rate-us pop-up");
+                g.Click("RateUsLater");
+            }
+        });
+        h.Seconds(2f);
+        var sdk = AdsStandIn.Current!;
+        output.WriteLine(string.Join("\n", sdk.ShownIn.Zip(sdk.ShownFullScreen, (s, id) => $"{id} over {s}")));
+        Assert.Equal(FinalSceneData.SceneName, r.ScenesSeen[^1]);
+
+        if (!adsOn)
+        {
+            Assert.Empty(sdk.Calls);
+            Assert.All(banners, b => Assert.False(b.shown, b.scene));
+            return;
+        }
+        string[] expected =
+        {
+            LoadingScene.SceneName,
+            MouldingSceneData.SceneName,
+            LoadingScene.SceneTable[6],
+            LightMiniGameSceneData.SceneName,
+            FinalSceneData.SceneName,
+        };
+        Assert.Equal(expected.Where(s => r.ScenesSeen.Contains(s) || s == LoadingScene.SceneName), sdk.ShownIn);
+        Assert.Equal(sdk.ShownIn.Count, sdk.Calls.Count(c => c.StartsWith("close interstitial", StringComparison.Ordinal)));
+        // Ids rotate: each show is followed by the next id's load.
+        Assert.Equal(AdsKit.InterstitialIds[0], sdk.ShownFullScreen[0]);
+        Assert.Equal(AdsKit.InterstitialIds[1], sdk.ShownFullScreen[1]);
+        // The banner as each scene starts: where the scene wants it, and never in the menu.
+        Assert.All(banners, b => Assert.Equal(AdsKit.ScenesWithBanner.Contains(b.scene), b.shown));
+        Assert.DoesNotContain(h.LogLines, l => l.Level == LogLevel.Error);
+    }
+}
