@@ -204,10 +204,11 @@ public static class LEDPlacementSceneData
         var tube = Kit.Placed("Glue Meter", MeterAt);
         const float Height = 2.56f;
         const float Bottom = -0.03f - Height / 2f;
-        var fill = Kit.Sprite("Meter Glue", Dir + "meter_fill.svg", new Vector2(0f, Bottom), 1f, tube, order: 8);
+        // The glue is drawn over the glass, so the frosted glass does not pale it.
+        var fill = Kit.Sprite("Meter Glue", Dir + "meter_fill.svg", new Vector2(0f, Bottom), 1f, tube, order: 10);
         Kit.Sprite("Tube", Dir + "meter_tube.svg", Vector2.Zero, 1f, tube, order: 9);
         Kit.Sprite("Drop", Dir + "meter_drop.svg", new Vector2(0f, 2.15f), 0.9f, tube, order: 9);
-        var star = Kit.Sprite("Star", Dir + "meter_star.svg", new Vector2(0f, 2.1f), 1.1f, tube, order: 10);
+        var star = Kit.Sprite("Star", Dir + "meter_star.svg", new Vector2(0f, 2.1f), 1.1f, tube, order: 11);
         Kit.Pulse(star, 0.12f, 0.8f);
         star.SetActive(false);
         return (fill, Bottom, Height, star);
