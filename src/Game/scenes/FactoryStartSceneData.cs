@@ -373,24 +373,12 @@ public static class FactoryStartSceneData
         return hand;
     }
 
-    /// <summary>
-    /// Over the screwdriver when a screw is done and more are left: the hand lifts off with an
-    /// arrow up, then presses again, so the child lets go and takes the screwdriver anew.
-    /// </summary>
     /// <summary>The ghost hand that carries a see-through copy of the waiting tool to its spot.</summary>
     static DragHint ToolHint(List<InteractableObject> tools)
     {
-        var hand = Kit.Renderer("Tool Hint Hand", Dir + "tap_hand.svg", Vector2.Zero, order: HintOrder + 1, layer: Kit.DragLayer);
-        var ghost = Kit.Renderer("Tool Hint Ghost", Dir + "drone.svg", Vector2.Zero, order: HintOrder, layer: Kit.DragLayer);
-        var go = new GameObject("Tool Hints");
-        var guide = go.Add<DragHint>(d =>
-        {
-            d.hand = hand;
-            d.ghost = ghost;
-            // The picture's fingertip sits 0.82 above its centre.
-            d.fingertip = new Vector2(-0.01f, 0.82f);
-        });
-        go.Add<RepairHints>(r =>
+        // The hand picture's fingertip sits 0.82 above its centre.
+        var guide = Kit.GhostHand("Tool Hint", Dir + "tap_hand.svg", Dir + "drone.svg", new Vector2(-0.01f, 0.82f), HintOrder + 1);
+        guide.GameObject.Add<RepairHints>(r =>
         {
             r.tools = tools;
             r.hand = guide;
@@ -398,6 +386,10 @@ public static class FactoryStartSceneData
         return guide;
     }
 
+    /// <summary>
+    /// Over the screwdriver when a screw is done and more are left: the hand lifts off with an
+    /// arrow up, then presses again, so the child lets go and takes the screwdriver anew.
+    /// </summary>
     static GameObject LiftHint(GameObject screwdriver)
     {
         var hint = Kit.Sprite("Lift Hint", Dir + "lift_up.svg", new Vector2(0.55f, 0.35f) / ScrewdriverScale, 1f / ScrewdriverScale, screwdriver, HintOrder);

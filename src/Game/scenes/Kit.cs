@@ -206,6 +206,24 @@ public static class Kit
         return new TaskScene(fader, sounds, end, next, dialogueBox);
     }
 
+    /// <summary>
+    /// The ghost hand on a new object named <paramref name="name"/>: its hand picture ("Hint Hand", on
+    /// the drag layer above the scene, at <paramref name="order"/>) and the see-through copy it carries
+    /// ("Hint Ghost", one order lower); <paramref name="fingertip"/> is from the hand picture's centre
+    /// to its fingertip.
+    /// </summary>
+    public static DragHint GhostHand(string name, string handArt, string ghostArt, Vector2 fingertip, int order, string ghostLayer = DragLayer)
+    {
+        var hand = Renderer("Hint Hand", handArt, Vector2.Zero, order: order, layer: DragLayer);
+        var ghost = Renderer("Hint Ghost", ghostArt, Vector2.Zero, order: order - 1, layer: ghostLayer);
+        return new GameObject(name).Add<DragHint>(d =>
+        {
+            d.hand = hand;
+            d.ghost = ghost;
+            d.fingertip = fingertip;
+        });
+    }
+
     /// <summary>A pointing hand, its fingertip at the top left, drawn as a widget so it shows over buttons too.</summary>
     public static GameObject HandPicture(GameObject parent, Vector2 size) =>
         Image("Picture", "shared/hint_hand.svg", Vector2.Zero, size, parent: parent, order: 950, raycast: false).GameObject;

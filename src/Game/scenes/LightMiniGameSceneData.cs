@@ -181,17 +181,9 @@ public static class LightMiniGameSceneData
     {
         var ring = Kit.Sprite("Hint Ring", "light/hint_ring.svg", Vector2.Zero, order: 9);
         var ringPulse = ring.Add<Pulse>(p => { p.Amount = 0.12f; p.Period = 0.9f; });
-        var hand = Kit.Renderer("Hint Hand", "light/hand.svg", Vector2.Zero, order: 50, layer: Kit.DragLayer);
         var cable = Kit.Renderer("Drag Cable", "light/drag_cable.svg", Vector2.Zero, order: 0, layer: Kit.MiddleLayer);
-        var ghost = Kit.Renderer("Hint Plug", "light/plug_green.svg", Vector2.Zero, order: 1, layer: Kit.MiddleLayer);
-        var hints = new GameObject("LightHints");
-        var guide = hints.Add<DragHint>(d =>
-        {
-            d.hand = hand;
-            d.ghost = ghost;
-            d.fingertip = new Vector2(-0.13f, 0.63f);
-        });
-        hints.Add<LightHints>(h =>
+        var guide = Kit.GhostHand("LightHints", "light/hand.svg", "light/plug_green.svg", new Vector2(-0.13f, 0.63f), 50, Kit.MiddleLayer);
+        guide.GameObject.Add<LightHints>(h =>
         {
             h.game = game;
             h.ring = ringPulse;
