@@ -9,6 +9,7 @@ public class SoftAnswerTests
     static Vector2 At(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
 
     [Theory]
+    [InlineData(1, "DialogueBox")]
     [InlineData(5, "Instruction")]
     [InlineData(7, "DialogueBox")]
     [InlineData(11, "DialogueBox")]
