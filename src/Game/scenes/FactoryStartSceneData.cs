@@ -244,7 +244,8 @@ public static class FactoryStartSceneData
             m.ArrayOfObjects = new List<GameObject> { drone, screwdriver, bottle, claw.GameObject };
         });
         // Under the bubble and while a job runs a press is not taken: the bubble bounces, the hand shows again.
-        Kit.LockAnswer(() => !task.NextButton.ActiveSelf && (bubble.ActiveInHierarchy || InteractableObject.stop), bubble, guide);
+        // The bubble stays active, faded out, for the rest of the scene: the controller's pause says when it is over.
+        Kit.LockAnswer(() => !task.NextButton.ActiveSelf && (main.InputPaused || InteractableObject.stop), bubble, guide);
 
         new GameObject("RepairCues").Add<RepairCues>(c =>
         {

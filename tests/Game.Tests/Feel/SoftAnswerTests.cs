@@ -30,6 +30,11 @@ public class SoftAnswerTests
         h.Seconds(0.5f);
         Assert.All(before, o => Assert.Equal(o.Value, o.Key.ActiveSelf));
         Assert.Null(h.Runtime.FindObject("Press Ripple"));
+
+        // Once the instruction has gone the scene takes presses itself: no soft answer any more.
+        h.Seconds(TaskController.InstructionSeconds + TaskController.InstructionFadeSeconds - 2f);
+        h.Tap(new Vector2(-1f, -1f));
+        Assert.Equal(1, answer.Answered);
     }
 
     [Fact]
