@@ -32,7 +32,7 @@ public class RepairHints : Component
         if (Input.PointerPressed || Input.PointerHeld) _quiet = 0f;
         else _quiet += Time.deltaTime;
 
-        var next = InteractableObject.stop ? null : Awake();
+        var next = InteractableObject.stop ? null : WakingTool();
         _shown = next;
         if (next == null || _quiet < quietSeconds)
         {
@@ -54,7 +54,7 @@ public class RepairHints : Component
         if (Vector3.Distance(kept, now) > Settled) kept = now;
     }
 
-    InteractableObject? Awake()
+    InteractableObject? WakingTool()
     {
         foreach (var c in tools)
         {
