@@ -17,6 +17,8 @@ public class AssembleKeyboard : TaskController
     public const float HaltSeconds = 1f;
     /// <summary>Where a screw's hint sits from its screw.</summary>
     public static readonly Vector3 ScrewHintOffset = new(0.3f, -0.3f, 0f);
+    /// <summary>A part let go this far from its slot whooshes back; a mere tap on it stays quiet.</summary>
+    public const float ReturnSoundDistance = 0.5f;
 
     public List<GameObject> keyboard = new();
     public List<GameObject> boards = new();
@@ -34,6 +36,8 @@ public class AssembleKeyboard : TaskController
     public AudioClip? lockSound;
     public AudioClip? completeSound;
     public ParticleEffect? completePS;
+    /// <summary>Heard when a part dropped in the wrong place flies back to its slot.</summary>
+    public AudioClip? returnSound;
 
     public List<GameObject> placingAreas = new();
     public List<GameObject> screwArea = new();
@@ -93,6 +97,7 @@ public class AssembleKeyboard : TaskController
 
     protected override void OnPickedUp(GameObject part)
     {
+        lastPosition = part.Transform.Position;
         SetAnimation(part, false);
         if (indicator1.Count > 0) indicator1[0].SetActive(true);
     }
@@ -133,6 +138,7 @@ public class AssembleKeyboard : TaskController
 
     protected override void OnReturned(GameObject part)
     {
+        if (Vector3.Distance(lastPosition, previousPosition) > ReturnSoundDistance) SoundManager.instance?.PlayEffect(returnSound);
         if (placingObjects.Count > 0) SetAnimation(placingObjects[0], true);
         if (indicator1.Count > 0) indicator1[0].SetActive(false);
     }

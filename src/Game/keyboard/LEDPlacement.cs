@@ -30,6 +30,8 @@ public class LEDPlacement : TaskController
     /// <summary>The squish stops when the bottle has rested this long; a slow hand's pauses between mouse moves do not cut it.</summary>
     public const float StillSeconds = 0.15f;
     public static readonly Vector3 ScreenSlideTo = new(-2.4f, -1.5f, 0f);
+    /// <summary>An item let go this far from its place whooshes back; a mere tap on it stays quiet.</summary>
+    public const float ReturnSoundDistance = 0.5f;
 
     public GameObject? glueBottle;
     public GameObject? glueCap;
@@ -51,6 +53,8 @@ public class LEDPlacement : TaskController
     /// <summary>The click and the burst when the screen snaps into its place.</summary>
     public AudioClip? snapSound;
     public ParticleEffect? snapPS;
+    /// <summary>Heard when the bottle or the screen, let go away from its place, flies back.</summary>
+    public AudioClip? returnSound;
 
     public bool stop;
     public bool once;
@@ -231,6 +235,7 @@ public class LEDPlacement : TaskController
         var item = selectedItem;
         if (item == null) return;
         SoundManager.instance?.StopLoop();
+        if (Vector3.Distance(item.Transform.Position, previousPosition) > ReturnSoundDistance) SoundManager.instance?.PlayEffect(returnSound);
         item.Transform.Position = previousPosition;
         item.Transform.Rotation = Quaternion.Identity;
         once = false;

@@ -128,6 +128,7 @@ public static class AssembleKeyboardSceneData
             a.lockSound = Kit.Sfx.Plug;
             a.completeSound = Kit.Sfx.Snap;
             a.completePS = completePS;
+            a.returnSound = Kit.Sfx.Whoosh;
         });
         foreach (var (list, count) in new[] { ("keyboard", assemble.keyboard.Count), ("boards", assemble.boards.Count),
                      ("fSprite", assemble.fSprite.Count), ("kSprite", assemble.kSprite.Count), ("tSprite", assemble.tSprite.Count) })

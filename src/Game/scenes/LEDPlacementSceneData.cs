@@ -120,6 +120,7 @@ public static class LEDPlacementSceneData
             l.laptopIndicator = light;
             l.snapSound = Kit.Sfx.Snap;
             l.snapPS = snap;
+            l.returnSound = Kit.Sfx.Whoosh;
         });
         glueButton.AddListener(led.GlueButtonClicked);
 

@@ -65,10 +65,14 @@ public sealed class AssembleKeyboardTests
         Assert.Equal(boardHome, At(board));
         h.Release();
 
-        // The frame dropped in the tray, away from the case, goes back to its slot, with its hint hidden again.
+        // A tap on the frame is quiet; dropped in the tray, away from the case, it whooshes back to its
+        // slot, with its hint hidden again.
         var frameHome = At(frame);
+        h.Tap(frameHome);
+        Assert.DoesNotContain("whoosh", h.Audio.PlayedNames);
         h.Drag(frameHome, new Vector2(4.5f, AssembleKeyboardSceneData.TrayY), steps: 10);
         Assert.Equal(frameHome, At(frame));
+        Assert.Equal(1, h.Audio.PlayedNames.Count(n => n == "whoosh"));
         Assert.False(a.indicator1[0].ActiveSelf);
         Assert.Equal(TaskController.DefaultLayer, frame.GetComponent<SpriteRenderer>()!.SortingLayerName);
         Assert.Equal(3, a.placingObjects.Count);

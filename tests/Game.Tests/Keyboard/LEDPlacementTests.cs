@@ -158,6 +158,7 @@ public sealed class LEDPlacementTests
         var bottle = led.glueBottle!;
         h.Drag(At(bottle), At(bottle) + new Vector2(1.5f, 0.5f), steps: 6);
         Assert.Null(led.selectedItem);
+        Assert.Equal(1, Count(h, "whoosh"));
         Assert.False(led.stop);
         Assert.Equal(TaskController.DefaultLayer, bottle.GetComponent<SpriteRenderer>()!.SortingLayerName);
         Assert.True(bottle.GetComponent<Animator>()!.Enabled);
