@@ -88,13 +88,13 @@ public sealed partial class AdsStandIn
         Rect(r, new Vector2(cardMin.X, 2.6f), new Vector2(cardSize.X, 1.2f), Stripe);
         Text(r, "TEST AD", new Vector2(0, 3.2f), 0.8f, Ink);
 
-        // A toy robot face, so the card is friendly to look at while it stands in for an advert.
-        Rect(r, new Vector2(-1.5f, -0.6f), new Vector2(3f, 2.6f), Ink);
-        Rect(r, new Vector2(-1.4f, -0.5f), new Vector2(2.8f, 2.4f), BannerBlue);
-        Rect(r, new Vector2(-0.95f, 0.75f), new Vector2(0.6f, 0.6f), Color.White);
-        Rect(r, new Vector2(0.35f, 0.75f), new Vector2(0.6f, 0.6f), Color.White);
-        Rect(r, new Vector2(-0.7f, -0.15f), new Vector2(1.4f, 0.35f), Stripe);
-        Rect(r, new Vector2(-0.08f, 1.9f), new Vector2(0.16f, 0.5f), Ink);
+        // A toy rocket, so the card is friendly to look at while it stands in for an advert.
+        var picture = Picture();
+        if (picture != null)
+        {
+            float w = 4.6f, hgt = w * picture.Texture.Height / picture.Texture.Width;
+            r.DrawWorldRect(picture.Texture, picture.Uv, new Vector2(-w / 2f, 0.45f - hgt / 2f), new Vector2(w, hgt), Color.White);
+        }
 
         if (ad is RewardedAd rewarded)
         {
@@ -112,6 +112,26 @@ public sealed partial class AdsStandIn
             r.DrawWorldQuad(Texture.White, new Vector4(0, 0, 1, 1), CloseCentre, new Vector2(0.62f, 0.11f), MathF.PI / 4f, Color.White);
             r.DrawWorldQuad(Texture.White, new Vector4(0, 0, 1, 1), CloseCentre, new Vector2(0.62f, 0.11f), -MathF.PI / 4f, Color.White);
         }
+    }
+
+    public const string PictureArt = "ads/test_ad_picture.svg";
+    Sprite? _picture;
+
+    Sprite? Picture()
+    {
+        if (_picture != null) return _picture;
+        try
+        {
+            _picture = Art.Art.Sprite(PictureArt);
+            // Kept loaded: the ads are drawn over every scene, and a scene change frees what its
+            // own objects do not use.
+            _picture.Texture.KeepLoaded = true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"the test ad's picture cannot be drawn: {e.Message}");
+        }
+        return _picture;
     }
 
     static void Rect(Renderer r, Vector2 min, Vector2 size, Color c) =>
