@@ -11,7 +11,9 @@ namespace BoltAndByte.Game.Scenes;
 /// </summary>
 public sealed class ArtPreloader : Component
 {
-    const int UploadsPerFrame = 3;
+    // Uploads a frame by size, not count: one backdrop (6 MB) takes a frame of its own in the
+    // software renderer, a few small pictures share one.
+    const long UploadBytesPerFrame = 2L << 20;
 
     Task? _prepared;
     List<string> _paths = new();
@@ -33,8 +35,12 @@ public sealed class ArtPreloader : Component
         // that builds the next scene does not upload them all at once.
         if (_prepared is not { IsCompleted: true } || _uploaded >= _paths.Count) return;
         var renderer = Runtime.Current.Renderer;
-        for (int i = 0; i < UploadsPerFrame && _uploaded < _paths.Count; i++)
-            renderer.Upload(Art.Art.Sprite(_paths[_uploaded++]).Texture);
+        for (long bytes = 0; bytes < UploadBytesPerFrame && _uploaded < _paths.Count;)
+        {
+            var texture = Art.Art.Sprite(_paths[_uploaded++]).Texture;
+            bytes += (long)texture.Width * texture.Height * 4;
+            renderer.Upload(texture);
+        }
     }
 
     /// <summary>
