@@ -142,7 +142,7 @@ static partial class Memory
         {
             var h = new Harness(seed: 2);
             h.Runtime.Graphics = new EveryFewFrames(window.Graphics);
-            GameScenes.Configure(h.Runtime);
+            Program.Configure(h.Runtime);
             h.Runtime.SceneLoaded += name =>
             {
                 if (name == LoadingScene.SceneName)

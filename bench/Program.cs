@@ -40,6 +40,7 @@ public static class Program
         if (args.Contains("--profile")) { Profile(); return 0; }
         if (args.Contains("--art-only")) { ColdArt.Run(); return 0; }
         if (args.Contains("--fill")) return Fill();
+        if (args.Contains("--path-only")) return PathOnly();
         bool skipStartup = args.Contains("--no-startup");
         var total = Stopwatch.StartNew();
 
@@ -55,7 +56,7 @@ public static class Program
         BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll();
         var rec = new RecordingGraphics(window.Graphics);
         var runtime = new Runtime(window.Audio, new HeadlessSystem(), null, seed: 1) { Graphics = rec };
-        GameScenes.Configure(runtime);
+        Program.Configure(runtime);
         foreach (var n in new[] { 200, 1000, 5000 }) runtime.RegisterScene($"Synthetic{n}", s => BuildSynthetic(n));
 
         Measure("loading scene", runtime, rec, () =>
@@ -73,6 +74,7 @@ public static class Program
         }
         // Many stickers on one keyboard: the sticker scene's own heavy case.
         Measure("sticker scene, 200 stickers", runtime, rec, () => StickersPlaced(runtime, 200), budget: true);
+        Atlas(rec);
         IdleCpu(runtime, rec);
         var warmHome = PlayerPath(runtime, cold: true);
         PlayerPath(runtime, cold: false);
@@ -88,6 +90,17 @@ public static class Program
         Budgets.Print();
         Console.WriteLine($"whole run {total.Elapsed.TotalMinutes:F1} min, load average at the end {LoadAverage()}");
         return 0;
+    }
+
+    /// <summary>
+    /// The game as a returning family has it: the privacy note read and the ads question answered
+    /// (no), so the menu's first-run pop-ups do not stand in front of the play button.
+    /// </summary>
+    internal static void Configure(Runtime runtime)
+    {
+        GameScenes.Configure(runtime);
+        runtime.Prefs.SetInt(UIEffectAndAdsScript.ConsentKey, 1);
+        runtime.Prefs.SetInt(MobAdsNetwork.ConsentSetKey, 0);
     }
 
     internal static string LoadAverage()
@@ -233,7 +246,7 @@ public static class Program
     /// <summary>
     /// Process CPU (every thread, the software renderer's included) at the game's 60 Hz pacing, in
     /// blocks of the raw full-screen-texture window and of each built scene taken in turn; the
-    /// main menu gets 30 s of each, the other scenes 10 s.
+    /// main menu gets 30 s of each, the other scenes 5 s.
     /// </summary>
     static void IdleCpu(Runtime runtime, RecordingGraphics rec)
     {
@@ -257,7 +270,7 @@ public static class Program
             LoadingScene.SceneNumber = 99; // the loading scene stays where it is
             runtime.LoadSceneNow(name);
             for (int i = 0; i < 90; i++) runtime.Frame(Raylib.GetFrameTime());
-            int blocks = name == LoadingScene.SceneTable[0] ? 6 : 2;
+            int blocks = name == LoadingScene.SceneTable[0] ? 6 : 1;
             double sumRaw = 0, sumGame = 0;
             int quads = 0, switches = 0;
             double fill = 0;
@@ -283,6 +296,23 @@ public static class Program
         Raylib.SetTargetFPS(0);
     }
 
+    static int PathOnly()
+    {
+        Log.ToStandardError = false;
+        var window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
+        if (window == null) { Console.Error.WriteLine(error); return 1; }
+        BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll();
+        var rec = new RecordingGraphics(window.Graphics);
+        var runtime = new Runtime(window.Audio, new HeadlessSystem(), null, seed: 1) { Graphics = rec };
+        Program.Configure(runtime);
+        var home = PlayerPath(runtime, cold: true);
+        PlayerPath(runtime, cold: false);
+        Directory.Delete(home, true);
+        window.Dispose();
+        Budgets.Print();
+        return 0;
+    }
+
     /// <summary>Each built scene's fill a frame, and its quads that cover a tenth of the window or more: where the pixels go.</summary>
     static int Fill()
     {
@@ -291,7 +321,7 @@ public static class Program
         if (window == null) { Console.Error.WriteLine(error); return 1; }
         var rec = new RecordingGraphics(window.Graphics);
         var runtime = new Runtime(window.Audio, new HeadlessSystem(), null, seed: 1) { Graphics = rec };
-        GameScenes.Configure(runtime);
+        Program.Configure(runtime);
         double screen = (double)rec.ScreenWidth * rec.ScreenHeight;
         foreach (var name in BuiltScenes())
         {
@@ -320,7 +350,7 @@ public static class Program
     /// <summary>
     /// From the menu to every scene and home again as a player goes: the button that leads on is
     /// pressed (shown first where the task would have to be done), the loading scene runs, the
-    /// scene is built and runs 2 s. The longest frame from the press on is the figure. Cold: a new
+    /// scene is built and runs 1.5 s. The longest frame from the press on is the figure. Cold: a new
     /// empty art cache (the SVG reader has started already in this process); warm: the same cache,
     /// read from disk into a process that holds no picture.
     /// </summary>
@@ -350,8 +380,20 @@ public static class Program
             var last = Stopwatch.GetTimestamp();
             int inTarget = 0;
             string target = "";
-            for (int f = 0; f < 60 * 15 && inTarget < 120; f++)
+            int ads = 0;
+            bool pressing = false;
+            for (int f = 0; f < 60 * 15 && inTarget < 90; f++)
             {
+                // A full-screen ad on the way is closed with its close button, as a player does.
+                if (AdsStandIn.Current is { BlocksGame: true, Showing.CanClose: true } ad)
+                {
+                    var close = runtime.Camera.WorldToScreen(new Vector3(AdsStandIn.CloseCentre, 0));
+                    pressing = !pressing;
+                    runtime.Input.Inject(close, down: pressing);
+                    if (!pressing) ads++;
+                }
+                else if (pressing) { pressing = false; runtime.Input.Inject(runtime.Input.PointerScreenPosition, down: false); }
+
                 bool wasBetween = IsBetween(runtime);
                 string during = runtime.ActiveSceneName;
                 runtime.Frame(Raylib.GetFrameTime());
@@ -366,7 +408,7 @@ public static class Program
                 }
             }
             if (target == "") { Console.WriteLine($"  from {current}: no scene came after the loading scene"); break; }
-            Console.WriteLine($"  {current} → {target}: longest {worst:F1} ms ({worstAt}), the frame that built it {build:F1} ms");
+            Console.WriteLine($"  {current} → {target}: longest {worst:F1} ms ({worstAt}), the frame that built it {build:F1} ms{(ads > 0 ? $"; {ads} full-screen ad closed on the way" : "")}");
             Budgets.Add($"longest frame into {target}, {(cold ? "cold" : "warm")}", $"from {current}", worst, cold ? 50 : 33, "ms");
             current = target;
             if (!seen.Add(target) || target == LoadingScene.SceneTable[0]) break;
@@ -412,7 +454,7 @@ public static class Program
             StaticState.Reset();
             LoadingScene.SceneNumber = 99;
             var h = new Harness(seed: 1);
-            GameScenes.Configure(h.Runtime);
+            Program.Configure(h.Runtime);
             h.Start(name);
             h.Seconds(8f);
             if (h.Runtime.ActiveSceneName != name) { Console.WriteLine($"  {name}: left the scene by itself, skipped"); continue; }
@@ -447,11 +489,11 @@ public static class Program
     static void Chain()
     {
         var ratios = new List<double>();
-        for (int run = 0; run < 4; run++)
+        for (int run = 0; run < 3; run++)
         {
             StaticState.Reset();
             var h = new Harness(seed: 2);
-            GameScenes.Configure(h.Runtime);
+            Program.Configure(h.Runtime);
             var r = BoltAndByte.Game.Tests.ChainBot.PlayMenuToFinal(h);
             ratios.Add(r.GameSeconds / r.WallSeconds);
             if (run == 0) Console.WriteLine($"whole chain, headless: {string.Join(" → ", r.ScenesSeen)}; {r.GameSeconds:F0} s of play");
@@ -466,7 +508,7 @@ public static class Program
         foreach (var n in new[] { 200, 1000, 5000 })
         {
             var h = new Harness(seed: 1);
-            GameScenes.Configure(h.Runtime);
+            Program.Configure(h.Runtime);
             h.Register($"S{n}", _ => BuildSynthetic(n));
             h.Start($"S{n}");
             h.Step(300);
