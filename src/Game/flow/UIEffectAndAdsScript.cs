@@ -56,6 +56,7 @@ public class UIEffectAndAdsScript : Component
 
     protected override void Start()
     {
+        ListNextButtons();
         bool online = Application.internetReachability != NetworkReachability.NotReachable;
         if (SceneManager.ActiveSceneName == MainMenuSceneName)
         {
@@ -90,6 +91,19 @@ public class UIEffectAndAdsScript : Component
                 MobAdsNetwork.instance?.showBanner();
                 GameManager.isBannerHide = false;
             }
+        }
+    }
+
+    /// <summary>
+    /// Every scene's next buttons get the feedback without each scene listing them. Untagged: a press
+    /// on one must not freeze the scene's other buttons (a choice can still change until it leads on).
+    /// </summary>
+    void ListNextButtons()
+    {
+        foreach (var go in Runtime.Current.ActiveScene.AllObjects)
+        {
+            if (go.IsDestroyed || go.GetComponent<GoToNextSceneScript>() == null || UIButtons.Contains(go)) continue;
+            if (go.GetComponent<UIButton>() is { } b) AddButton(b);
         }
     }
 

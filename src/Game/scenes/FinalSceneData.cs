@@ -63,7 +63,7 @@ public static class FinalSceneData
         var homeImage = home.GetComponent<UIImage>()!;
         homeImage.Sprite = Art.Art.Sprite("final/home_button.svg");
         homeImage.Size = ArtSize.ForWidth(homeImage.Sprite, 2.0f);
-        home.GetComponent<UIButton>()!.AddListener(() => sounds.PlayEffect(sounds.buttonClick));
+        // Its click comes from the overlay, as every next button's does.
 
         var ownMusic = new GameObject("FinalMusic").Add<AudioSource>(s => { s.Loop = true; s.Volume = GameManager.bgMusicVolume; });
 

@@ -67,7 +67,7 @@ public static class GrownUpsKit
         var (root, card, top) = Card("PrivacyNote", "Hello, grown-ups!", NoteOrder);
         string[] lines =
         {
-            "Bolt & Byte keeps three small settings on this computer",
+            "Bolt & Byte keeps a few small settings on this computer",
             "and a log file to help fix problems.",
             "It collects no personal data and sends nothing about your child.",
             "The only ads are test ads, drawn by the game itself.",

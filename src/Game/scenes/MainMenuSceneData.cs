@@ -182,10 +182,10 @@ public static class MainMenuSceneData
     // different sizes.
     static readonly string[] PrivacyLines =
     {
-        "Bolt & Byte keeps three small settings on this",
-        "computer: whether this note was seen, the ads",
-        "choice and the rating choice. It also writes a",
-        "log file there, to help fix problems. It collects",
+        "Bolt & Byte keeps a few small settings on this",
+        "computer: this note seen, the ads and rating",
+        "choices, sound and ads settings. It also writes",
+        "a log file there, to help fix problems. It collects",
         "no personal data and sends nothing about your",
         "child. The only ads it shows are test ads.",
     };

@@ -187,4 +187,21 @@ public class OverlayTests
         if (freezes) Assert.Equal(Vector3.One, other.Transform.LocalScale);
         if (tag == UIEffectAndAdsScript.SelectionButtonTag) Assert.Equal(0f, other.Transform.EulerAngles.Z, 3);
     }
+
+    [Fact]
+    public void A_task_scene_next_button_gets_the_click_and_a_cheer_and_freezes_no_choice()
+    {
+        var h = GameHarness.StartAt(KeyboardSelectionSceneData.SceneName);
+        var o = Overlay(h);
+        var next = h.Runtime.ActiveScene.AllObjects.Single(g => g.Name == "NextButton");
+        Assert.Contains(next, o.UIButtons);
+        Assert.Equal("Untagged", next.Tag);
+        next.SetActive(true);
+        int before = h.Audio.Played.Count;
+        h.Click(next.RequireComponent<UIButton>());
+        Assert.Contains(h.Audio.Played.Skip(before), v => v.Clip == Kit.Sfx.Click);
+        h.Seconds(0.55f);
+        Assert.Contains(h.Audio.Played.Skip(before), v => o.cheerUpSounds.Contains(v.Clip));
+        Assert.All(h.Runtime.FindAll<UIButton>().Where(b => b.GameObject.Name.StartsWith("Choice", StringComparison.Ordinal)), b => Assert.True(b.Interactable));
+    }
 }
