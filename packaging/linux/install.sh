@@ -1,0 +1,103 @@
+#!/bin/sh
+# Installs Bolt & Byte from this unpacked folder under ~/.local (or --prefix DIR): the game in
+# PREFIX/lib/bolt-and-byte, a bolt-and-byte command in PREFIX/bin, the launcher entry, its icons
+# and the software-centre description under PREFIX/share. --uninstall takes exactly those away.
+set -eu
+
+usage() {
+  echo "usage: ./install.sh [--prefix DIR] [--uninstall]"
+  echo "  --prefix DIR   install under DIR instead of ~/.local (DIR must be an absolute path)"
+  echo "  --uninstall    remove what an install under the same prefix put there"
+}
+
+prefix=""
+uninstall=0
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --prefix)
+      [ $# -ge 2 ] || { echo "install.sh: --prefix needs a folder" >&2; exit 2; }
+      prefix=$2; shift 2 ;;
+    --prefix=*) prefix=${1#--prefix=}; shift ;;
+    --uninstall) uninstall=1; shift ;;
+    -h|--help) usage; exit 0 ;;
+    *) echo "install.sh: unknown option '$1'" >&2; usage >&2; exit 2 ;;
+  esac
+done
+
+if [ -z "$prefix" ]; then
+  case "${HOME:-}" in
+    /*) prefix="$HOME/.local" ;;
+    *) echo "install.sh: HOME is not an absolute path; give --prefix DIR" >&2; exit 2 ;;
+  esac
+fi
+# The prefix is written into the launcher entry's Exec line, where quotes, dollars, backslashes,
+# percent signs and newlines have meanings of their own: only plain path characters are taken.
+case "$prefix" in
+  /*) ;;
+  *) echo "install.sh: the prefix must be an absolute path, not '$prefix'" >&2; exit 2 ;;
+esac
+case "$prefix" in
+  *[!A-Za-z0-9._/+@\ -]*)
+    echo "install.sh: the prefix may hold only letters, digits, spaces and . _ / + @ - : '$prefix'" >&2; exit 2 ;;
+esac
+prefix=${prefix%/}
+[ -n "$prefix" ] || prefix=/
+
+here=$(cd "$(dirname "$0")" && pwd)
+name=bolt-and-byte
+appid=org.boltandbyte.BoltAndByte
+libdir="$prefix/lib/$name"
+bindir="$prefix/bin"
+share="$prefix/share"
+sizes="16 24 32 48 64 128 256 512"
+
+refresh_caches() {
+  if command -v update-desktop-database >/dev/null 2>&1; then update-desktop-database -q "$share/applications" 2>/dev/null || true; fi
+  if command -v gtk-update-icon-cache >/dev/null 2>&1; then gtk-update-icon-cache -q -t "$share/icons/hicolor" 2>/dev/null || true; fi
+}
+
+if [ "$uninstall" -eq 1 ]; then
+  # Only a folder that holds the game is removed, so a mistyped prefix deletes nothing else.
+  if [ -f "$libdir/BoltAndByte" ]; then rm -rf -- "$libdir"; fi
+  if [ -L "$bindir/$name" ]; then rm -f -- "$bindir/$name"; fi
+  rm -f -- "$share/applications/$name.desktop" "$share/metainfo/$appid.metainfo.xml" "$share/icons/hicolor/scalable/apps/$name.svg"
+  for s in $sizes; do rm -f -- "$share/icons/hicolor/${s}x${s}/apps/$name.png"; done
+  refresh_caches
+  echo "Bolt & Byte removed from $prefix (preferences, log and keepsake pictures are kept)"
+  exit 0
+fi
+
+[ -f "$here/lib/$name/BoltAndByte" ] || { echo "install.sh: run it from the unpacked package (lib/$name/BoltAndByte is missing)" >&2; exit 1; }
+
+mkdir -p -- "$libdir" "$bindir" "$share/applications" "$share/metainfo" "$share/icons/hicolor/scalable/apps"
+# A fresh copy each time: files of an older version must not stay behind.
+rm -rf -- "$libdir"
+cp -R -- "$here/lib/$name" "$libdir"
+chmod 755 -- "$libdir/BoltAndByte"
+ln -sfn -- "$libdir/BoltAndByte" "$bindir/$name"
+
+for s in $sizes; do
+  src="$here/share/icons/hicolor/${s}x${s}/apps/$name.png"
+  if [ -f "$src" ]; then
+    mkdir -p -- "$share/icons/hicolor/${s}x${s}/apps"
+    cp -- "$src" "$share/icons/hicolor/${s}x${s}/apps/$name.png"
+  fi
+done
+cp -- "$here/share/icons/hicolor/scalable/apps/$name.svg" "$share/icons/hicolor/scalable/apps/$name.svg"
+cp -- "$here/share/metainfo/$appid.metainfo.xml" "$share/metainfo/$appid.metainfo.xml"
+
+# The entry starts the game by its full path: PREFIX/bin need not be on the launcher's PATH.
+exec_path="$libdir/BoltAndByte"
+case "$exec_path" in *" "*) exec_line="Exec=\"$exec_path\"" ;; *) exec_line="Exec=$exec_path" ;; esac
+tmp="$share/applications/.$name.desktop.$$"
+while IFS= read -r line || [ -n "$line" ]; do
+  case "$line" in
+    Exec=*) printf '%s\n' "$exec_line" ;;
+    *) printf '%s\n' "$line" ;;
+  esac
+done < "$here/share/applications/$name.desktop" > "$tmp"
+mv -f -- "$tmp" "$share/applications/$name.desktop"
+refresh_caches
+
+echo "Bolt & Byte installed in $prefix"
+echo "Start it from the launcher (Games), or run: $bindir/$name"
