@@ -48,7 +48,7 @@ public sealed partial class AdsStandIn
         var at = WorldOf(input);
         input.SwallowPress();
         if (OnClose(at) && Showing!.CanClose) CloseFullScreen();
-        else Record($"tap on {Showing!.Kind} (a test ad opens nothing)");
+        else Tapped(Showing!.Kind);
     }
 
     // A press on the banner is the banner's, as a real one would be; it opens nothing.
@@ -57,7 +57,13 @@ public sealed partial class AdsStandIn
         if (!input.PointerPressed || VisibleBanner == null) return;
         if (!OnBanner(WorldOf(input))) return;
         input.SwallowPress();
-        Record("tap on banner (a test ad opens nothing)");
+        Tapped("banner");
+    }
+
+    void Tapped(string kind)
+    {
+        Record($"tap on {kind}");
+        Log.Info($"a tap on the test {kind} ad: it opens nothing");
     }
 
     public void Draw(Renderer r)

@@ -247,6 +247,24 @@ public class MobAdsNetworkTests
         Assert.Equal(1, clicks);
     }
 
+    [Fact]
+    public void A_tap_on_the_banner_is_the_banner_s_and_opens_nothing_and_once_hidden_the_game_gets_it()
+    {
+        var (h, ads, sdk) = Start();
+        int clicks = 0;
+        h.Runtime.MakeCurrent();
+        Kit.Button("Under", "shared/yes_button.svg", AdsStandIn.BannerCentre, 1f, () => clicks++);
+        Initialize(h, ads);
+        Assert.NotNull(sdk.VisibleBanner);
+        h.Tap(AdsStandIn.BannerCentre);
+        Assert.Equal(0, clicks);
+        Assert.Contains("tap on banner", sdk.Calls);
+        Assert.Empty(h.System.OpenedUrls);
+        ads.HideBanner();
+        h.Tap(AdsStandIn.BannerCentre);
+        Assert.Equal(1, clicks);
+    }
+
     sealed class Probe : Component
     {
         public Action? OnTick;
