@@ -28,6 +28,20 @@ public sealed class AdsWindowTests(SharedWindow shared)
         GateSteps.Answer(h);
         Assert.Equal(1, h.Runtime.Prefs.GetInt(MobAdsNetwork.ConsentSetKey));
 
+        // The grown-ups' corner and its ads test panel, past the gate.
+        h.Seconds(3.5f);
+        h.Click("PrivacyButton");
+        h.Click("GrownUpsCornerButton");
+        GateSteps.Answer(h);
+        h.Step(2);
+        using var corner = Screenshot.Take(window, "ads-corner");
+        h.Click("AdsTestOpen");
+        h.Step(2);
+        using var testPanel = Screenshot.Take(window, "ads-test-panel");
+        h.Click("AdsTestClose");
+        h.Click("CornerClose");
+        h.Click("ClosePrivacyButton");
+
         // Into the moulding scene: the loading step after the menu ends with the interstitial.
         LoadingScene.LoadScene(3);
         h.Step();
@@ -50,7 +64,7 @@ public sealed class AdsWindowTests(SharedWindow shared)
         // The full-screen ads are flat on purpose: a card, a picture and a few lines.
         interstitial.AssertDrawn(60);
         rewarded.AssertDrawn(60);
-        Screenshot.AssertDrawnAndChanging(300, note, consent, gate);
+        Screenshot.AssertDrawnAndChanging(300, note, consent, gate, corner, testPanel);
         Screenshot.AssertDrawnAndChanging(300, rateUs, banner);
         Assert.True(interstitial.ChangedShare(gate) > 0.3f && banner.ChangedShare(interstitial) > 0.3f, "the interstitial covers the picture");
         var tag = Fraction(h, AdsStandIn.BannerCentre + new Vector2(-AdsStandIn.BannerSize.X / 2f + 0.3f, 0));
