@@ -113,7 +113,11 @@ public class MobAdsNetwork : Component
         b.LoadAd(CreateAdRequest());
     }
 
-    public void showBanner() => bannerView?.Show();
+    // Ads switched off by a grown-up stay off at once, also for ads loaded before.
+    public void showBanner()
+    {
+        if (AdsSwitchedOn) bannerView?.Show();
+    }
 
     public void HideBanner() => bannerView?.Hide();
 
@@ -148,7 +152,7 @@ public class MobAdsNetwork : Component
 
     public void ShowInterstitial()
     {
-        if (interstitial != null && interstitial.IsLoaded()) interstitial.Show();
+        if (AdsSwitchedOn && interstitial != null && interstitial.IsLoaded()) interstitial.Show();
     }
 
     public void CreateAndLoadRewardedAd()
@@ -168,7 +172,7 @@ public class MobAdsNetwork : Component
     {
         successAction = Success;
         failAction = Fail;
-        if (rewardedAd == null) { failAction?.Invoke(); return; }
+        if (rewardedAd == null || !AdsSwitchedOn) { failAction?.Invoke(); return; }
         if (rewardedAd.IsLoaded()) rewardedAd.Show();
         else
         {

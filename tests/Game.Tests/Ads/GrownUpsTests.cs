@@ -57,15 +57,6 @@ public class GrownUpsTests
         h.Click("GrownUpsCornerButton");
         GateSteps.Answer(h);
         Assert.NotNull(h.Runtime.FindObject("GrownUpsCorner"));
-        for (int i = 0; i < 4; i++) h.Click("MusicDown");
-        h.Click("EffectsDown");
-        h.Click("MuteToggle");
-        h.Click("AdsToggle");
-        h.Click("ConsentToggle");
-        Assert.Equal("Music: 6 of 10", h.Find("MusicText").RequireComponent<UIText>().Text);
-        Assert.True(h.Find("BGMusic").RequireComponent<AudioSource>().Mute);
-        Assert.Equal(0.6f * GameManager.bgMusicVolume, h.Find("BGMusic").RequireComponent<AudioSource>().Volume, 4);
-
         // The ads test panel is behind the same gate, and it reaches the gateway.
         h.Click("AdsTestOpen");
         h.Click("AdsTestRewarded");
@@ -76,6 +67,21 @@ public class GrownUpsTests
         Assert.Equal("1", h.Find("AdsTestRewards").RequireComponent<UIText>().Text);
         Assert.Equal("0", h.Find("AdsTestFails").RequireComponent<UIText>().Text);
         h.Click("AdsTestClose");
+
+        for (int i = 0; i < 4; i++) h.Click("MusicDown");
+        h.Click("EffectsDown");
+        h.Click("MuteToggle");
+        h.Click("AdsToggle");
+        h.Click("ConsentToggle");
+        Assert.Equal("Music: 6 of 10", h.Find("MusicText").RequireComponent<UIText>().Text);
+        Assert.True(h.Find("BGMusic").RequireComponent<AudioSource>().Mute);
+        Assert.Equal(0.6f * GameManager.bgMusicVolume, h.Find("BGMusic").RequireComponent<AudioSource>().Volume, 4);
+        // Ads off holds at once, also for the interstitial already loaded.
+        Assert.True(MobAdsNetwork.interstitial!.IsLoaded());
+        MobAdsNetwork.instance!.ShowInterstitial();
+        Assert.Null(AdsStandIn.Current!.Showing);
+        Assert.Null(AdsStandIn.Current.VisibleBanner);
+
         h.Click("CornerClose");
 
         var next = GameHarness.Create(prefs: prefs, online: true);
