@@ -122,6 +122,7 @@ public sealed class SharedWindow : IDisposable
     public const int Width = 1200, Height = 800;
 
     RaylibWindow? _window;
+    int _thread;
 
     /// <summary>The window at this size (opened on first use).</summary>
     public RaylibWindow Open(int width, int height)
@@ -130,8 +131,13 @@ public sealed class SharedWindow : IDisposable
         {
             _window = RaylibWindow.TryOpen(new WindowOptions { Width = width, Height = height, Mute = true }, out var error);
             Assert.True(_window != null, error);
+            _thread = Environment.CurrentManagedThreadId;
         }
-        else if (Raylib_cs.Raylib.GetScreenWidth() != width || Raylib_cs.Raylib.GetScreenHeight() != height)
+        // The GL context is current only on the thread that opened the window: drawn from another
+        // thread (a window test that awaits may resume on one) every picture comes out black.
+        Assert.True(Environment.CurrentManagedThreadId == _thread,
+            "this window test runs on another thread than the one that opened the window (an await in a window test?)");
+        if (Raylib_cs.Raylib.GetScreenWidth() != width || Raylib_cs.Raylib.GetScreenHeight() != height)
         {
             Raylib_cs.Raylib.SetWindowSize(width, height);
             // A frame lets the window system settle on the new size.
