@@ -1,7 +1,8 @@
 #!/usr/bin/env python3
 """Writes the packing scene's art (SVG) into this folder: the foam insert, the box seen from above
 (open, its flaps, closed), the tape dispenser and its roll, a tape strip and a cut piece, the
-scissors, the hint arrow and glow, and the packing bench.
+scissors, the hint arrow and glow, the hatch, and the backdrop with the bench, bunting, poster
+and side table in one picture.
 
 PackingSceneData.cs places these at the sizes drawn here (100 px per world unit).
 """
@@ -17,9 +18,34 @@ def svg(w, h, body):
             + body.strip("\n") + "\n</svg>\n")
 
 
-def write(name, w, h, body):
+# Pictures that are only parts of the backdrop are kept here instead of written out.
+PARTS = {}
+
+
+def write(name, w, h, body, part=False):
+    if part:
+        PARTS[name] = (w, h, body)
+        return
     with open(os.path.join(HERE, name), "w", encoding="utf-8") as f:
         f.write(svg(w, h, body))
+
+
+def backdrop():
+    # The whole picture behind the play in one piece: sky-to-cream wall, bunting, the packing bench,
+    # the steps poster and the tape kit's little table. One full-screen picture costs less to draw
+    # than a gradient with four big pictures over it. Places are world positions (centre, size).
+    w, h = 1500, 1000
+    body = f"""<defs><linearGradient id="wall" x1="0" y1="0" x2="0" y2="1">
+<stop offset="0" stop-color="#c8ecff"/><stop offset="1" stop-color="#fff2c8"/></linearGradient></defs>
+<rect width="{w}" height="{h}" fill="url(#wall)"/>
+"""
+    for name, (cx, cy), size in [("bench.svg", (0, 0.85), None), ("bunting.svg", (0, 4.45), None),
+                                     ("poster.svg", (-4.2, 3.2), None), ("side_table.svg", (-2.6, -4.45), (960, 220))]:
+        pw, ph, part = PARTS[name]
+        sw, sh = size or (pw, ph)
+        x, y = (7.5 + cx) * 100 - sw / 2, (5 - cy) * 100 - sh / 2
+        body += f'<g transform="translate({x:.0f} {y:.0f}) scale({sw / pw:.4f} {sh / ph:.4f})">{part}</g>\n'
+    write("backdrop.svg", w, h, body)
 
 
 def foam():
@@ -126,14 +152,14 @@ def scenery():
     flags = "".join(
         f'<path d="M{30 + i * 80} 26 L{100 + i * 80} 26 L{65 + i * 80} 96 Z" fill="{colours[i % 6]}" stroke="{OUT}" stroke-width="5" stroke-linejoin="round"/>'
         for i in range(18))
-    write("bunting.svg", w, h, f'<path d="M0 20 Q750 44 1500 20" fill="none" stroke="{OUT}" stroke-width="5"/>' + flags)
+    write("bunting.svg", w, h, part=True, body=f'<path d="M0 20 Q750 44 1500 20" fill="none" stroke="{OUT}" stroke-width="5"/>' + flags)
     write("hatch.svg", 140, 360, f"""
 <rect x="6" y="6" width="128" height="348" rx="20" fill="#6e7fa8" stroke="{OUT}" stroke-width="8"/>
 <rect x="24" y="30" width="92" height="300" rx="10" fill="#2f3556"/>
 <g stroke="#ffd43b" stroke-width="12"><path d="M24 52 L116 30"/><path d="M24 112 L116 90"/><path d="M24 172 L116 150"/><path d="M24 232 L116 210"/><path d="M24 292 L116 270"/></g>
 <circle cx="70" cy="18" r="7" fill="#5fd068" stroke="{OUT}" stroke-width="4"/>
 """)
-    write("side_table.svg", 620, 220, f"""
+    write("side_table.svg", 620, 220, part=True, body=f"""
 <rect x="40" y="60" width="26" height="150" rx="10" fill="#b97b3e" stroke="{OUT}" stroke-width="6"/>
 <rect x="554" y="60" width="26" height="150" rx="10" fill="#b97b3e" stroke="{OUT}" stroke-width="6"/>
 <rect x="6" y="20" width="608" height="52" rx="20" fill="#f2a65a" stroke="{OUT}" stroke-width="7"/>
@@ -166,12 +192,12 @@ def poster():
 {box(330, 32, True)}
 <path d="M420 40 l6 12 l13 2 l-10 9 l3 13 l-12 -7 l-12 7 l3 -13 l-10 -9 l13 -2 Z" fill="#ffd43b" stroke="{OUT}" stroke-width="3" stroke-linejoin="round"/>
 """
-    write("poster.svg", w, h, body)
+    write("poster.svg", w, h, body, part=True)
 
 
 def bench():
     w, h = 1500, 620
-    write("bench.svg", w, h, f"""
+    write("bench.svg", w, h, part=True, body=f"""
 <defs><linearGradient id="top" x1="0" y1="0" x2="0.3" y2="1">
 <stop offset="0" stop-color="#9ad9bd"/><stop offset="1" stop-color="#5fae8d"/></linearGradient></defs>
 <rect x="0" y="24" width="{w}" height="{h - 24}" rx="36" fill="url(#top)"/>
@@ -192,3 +218,4 @@ if __name__ == "__main__":
     bench()
     scenery()
     poster()
+    backdrop()

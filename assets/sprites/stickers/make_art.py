@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the sticker scene's art (SVG) into this folder: the sticker sheet (every sticker on one
 picture, so hundreds of placed stickers draw from one texture), the sheet's backing card, the trash
-can and the scene's backdrop shapes.
+can and the scene's backdrop (wall and craft table in one picture).
 
 StickerSceneData.cs cuts the sheet by the same grid (NAMES, CELL, COLUMNS): change both together.
 """
@@ -127,19 +127,26 @@ def trash():
     write("trash.svg", svg(w, h, body))
 
 
-def table():
-    # The craft table the keyboard lies on: a wide wooden top with a soft rim.
-    w, h = 1500, 560
+def backdrop():
+    # The whole picture behind the play in one piece: the lilac-to-peach wall and the wooden craft
+    # table the keyboard lies on. One full-screen picture costs less to draw than a gradient and a
+    # table over it.
+    w, h = 1500, 1000
     body = f"""
-<rect x="0" y="30" width="{w}" height="{h - 30}" rx="40" fill="#e8b07a"/>
+<defs><linearGradient id="wall" x1="0" y1="0" x2="0" y2="1">
+<stop offset="0" stop-color="#d9ccff"/><stop offset="1" stop-color="#ffe0c2"/></linearGradient>
+<linearGradient id="wood" x1="0" y1="0" x2="0" y2="1">
+<stop offset="0" stop-color="#eeb985"/><stop offset="1" stop-color="#dea26a"/></linearGradient></defs>
+<rect width="{w}" height="{h}" fill="url(#wall)"/>
+<rect x="0" y="30" width="{w}" height="530" rx="40" fill="url(#wood)"/>
 <rect x="0" y="30" width="{w}" height="36" rx="18" fill="#f2c796"/>
 <path d="M0 200 H{w} M0 360 H{w} M0 500 H{w}" stroke="#d89a60" stroke-width="6" opacity="0.6"/>
 """
-    write("table.svg", svg(w, h, body))
+    write("backdrop.svg", svg(w, h, body))
 
 
 if __name__ == "__main__":
     sheet()
     board()
     trash()
-    table()
+    backdrop()

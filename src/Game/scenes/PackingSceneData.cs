@@ -53,11 +53,8 @@ public static class PackingSceneData
     {
         if (products < 1 || products > MaxProducts)
             throw new ArgumentOutOfRangeException(nameof(products), products, $"the packing scene holds 1 to {MaxProducts} products");
-        Kit.Backdrop(Color.FromHex("#c8ecff"), Color.FromHex("#fff2c8"));
-        Kit.Sprite("Bench", "packing/bench.svg", new Vector2(0, 0.85f), order: -900);
-        Kit.Sprite("Bunting", "packing/bunting.svg", new Vector2(0, 4.45f), order: -890);
-        Kit.Renderer("Side Table", "packing/side_table.svg", new Vector2(-2.6f, -4.45f), order: -880).Size = new Vector2(9.6f, 2.2f);
-        Kit.Sprite("Steps Poster", "packing/poster.svg", new Vector2(-4.2f, 3.2f), order: -870);
+        // The wall, bunting, bench, steps poster and the tape kit's table are one picture.
+        Kit.Sprite("Backdrop", "packing/backdrop.svg", Vector2.Zero, order: -1000);
         // Boxes come out of the hatch and go back into it.
         Kit.Sprite("Hatch", "packing/hatch.svg", new Vector2(7.05f, BoxAt.Y), order: 50);
 

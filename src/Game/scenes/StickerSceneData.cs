@@ -43,8 +43,8 @@ public static class StickerSceneData
 
     public static void Build(Scene scene)
     {
-        Kit.Backdrop(Color.FromHex("#d9ccff"), Color.FromHex("#ffe0c2"));
-        Kit.Sprite("Table", "stickers/table.svg", new Vector2(0, 2.2f), order: -900);
+        // The wall and the craft table are one picture.
+        Kit.Sprite("Backdrop", "stickers/backdrop.svg", Vector2.Zero, order: -1000);
 
         var (keyboards, zones) = Keyboards();
         var sample = Kit.Placed("Sample", KeyboardAt);
