@@ -42,6 +42,7 @@ public sealed partial class AdsStandIn : IOverlay
 {
     public const string NoFillMessage = "No fill";
     public const string LoadErrorMessage = "Internal error (the test ads were told to fail)";
+    public const string OfflineMessage = "Network error (no internet connection)";
 
     readonly List<Pending> _pending = new();
     readonly List<Pending> _due = new();
@@ -101,9 +102,12 @@ public sealed partial class AdsStandIn : IOverlay
         Requests.Add(request);
         if (!Options.Enabled) return;
         var fill = Options.Fill;
+        // Offline there is nothing to fetch, as for a real SDK (these ads are drawn here all the same).
+        bool offline = Runtime.HasCurrent && !Runtime.Current.System.InternetReachable;
         Post(ad, () =>
         {
-            if (fill == AdFill.Normal) { ad.Loaded = true; ad.RaiseLoaded(); }
+            if (offline) ad.RaiseFailedToLoad(OfflineMessage);
+            else if (fill == AdFill.Normal) { ad.Loaded = true; ad.RaiseLoaded(); }
             else ad.RaiseFailedToLoad(fill == AdFill.NoFill ? NoFillMessage : LoadErrorMessage);
         });
     }

@@ -144,6 +144,19 @@ public class MobAdsNetworkTests
     }
 
     [Fact]
+    public void Started_by_hand_while_offline_every_load_fails_and_nothing_shows()
+    {
+        var (h, ads, sdk) = Start();
+        h.System.InternetReachable = false;
+        Initialize(h, ads);
+        Assert.Contains("HandleInterstitialFailedToLoad event received with message: " + AdsStandIn.OfflineMessage, h.Lines);
+        ads.ShowInterstitial();
+        h.Step();
+        Assert.Null(sdk.Showing);
+        Assert.Null(sdk.VisibleBanner);
+    }
+
+    [Fact]
     public void Without_interstitial_ids_one_error_is_logged_and_nothing_loads()
     {
         var (h, ads, sdk) = Start(ids: Array.Empty<string>());
