@@ -18,6 +18,8 @@ public sealed class Harness
     public HeadlessAudio Audio { get; } = new();
     public HeadlessSystem System { get; } = new();
     public List<(LogLevel Level, string Text)> LogLines { get; } = new();
+    /// <summary>Runs after every frame, as a player who reacts to what is on screen (it may queue input, not step).</summary>
+    public Action<Harness>? AfterFrame;
 
     public Harness(int seed = 1, Preferences? prefs = null, bool draw = true)
     {
@@ -47,6 +49,7 @@ public sealed class Harness
         for (int i = 0; i < frames; i++)
         {
             Runtime.Frame(Dt);
+            AfterFrame?.Invoke(this);
         }
     }
 

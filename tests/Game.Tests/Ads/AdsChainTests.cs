@@ -12,7 +12,16 @@ public class AdsChainTests(ITestOutputHelper output)
     [InlineData(false)]
     public void A_child_meets_the_interstitials_at_the_loading_step_after_the_menu_three_completions_and_the_final_scene(bool adsOn)
     {
-        var h = GameHarness.Create(seed: 4, online: true, ads: adsOn ? new AdsOptions(CloseAfterSeconds: 1f) : AdsOptions.Off);
+        var h = GameHarness.Create(seed: 4, online: true, ads: adsOn ? new AdsOptions() : AdsOptions.Off);
+        // The child taps the red X a second after each ad comes up.
+        int upFor = 0;
+        h.AfterFrame = g =>
+        {
+            upFor = AdsStandIn.Current!.Showing == null ? 0 : upFor + 1;
+            if (upFor != 60) return;
+            g.QueueEdge(true, AdsStandIn.CloseCentre);
+            g.QueueEdge(false, AdsStandIn.CloseCentre);
+        };
         var banners = new List<(string scene, bool shown)>();
         var r = ChainBot.PlayMenuToFinal(h, atSceneStart: g =>
         {

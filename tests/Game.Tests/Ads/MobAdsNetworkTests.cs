@@ -261,6 +261,23 @@ public class MobAdsNetworkTests
     }
 
     [Fact]
+    public void Told_to_close_by_itself_an_interstitial_goes_after_that_time_and_a_rewarded_ad_not_before_its_count()
+    {
+        var (h, ads, sdk) = Start(new AdsOptions(CloseAfterSeconds: 1f));
+        Initialize(h, ads);
+        ads.ShowInterstitial();
+        h.Seconds(0.9f);
+        Assert.NotNull(sdk.Showing);
+        h.Seconds(0.2f);
+        Assert.Null(sdk.Showing);
+        ads.ShowRewardedAd(() => { }, () => { });
+        h.Seconds(RewardedAd.CountdownSeconds - 0.5f);
+        Assert.NotNull(sdk.Showing);
+        h.Seconds(0.7f);
+        Assert.Null(sdk.Showing);
+    }
+
+    [Fact]
     public void A_tap_on_the_banner_is_the_banner_s_and_opens_nothing_and_once_hidden_the_game_gets_it()
     {
         var (h, ads, sdk) = Start();
