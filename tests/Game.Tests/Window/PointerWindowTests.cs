@@ -57,18 +57,46 @@ public sealed class PointerWindowTests(SharedWindow shared)
             args.AddRange(new[] { "mouseup", "1" });
             if (gapMs > 0) args.AddRange(new[] { "sleep", S(gapMs) });
         }
-        using var clicks = Process.Start(new ProcessStartInfo(xdotool!, args) { UseShellExecute = false })!;
-        // The frames go on at the window's pace while the clicks come in.
-        int frames = 0;
-        while (!clicks.HasExited && frames < 600) { h.Step(); frames++; }
-        Assert.True(clicks.HasExited, "xdotool did not finish");
-        Assert.Equal(0, clicks.ExitCode);
         var expected = places.Select(p => (X: p.X - (int)origin.X, Y: p.Y - (int)origin.Y))
             .SelectMany(p => new[] { $"down {p.X},{p.Y}", $"up {p.X},{p.Y}" }).ToArray();
-        for (int i = 0; i < 30 && log.Seen.Count(s => !s.StartsWith("move", StringComparison.Ordinal)) < expected.Length; i++) h.Step();
 
-        var taps = log.Seen.Where(s => !s.StartsWith("move", StringComparison.Ordinal)).ToArray();
-        Assert.True(expected.SequenceEqual(taps), $"held {holdMs} ms, {gapMs} ms apart: saw {string.Join("; ", log.Seen)}");
+        // Other test programs may open windows on the same display (the app's own tests start the
+        // game): the clicks count only when every place was the game window's before and after them.
+        var ours = Run(xdotool!, "search", "--pid", I(Environment.ProcessId)).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+        Skip.If(ours == null, "the game window is not found by its process id");
+        for (int attempt = 0; attempt < 5; attempt++)
+        {
+            Run(xdotool!, "windowraise", ours!);
+            if (!AllOurs(xdotool!, places, ours!)) { Thread.Sleep(1000); continue; }
+            h.Step(3);
+            log.Seen.Clear();
+
+            using var clicks = Process.Start(new ProcessStartInfo(xdotool!, args) { UseShellExecute = false })!;
+            // The frames go on at the window's pace while the clicks come in.
+            int frames = 0;
+            while (!clicks.HasExited && frames < 600) { h.Step(); frames++; }
+            Assert.True(clicks.HasExited, "xdotool did not finish");
+            Assert.Equal(0, clicks.ExitCode);
+            for (int i = 0; i < 30 && Taps(log).Length < expected.Length; i++) h.Step();
+            if (!AllOurs(xdotool!, places, ours!)) continue;
+
+            Assert.True(expected.SequenceEqual(Taps(log)), $"held {holdMs} ms, {gapMs} ms apart: saw {string.Join("; ", log.Seen)}");
+            return;
+        }
+        Skip.If(true, "other windows kept covering the game window");
+    }
+
+    static string[] Taps(PointerEdgeTests.PointerLog log) => log.Seen.Where(s => !s.StartsWith("move", StringComparison.Ordinal)).ToArray();
+
+    static bool AllOurs(string xdotool, IEnumerable<(int X, int Y)> places, string window) =>
+        places.All(p => Run(xdotool, "mousemove", "--sync", I(p.X), I(p.Y), "getmouselocation", "--shell").Contains($"WINDOW={window}\n", StringComparison.Ordinal));
+
+    static string Run(string file, params string[] args)
+    {
+        using var p = Process.Start(new ProcessStartInfo(file, args) { UseShellExecute = false, RedirectStandardOutput = true })!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
     }
 
     static string I(int v) => v.ToString(CultureInfo.InvariantCulture);
