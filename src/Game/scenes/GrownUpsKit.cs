@@ -49,7 +49,9 @@ public static class GrownUpsKit
     public static UIButton Pill(string name, string text, string colour, Vector2 pos, Vector2 size, GameObject parent, int order, Action? onClick = null)
     {
         var b = Kit.Button(name, $"grownups/pill_{colour}.svg", pos, size, onClick, parent, order + 3);
-        Kit.Label(name + " Label", text, Vector2.Zero, MathF.Min(0.36f, size.Y * 0.42f), Ink, size * new Vector2(0.86f, 0.8f), b.GameObject, order + 4);
+        // A lone sign (- or +) is drawn large: it is the whole label.
+        float font = text.Length == 1 ? size.Y * 0.7f : MathF.Min(0.36f, size.Y * 0.42f);
+        Kit.Label(name + " Label", text, Vector2.Zero, font, Ink, size * new Vector2(0.86f, 0.8f), b.GameObject, order + 4);
         return b;
     }
 
