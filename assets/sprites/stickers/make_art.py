@@ -1,7 +1,7 @@
 #!/usr/bin/env python3
 """Writes the sticker scene's art (SVG) into this folder: the sticker sheet (every sticker on one
-picture, so hundreds of placed stickers draw from one texture), the sheet's backing card, the trash
-can and the scene's backdrop (wall and craft table in one picture).
+picture, so hundreds of placed stickers draw from one texture), the trash can and the scene's
+backdrop (wall, craft table and the sheet's backing card in one picture).
 
 StickerSceneData.cs cuts the sheet by the same grid (NAMES, CELL, COLUMNS): change both together.
 """
@@ -103,14 +103,14 @@ def sheet():
 
 
 def board():
+    """The sticker sheet's backing card, drawn into the backdrop where the sheet lies."""
     w, h = 1060, 330
-    body = f"""
+    return w, h, f"""
 <rect x="14" y="20" width="{w - 20}" height="{h - 24}" rx="34" fill="#000" opacity="0.16"/>
 <rect x="6" y="6" width="{w - 16}" height="{h - 18}" rx="34" fill="#fff7e8" stroke="{OUT}" stroke-width="8"/>
 <rect x="26" y="26" width="{w - 56}" height="{h - 58}" rx="22" fill="none" stroke="#ffc4d6" stroke-width="6" stroke-dasharray="18 14"/>
 <path d="M{w - 90} 6 L{w - 10} 6 L{w - 10} 86 Z" fill="#ffd9e6" stroke="{OUT}" stroke-width="6" stroke-linejoin="round"/>
 """
-    write("sheet_board.svg", svg(w, h, body))
 
 
 def trash():
@@ -142,11 +142,13 @@ def backdrop():
 <rect x="0" y="30" width="{w}" height="36" rx="18" fill="#f2c796"/>
 <path d="M0 200 H{w} M0 360 H{w} M0 500 H{w}" stroke="#d89a60" stroke-width="6" opacity="0.6"/>
 """
+    # The sheet's card, centred at world (-0.64, -3.0) as StickerSceneData lays out the stickers.
+    bw, bh, card = board()
+    body += f'<g transform="translate({(7.5 - 0.64) * 100 - bw / 2:.0f} {(5 + 3.0) * 100 - bh / 2:.0f})">{card}</g>\n'
     write("backdrop.svg", svg(w, h, body))
 
 
 if __name__ == "__main__":
     sheet()
-    board()
     trash()
     backdrop()

@@ -43,12 +43,11 @@ public static class StickerSceneData
 
     public static void Build(Scene scene)
     {
-        // The wall and the craft table are one picture.
+        // The wall, the craft table and the sticker sheet's card are one picture.
         Kit.Sprite("Backdrop", "stickers/backdrop.svg", Vector2.Zero, order: -1000);
 
         var (keyboards, zones) = Keyboards();
         var sample = Kit.Placed("Sample", KeyboardAt);
-        Kit.Sprite("Sticker Sheet", "stickers/sheet_board.svg", new Vector2(-0.64f, -3.0f), order: -20);
         var pictures = SheetPictures();
         var palette = Palette(pictures);
         var trash = TrashCan();
