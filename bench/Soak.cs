@@ -84,7 +84,9 @@ public static class Soak
         int maxTextures = 0;
         double maxTextureMb = 0;
         StaticState.Reset();
-        var runtime = new Runtime(window?.Audio ?? new HeadlessAudio(), new HeadlessSystem(), null, seed: 7) { Graphics = graphics };
+        // Not the tests' recording device: it keeps every voice ever played, which over hours of play
+        // would be the only thing growing.
+        var runtime = new Runtime(window?.Audio ?? new SilentAudio(), new HeadlessSystem(), null, seed: 7) { Graphics = graphics };
         GameScenes.Configure(runtime);
         if (!runtime.HasScene(scene)) { Console.Error.WriteLine($"no scene named '{scene}'"); window?.Dispose(); return 2; }
         runtime.LoadSceneNow(scene);
@@ -131,9 +133,9 @@ public static class Soak
         Console.WriteLine($"  textures alive at the end {graphics.Images.Count} ({TextureMb(graphics):F1} MB of pixels), at most {maxTextures} ({maxTextureMb:F1} MB) at a sample");
         window?.Dispose();
         double playMinutes = frames * Harness.Dt / 60;
-        Console.WriteLine($"  '{scene}' ({(window != null ? "real window" : "headless")}): {frames} frames = {playMinutes:F0} min of play in {clock.Elapsed.TotalMinutes:F1} min, started again {reloads} times");
+        Console.WriteLine($"  '{scene}' ({(window != null ? "real window" : "headless")}): {frames} frames = {playMinutes:F1} min of play in {clock.Elapsed.TotalMinutes:F1} min, started again {reloads} times");
         Report(samples, "per wall minute");
-        Console.WriteLine($"  (one wall minute here is {playMinutes / clock.Elapsed.TotalMinutes:F0} minutes of play)");
+        Console.WriteLine($"  (one wall minute here is {playMinutes / clock.Elapsed.TotalMinutes:F1} minutes of play)");
         return 0;
     }
 
@@ -166,5 +168,37 @@ public static class Soak
         var last = samples[^1];
         Console.WriteLine($"  RSS {first.RssMb:F0} → {last.RssMb:F0} MB, slope over the second half {Slope(s => s.RssMb):+0.00;-0.00} MB {unit}");
         Console.WriteLine($"  managed heap {first.ManagedMb:F1} → {last.ManagedMb:F1} MB, slope over the second half {Slope(s => s.ManagedMb):+0.000;-0.000} MB {unit} ({half.Count} samples)");
+    }
+}
+
+/// <summary>A sound card that plays nothing and forgets each voice once it has ended.</summary>
+sealed class SilentAudio : IAudioDevice
+{
+    const float FramesPerSecond = 60f;
+    readonly List<AudioClip> _clips = new();
+    readonly Dictionary<int, (long Start, float Frames, bool Loop)> _voices = new();
+    int _next;
+    long _frame;
+
+    public bool Available => true;
+    public int LoadClip(AudioClip clip) { _clips.Add(clip); return _clips.Count; }
+
+    public int Play(int clip, float volume, bool loop)
+    {
+        if (++_next <= 0) _next = 1;
+        _voices[_next] = (_frame, FramesPerSecond * _clips[clip - 1].Length, loop);
+        return _next;
+    }
+
+    public void Stop(int voice) => _voices.Remove(voice);
+    public void SetVolume(int voice, float volume) { }
+    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && (v.Loop || _frame - v.Start < v.Frames);
+
+    public void Update()
+    {
+        _frame++;
+        if (_frame % 600 != 0) return;
+        foreach (var (id, v) in _voices.ToList())
+            if (!v.Loop && _frame - v.Start >= v.Frames) _voices.Remove(id);
     }
 }
