@@ -55,7 +55,7 @@ public static class Soak
         {
             StaticState.Reset();
             var h = new Harness(seed: runs + 1);
-            GameScenes.Configure(h.Runtime);
+            Program.Configure(h.Runtime);
             var r = BoltAndByte.Game.Tests.ChainBot.PlayMenuToFinal(h);
             gameSeconds += r.GameSeconds;
             maxLiveTextures = Math.Max(maxLiveTextures, h.Graphics.LiveTextures);
@@ -87,7 +87,7 @@ public static class Soak
         // Not the tests' recording device: it keeps every voice ever played, which over hours of play
         // would be the only thing growing.
         var runtime = new Runtime(window?.Audio ?? new SilentAudio(), new HeadlessSystem(), null, seed: 7) { Graphics = graphics };
-        GameScenes.Configure(runtime);
+        Program.Configure(runtime);
         if (!runtime.HasScene(scene)) { Console.Error.WriteLine($"no scene named '{scene}'"); window?.Dispose(); return 2; }
         runtime.LoadSceneNow(scene);
 
