@@ -1,11 +1,16 @@
-"""Writes the box loading scene's pictures (run from this folder). One unit of the world is 100 px."""
+"""Writes the box loading scene's pictures into this folder. One unit of the world is 100 px."""
+import os
+import sys
 
-INK = "#2b2140"
+HERE = os.path.dirname(os.path.abspath(__file__))
+sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
+from svgkit import OUT as INK, svg as picture, writer  # noqa: E402
+
+write = writer(HERE)
 
 
 def svg(name, w, h, body):
-    with open(name, "w") as f:
-        f.write(f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n{body}</svg>\n')
+    write(name, picture(w, h, body))
 
 
 # A packed, taped cardboard box, 150 x 120; the chosen logo is stamped on it by the scene.

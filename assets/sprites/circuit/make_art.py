@@ -2,26 +2,19 @@
 """Writes the circuit-board scene's art (SVG) into this folder. The board's tracks join the places
 of CircuitBoardSceneData.cs, so change both together and run this again (100 px per world unit)."""
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-OUT = "#2b2140"
+sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
+from svgkit import OUT, svg, writer  # noqa: E402
+
+write = writer(HERE)
 
 BOARD_C = (2.3, 0.4)
 BOARD_W, BOARD_H = 8.6, 7.0
 # Where each part goes on the board, and the soldering points (world units).
 PLACES = {"chip": (0.7, 2.0), "capacitor": (4.9, 2.4), "resistor": (4.6, 0.2), "battery": (0.7, -1.3), "speaker": (4.6, -1.9)}
 POINTS = [(2.2, 2.0), (3.1, 0.2), (2.3, -1.3)]
-
-
-def svg(w, h, body, raster=None):
-    extra = f' data-raster-scale="{raster}"' if raster else ""
-    return (f'<svg xmlns="http://www.w3.org/2000/svg"{extra} width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
-            + body.strip("\n") + "\n</svg>\n")
-
-
-def write(name, text):
-    with open(os.path.join(HERE, name), "w", encoding="utf-8") as f:
-        f.write(text)
 
 
 def face(cx, cy, s=1.0, colour=OUT):

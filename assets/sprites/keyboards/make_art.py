@@ -8,9 +8,11 @@ whether it is assembled, previewed or stickered. KeyboardDesigns.cs holds the sa
 spots: change both together and run this again (a test compares them).
 """
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-OUT = "#2b2140"
+sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
+from svgkit import OUT, svg, write  # noqa: E402
 W, H = 820, 340
 
 # Part boxes (x, y, w, h) on the canvas, in assembly order, and the screw spots.
@@ -35,17 +37,6 @@ DESIGNS = {
     },
 }
 PARTS = ["frame", "board", "trackpad"]
-
-
-def svg(w, h, body, extra=""):
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}"{extra}>\n'
-            + body.strip("\n") + "\n</svg>\n")
-
-
-def write(folder, name, text):
-    os.makedirs(os.path.join(HERE, folder), exist_ok=True)
-    with open(os.path.join(HERE, folder, name), "w", encoding="utf-8") as f:
-        f.write(text)
 
 
 def key_grid(x, y, w, h, cols, rows, draw_key):
@@ -221,16 +212,16 @@ DRAW = {
 def main():
     for name, layout in DESIGNS.items():
         case, *parts = DRAW[name]
-        write(name, "case.svg", svg(W, H, case()))
+        write(os.path.join(HERE, name), "case.svg", svg(W, H, case()))
         finished = case()
         for part, draw in zip(PARTS, parts):
             x, y, w, h = layout[part]
             body = draw(x, y, w, h)
-            write(name, f"{part}.svg", svg(w, h, body, f' data-box="{x} {y} {w} {h}"'))
+            write(os.path.join(HERE, name), f"{part}.svg", svg(w, h, body, extra=f' data-box="{x} {y} {w} {h}"'))
             finished += f'\n<g transform="translate({x} {y})">\n{body.strip()}\n</g>'
         spots = " ".join(f"{sx} {sy}" for sx, sy in layout["screws"])
         screws = "".join(screw_head(sx, sy) for sx, sy in layout["screws"])
-        write(name, "finished.svg", svg(W, H, finished + "\n" + screws, f' data-screws="{spots}"'))
+        write(os.path.join(HERE, name), "finished.svg", svg(W, H, finished + "\n" + screws, extra=f' data-screws="{spots}"'))
 
 
 def screw_head(cx, cy):

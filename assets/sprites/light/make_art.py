@@ -6,9 +6,13 @@ LightMiniGameSceneData.cs: change both together and run this again.
 """
 import math
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-OUT = "#2b2140"
+sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
+from svgkit import OUT, svg, writer  # noqa: E402
+
+write = writer(HERE)
 
 # World layout, shared with the scene data.
 PLUG_X = -5.4
@@ -33,19 +37,9 @@ DIGITS = {
 }
 
 
-def svg(w, h, body):
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
-            + body.strip("\n") + "\n</svg>\n")
-
-
 def raster(text, scale):
     """Marks a picture to be rasterised below full size (big, soft pictures that need no detail)."""
     return text.replace("<svg ", f'<svg data-raster-scale="{scale}" ', 1)
-
-
-def write(name, text):
-    with open(os.path.join(HERE, name), "w", encoding="utf-8") as f:
-        f.write(text)
 
 
 def mix(a, b, t):

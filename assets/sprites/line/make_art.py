@@ -2,19 +2,13 @@
 """Writes the art the factory-line scenes share (SVG) into this folder: the tapping hand, the hint
 ring, the turn and drag arrows, the wheel valve, the lever and its box, the tank valve."""
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-OUT = "#2b2140"
+sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
+from svgkit import OUT, svg, writer  # noqa: E402
 
-
-def svg(w, h, body):
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
-            + body.strip("\n") + "\n</svg>\n")
-
-
-def write(name, text):
-    with open(os.path.join(HERE, name), "w", encoding="utf-8") as f:
-        f.write(text)
+write = writer(HERE)
 
 
 # A white-gloved hand pointing down, its fingertip at the bottom centre.

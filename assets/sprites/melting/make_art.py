@@ -3,21 +3,15 @@
 RubberMeltingSceneData.cs (100 px per world unit); the room is wider than the screen because the
 camera pans 1.45 to the right to show the tank."""
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-OUT = "#2b2140"
+sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
+from svgkit import OUT, svg, valve_icon, writer  # noqa: E402
+
+write = writer(HERE)
+
 RUBBER, RUBBER_DARK, RUBBER_LIGHT = "#ff7f3f", "#d9542a", "#ffc09a"
-
-
-def svg(w, h, body, raster=None):
-    extra = f' data-raster-scale="{raster}"' if raster else ""
-    return (f'<svg xmlns="http://www.w3.org/2000/svg"{extra} width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
-            + body.strip("\n") + "\n</svg>\n")
-
-
-def write(name, text):
-    with open(os.path.join(HERE, name), "w", encoding="utf-8") as f:
-        f.write(text)
 
 
 # ---- the room (1680 x 1020, centre (0.725, 0)): warm brick wall, a floor ----
@@ -170,13 +164,7 @@ write("instruction.svg", svg(640, 280, f'''
 <path d="M284 120 L276 146 M316 120 L324 146" stroke="{OUT}" stroke-width="7" stroke-linecap="round"/>
 <circle cx="300" cy="172" r="16" fill="{RUBBER}" stroke="{OUT}" stroke-width="5"/>
 <path d="M356 130 L380 130 L380 114 L406 140 L380 166 L380 150 L356 150 Z" fill="#ffb347" stroke="{OUT}" stroke-width="6" stroke-linejoin="round"/>
-<g transform="translate(432 70) scale(0.62)">
-  <circle cx="75" cy="75" r="62" fill="none" stroke="{OUT}" stroke-width="30"/>
-  <path d="M75 18 L75 132 M18 75 L132 75" stroke="{OUT}" stroke-width="26" stroke-linecap="round"/>
-  <circle cx="75" cy="75" r="62" fill="none" stroke="#ff4f5e" stroke-width="14"/>
-  <path d="M75 18 L75 132 M18 75 L132 75" stroke="#ff4f5e" stroke-width="10" stroke-linecap="round"/>
-  <circle cx="75" cy="75" r="20" fill="#ffd43b" stroke="{OUT}" stroke-width="8"/>
-</g>
+{valve_icon(432, 70, 0.62)}
 <path d="M540 80 Q580 120 548 168" fill="none" stroke="#4cd15a" stroke-width="10" stroke-linecap="round"/>
 <path d="M534 156 L552 184 L566 152 Z" fill="#4cd15a" stroke="{OUT}" stroke-width="5" stroke-linejoin="round"/>
 '''))

@@ -2,21 +2,15 @@
 """Writes the moulding scene's art (SVG) into this folder. World positions in the comments match
 MouldingSceneData.cs (100 px per world unit)."""
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-OUT = "#2b2140"
+sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
+from svgkit import OUT, svg, valve_icon, writer  # noqa: E402
+
+write = writer(HERE)
+
 RUBBER, RUBBER_DARK, RUBBER_LIGHT = "#ff7f3f", "#d9542a", "#ffc09a"
-
-
-def svg(w, h, body, raster=None):
-    extra = f' data-raster-scale="{raster}"' if raster else ""
-    return (f'<svg xmlns="http://www.w3.org/2000/svg"{extra} width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
-            + body.strip("\n") + "\n</svg>\n")
-
-
-def write(name, text):
-    with open(os.path.join(HERE, name), "w", encoding="utf-8") as f:
-        f.write(text)
 
 
 # ---- the hall: wall with windows, pipes along the wall, a tiled floor (1520 x 1020, centred) ----
@@ -136,13 +130,7 @@ write("instruction.svg", svg(620, 300, f'''
 <rect x="16" y="22" width="600" height="270" rx="50" fill="#000" opacity="0.16"/>
 <rect x="8" y="12" width="600" height="270" rx="50" fill="#ffffff" stroke="{OUT}" stroke-width="9"/>
 <rect x="30" y="34" width="556" height="226" rx="36" fill="#fff5e0"/>
-<g transform="translate(60 80) scale(0.8)">
-  <circle cx="75" cy="75" r="62" fill="none" stroke="{OUT}" stroke-width="30"/>
-  <path d="M75 18 L75 132 M18 75 L132 75" stroke="{OUT}" stroke-width="26" stroke-linecap="round"/>
-  <circle cx="75" cy="75" r="62" fill="none" stroke="#ff4f5e" stroke-width="14"/>
-  <path d="M75 18 L75 132 M18 75 L132 75" stroke="#ff4f5e" stroke-width="10" stroke-linecap="round"/>
-  <circle cx="75" cy="75" r="20" fill="#ffd43b" stroke="{OUT}" stroke-width="8"/>
-</g>
+{valve_icon(60, 80, 0.8)}
 <path d="M64 96 A64 64 0 0 1 168 84" fill="none" stroke="#4cd15a" stroke-width="12" stroke-linecap="round"/>
 <path d="M152 62 L182 84 L150 104 Z" fill="#4cd15a" stroke="{OUT}" stroke-width="6" stroke-linejoin="round"/>
 <path d="M204 150 L228 150 L228 134 L254 160 L228 186 L228 170 L204 170 Z" fill="#ffb347" stroke="{OUT}" stroke-width="6" stroke-linejoin="round"/>

@@ -2,20 +2,13 @@
 """Writes the placement scene's art (SVG) into this folder. Sizes and places match
 PlacementSceneData.cs (100 px per world unit)."""
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-OUT = "#2b2140"
+sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
+from svgkit import OUT, svg, writer  # noqa: E402
 
-
-def svg(w, h, body, raster=None):
-    extra = f' data-raster-scale="{raster}"' if raster else ""
-    return (f'<svg xmlns="http://www.w3.org/2000/svg"{extra} width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
-            + body.strip("\n") + "\n</svg>\n")
-
-
-def write(name, text):
-    with open(os.path.join(HERE, name), "w", encoding="utf-8") as f:
-        f.write(text)
+write = writer(HERE)
 
 
 # ---- the hall: lilac wall with round lamps, a conveyor along the floor (1520 x 1020) ----

@@ -6,10 +6,12 @@ as printed on it, into this folder; and the decoration scene's pictures that fol
 ProductLooks.cs lists the same colours and logos in the same order: change both together.
 """
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
+sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
+from svgkit import OUT, svg, write  # noqa: E402
 DECO = os.path.join(HERE, "..", "decoration")
-OUT = "#2b2140"
 
 # name, main, dark, light
 COLOURS = [
@@ -46,16 +48,6 @@ LOGOS = [
 ]
 
 BODY_W, BODY_H = 460, 310
-
-
-def svg(w, h, body):
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
-            + body.strip("\n") + "\n</svg>\n")
-
-
-def write(folder, name, text):
-    with open(os.path.join(folder, name), "w", encoding="utf-8") as f:
-        f.write(text)
 
 
 def logo_group(paths, x, y, size, edge=8.0):
