@@ -44,9 +44,7 @@ internal static class Ambience
             float f = rng.Range(150f, 250f);
             Synth.Tone(b, Wave.Sine, 0.5f * i + 0.23f, 0f, f, Adsr.Pluck(0.12f, 0.005f), 0.6f, freqEnd: f * 1.4f, wrap: true);
         }
-        var bed = Synth.WhiteNoise(b.Length, 4343);
-        Synth.Filter(bed, FilterMode.LowPass, 300f, circular: true);
-        Synth.Mix(b, bed, 0f, 0.5f);
+        Synth.NoiseBed(b, 4343, 300f, 0.5f);
         return Synth.Loop("bubbling", b, LoopPeakDb);
     }
 

@@ -39,9 +39,7 @@ internal static class KeyboardEffects
             Synth.Tone(b, Wave.Sine, t, 0f, f, Adsr.Pluck(rng.Range(0.07f, 0.12f), 0.01f), rng.Range(0.5f, 0.9f), freqEnd: f * 2.1f, wrap: true);
             Synth.Noise(b, t, 0f, Adsr.Pluck(0.06f, 0.008f), 0.35f, FilterMode.BandPass, 900f, cutoffEnd: 400f, q: 2f, seed: 5200u + (uint)i, wrap: true);
         }
-        var bed = Synth.WhiteNoise(b.Length, 5353);
-        Synth.Filter(bed, FilterMode.LowPass, 700f, circular: true);
-        Synth.Mix(b, bed, 0f, 0.25f);
+        Synth.NoiseBed(b, 5353, 700f, 0.25f);
         return Synth.Loop("glue_squish", b, -9f);
     }
 

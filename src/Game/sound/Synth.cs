@@ -234,6 +234,14 @@ public static class Synth
         return buf;
     }
 
+    /// <summary>A soft rumble mixed under a loop: low-passed noise, filtered circularly so the loop still joins.</summary>
+    public static void NoiseBed(float[] buf, uint seed, float lowPass, float gain)
+    {
+        var bed = WhiteNoise(buf.Length, seed);
+        Filter(bed, FilterMode.LowPass, lowPass, circular: true);
+        Mix(buf, bed, 0f, gain);
+    }
+
     /// <summary>
     /// Finishes a sound that plays once: removes any DC drift, rounds the peaks softly, sets the peak
     /// to <paramref name="peakDb"/> and fades both ends so it starts and stops without a click.
