@@ -12,6 +12,20 @@ namespace BoltAndByte.Game.Tests.Factory;
 /// </summary>
 public class FactoryStartSceneTests
 {
+    /// <summary>The tool whose picked-up object has this name (the drone, the screwdriver).</summary>
+    static InteractableObject ToolOf(Harness h, string name) =>
+        h.Runtime.ActiveScene.AllObjects.Single(o => o.Name == name).GetComponent<InteractableObject>()!;
+
+    /// <summary>Carries the drone onto each leak in turn and waits out each seal.</summary>
+    static void SealEveryLeak(Harness h, InteractableObject drone)
+    {
+        while (drone.CollisionAreas.Count > 0)
+        {
+            h.Drag(At(drone.tool!), At(drone.CollisionAreas[0]));
+            h.RunUntil(() => !InteractableObject.stop, 4, "the seal to finish");
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -140,15 +154,10 @@ public class FactoryStartSceneTests
     public void A_press_on_the_lift_hand_takes_the_screwdriver_up_again()
     {
         var h = GameHarness.StartAt(FactoryStartSceneData.SceneName);
-        InteractableObject Tools(string name) => h.Runtime.ActiveScene.AllObjects.Single(o => o.Name == name).GetComponent<InteractableObject>()!;
-        var drone = Tools(InteractableObject.RepairMachine);
-        var screwdriver = Tools(InteractableObject.Screwdriver);
+        var drone = ToolOf(h, InteractableObject.RepairMachine);
+        var screwdriver = ToolOf(h, InteractableObject.Screwdriver);
         h.RunUntil(() => drone.tool!.GetComponent<BoxCollider2D>()!.Enabled, 8, "the drone to wake after the bubble");
-        while (drone.CollisionAreas.Count > 0)
-        {
-            h.Drag(At(drone.tool!), At(drone.CollisionAreas[0]));
-            h.RunUntil(() => !InteractableObject.stop, 4, "the seal to finish");
-        }
+        SealEveryLeak(h, drone);
         h.RunUntil(() => screwdriver.tool!.GetComponent<BoxCollider2D>()!.Enabled, 4, "the screwdriver to wake");
 
         var screw = At(screwdriver.CollisionAreas[0]);
@@ -176,9 +185,8 @@ public class FactoryStartSceneTests
     public void A_child_who_waits_is_shown_which_tool_goes_where()
     {
         var h = GameHarness.StartAt(FactoryStartSceneData.SceneName);
-        InteractableObject Tools(string name) => h.Runtime.ActiveScene.AllObjects.Single(o => o.Name == name).GetComponent<InteractableObject>()!;
-        var drone = Tools(InteractableObject.RepairMachine);
-        var screwdriver = Tools(InteractableObject.Screwdriver);
+        var drone = ToolOf(h, InteractableObject.RepairMachine);
+        var screwdriver = ToolOf(h, InteractableObject.Screwdriver);
         var hints = h.Runtime.FindAll<RepairHints>().Single();
         var answer = h.Runtime.FindAll<LockedPressAnswer>().Single();
 
@@ -192,11 +200,7 @@ public class FactoryStartSceneTests
         h.Tap(new Vector2(0f, -3.5f));
         Assert.Null(hints.Showing);
 
-        while (drone.CollisionAreas.Count > 0)
-        {
-            h.Drag(At(drone.tool!), At(drone.CollisionAreas[0]));
-            h.RunUntil(() => !InteractableObject.stop, 4, "the seal to finish");
-        }
+        SealEveryLeak(h, drone);
         h.RunUntil(() => hints.Showing == screwdriver, 6, "the hand to show the screwdriver");
     }
 }
