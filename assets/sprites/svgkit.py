@@ -33,3 +33,9 @@ def valve_icon(x, y, scale):
             '  <path d="M75 18 L75 132 M18 75 L132 75" stroke="#ff4f5e" stroke-width="10" stroke-linecap="round"/>\n'
             f'  <circle cx="75" cy="75" r="20" fill="#ffd43b" stroke="{OUT}" stroke-width="8"/>\n'
             '</g>')
+
+
+def saver(folder):
+    """svg(name, w, h, body) that wraps body and writes it into one folder, for scripts that write
+    each picture as they draw it."""
+    return lambda name, w, h, body: write(folder, name, svg(w, h, body))

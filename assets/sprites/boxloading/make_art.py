@@ -4,13 +4,9 @@ import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
-from svgkit import OUT as INK, svg as picture, writer  # noqa: E402
+from svgkit import OUT as INK, saver  # noqa: E402
 
-write = writer(HERE)
-
-
-def svg(name, w, h, body):
-    write(name, picture(w, h, body))
+svg = saver(HERE)
 
 
 # A packed, taped cardboard box, 150 x 120; the chosen logo is stamped on it by the scene.
