@@ -216,9 +216,9 @@ public static class Program
     /// </summary>
     static void Atlas(RecordingGraphics rec)
     {
-        int quads = rec.Quads.Count;
+        int quads = rec.Quads.Count, switches = rec.LastSwitches;
         var (a, b, ca, cb) = AtlasRun(rec, Blocks);
-        Console.WriteLine($"atlas, same {quads} quads ({rec.Images.Count} textures, one change a quad, against one texture):");
+        Console.WriteLine($"atlas, same {quads} quads ({rec.Images.Count} textures, {switches} texture changes a frame, against one texture and none):");
         Console.WriteLine($"  frame time {a:F3} → {b:F3} ms ({(1 - b / a) * 100:F0} % less); CPU {ca:F3} → {cb:F3} ms");
     }
 
@@ -254,12 +254,14 @@ public static class Program
         using var raw = new RawWindow();
         Console.WriteLine("idle CPU at 60 Hz, process CPU time over wall time (raw: one full-screen texture):");
         var self = Process.GetCurrentProcess();
+        // Frames drawn in the blocks: a machine too busy to keep 60 Hz measures throughput, not idle cost.
+        int frames = 0;
         double Block(Action frame)
         {
             self.Refresh();
             var cpu0 = self.TotalProcessorTime;
             var wall = Stopwatch.StartNew();
-            while (wall.Elapsed.TotalSeconds < IdleBlockSeconds) frame();
+            while (wall.Elapsed.TotalSeconds < IdleBlockSeconds) { frame(); frames++; }
             self.Refresh();
             return (self.TotalProcessorTime - cpu0).TotalSeconds / wall.Elapsed.TotalSeconds;
         }
@@ -274,10 +276,15 @@ public static class Program
             double sumRaw = 0, sumGame = 0;
             int quads = 0, switches = 0;
             double fill = 0;
+            int rawFrames = 0, gameFrames = 0;
             for (int b = 0; b < blocks; b++)
             {
+                frames = 0;
                 sumRaw += Block(raw.Frame);
+                rawFrames += frames;
+                frames = 0;
                 sumGame += Block(() => runtime.Frame(Raylib.GetFrameTime()));
+                gameFrames += frames;
                 quads = runtime.Renderer.QuadCount;
                 switches = rec.LastSwitches;
                 fill = rec.LastFillScreens;
@@ -291,7 +298,9 @@ public static class Program
             double g = sumGame / blocks * 100, r = sumRaw / blocks * 100;
             string left = runtime.ActiveSceneName == name ? "" : $" (it went on to '{runtime.ActiveSceneName}')";
             Console.WriteLine($"  {name}: game {g:F0} %, raw {r:F0} % over {blocks * IdleBlockSeconds:F0} s each; {quads} quads, {fill:F2} screens of fill, {switches} texture changes a frame{left}; its frame from one atlas {own:F2} → {packed:F2} ms ({(1 - packed / own) * 100:F0} % less)");
-            Budgets.Add($"idle CPU, {name}", $"{g:F0} % vs {r:F0} %", g / r, 1.3);
+            double seconds = blocks * IdleBlockSeconds, rawFps = rawFrames / seconds, gameFps = gameFrames / seconds;
+            string paced = rawFps < 55 || gameFps < 55 ? $"; NOT PACED: {gameFps:F0} vs {rawFps:F0} frames a second, the machine is too busy for an idle figure" : "";
+            Budgets.Add($"idle CPU, {name}", $"{g:F0} % vs {r:F0} %{paced}", g / r, 1.3);
         }
         Raylib.SetTargetFPS(0);
     }
