@@ -55,9 +55,10 @@ public sealed class RaylibAudioTests
     }
 
     static float _peak;
+    static int _blocks;
 
-    // Runs on the audio thread with the mixed output. The compare-and-swap keeps a block's
-    // peak from overwriting a reset made while it was being measured.
+    // Runs on the audio thread with each mixed block. The compare-and-swap keeps a block's peak from
+    // overwriting a reset made while it was being measured; the block is counted once it is measured.
     static readonly Raylib_cs.AudioCallback<float> PeakRecorder = samples =>
     {
         float block = 0f;
@@ -65,31 +66,36 @@ public sealed class RaylibAudioTests
         float seen;
         do seen = Volatile.Read(ref _peak);
         while (block > seen && Interlocked.CompareExchange(ref _peak, block, seen) != seen);
+        Interlocked.Increment(ref _blocks);
     };
 
-    /// <summary>The loudest sample mixed while Update runs as a frame would call it.</summary>
+    /// <summary>
+    /// The loudest sample of blocks mixed wholly after the last change, while Update runs as a frame
+    /// would call it. Counted in blocks, not milliseconds: the audio thread may be held up for any
+    /// time on a busy machine, and a block it was mixing at the change must not count.
+    /// </summary>
     static float PeakHeard(RaylibAudio audio, bool expectSound = true)
     {
-        // Blocks mixed before the last change may still be on their way.
-        Thread.Sleep(20);
+        // The block being mixed at the change may still hold the old voices; the one after it cannot.
+        WaitForBlocks(audio, 2);
         Interlocked.Exchange(ref _peak, 0f);
-        // Sound is listened for up to 2 s and then 30 ms more, past the resampler's start-up ramp;
-        // silence for 60 ms.
-        long limit = expectSound ? 2000 : 60;
-        bool heard = false;
+        // A sound is listened to past the resampler's start-up ramp; silence for as long.
+        WaitForBlocks(audio, 8);
+        float peak = Volatile.Read(ref _peak);
+        if (expectSound) Assert.True(peak > 0f, "nothing reached the mix");
+        return peak;
+    }
+
+    static void WaitForBlocks(RaylibAudio audio, int count)
+    {
+        int until = Volatile.Read(ref _blocks) + count;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (clock.ElapsedMilliseconds < limit)
+        while (Volatile.Read(ref _blocks) < until)
         {
+            // Only a stopped audio thread takes this long; the wait is for blocks, not for time.
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"the mixer sent fewer than {count} blocks in 30 s");
             audio.Update();
             Thread.Sleep(1);
-            if (expectSound && !heard && Volatile.Read(ref _peak) > 0f)
-            {
-                heard = true;
-                limit = clock.ElapsedMilliseconds + 30;
-            }
         }
-        float peak = Volatile.Read(ref _peak);
-        if (expectSound) Assert.True(peak > 0f, "nothing reached the mix within 2 s");
-        return peak;
     }
 }
