@@ -124,15 +124,23 @@ sealed class Xvfb : IDisposable
 
     public static Xvfb Start(params string[] extra)
     {
-        int n = 400 + Environment.ProcessId % 200;
-        while (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) n++;
-        var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardError = true };
-        psi.ArgumentList.Add($":{n}");
+        // The server picks a free display number itself and writes it once it takes connections:
+        // test runs side by side never pick the same number, and a slow start is waited for.
+        var psi = new ProcessStartInfo("/usr/bin/Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        psi.ArgumentList.Add("-displayfd");
+        psi.ArgumentList.Add("1");
         psi.ArgumentList.Add("-noreset");
         foreach (var a in extra) psi.ArgumentList.Add(a);
         var p = Process.Start(psi)!;
-        var clock = Stopwatch.StartNew();
-        while (!File.Exists($"/tmp/.X11-unix/X{n}") && clock.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
+        // Its warnings are not wanted, but a full pipe would stall the server.
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var number = p.StandardOutput.ReadLineAsync();
+        if (!number.Wait(TimeSpan.FromSeconds(60)) || !int.TryParse(number.Result, out int n))
+        {
+            if (!p.HasExited) p.Kill();
+            throw new InvalidOperationException("Xvfb did not start");
+        }
         return new Xvfb(p, $":{n}");
     }
 
