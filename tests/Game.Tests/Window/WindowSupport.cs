@@ -35,11 +35,11 @@ public sealed class Screenshot : IDisposable
     public string Name { get; }
     public string Path { get; }
 
-    Screenshot(string name, string path)
+    Screenshot(string name, string path, string? readFrom = null)
     {
         Name = name;
         Path = path;
-        _image = Raylib_cs.Raylib.LoadImage(path);
+        _image = Raylib_cs.Raylib.LoadImage(readFrom ?? path);
     }
 
     /// <summary>Saves the frame last drawn as <paramref name="name"/>.png and reads it back.</summary>
@@ -48,8 +48,13 @@ public sealed class Screenshot : IDisposable
         var dir = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "bolt-and-byte-shots");
         Directory.CreateDirectory(dir);
         var path = System.IO.Path.Combine(dir, name + ".png");
-        Assert.True(window.TakeScreenshot(path), $"could not save {path}");
-        return new Screenshot(name, path);
+        // Other test runs on the machine save pictures of the same names into this folder: each run
+        // writes and reads back a file of its own, then puts it in place whole with a rename.
+        var own = System.IO.Path.Combine(dir, $"{name}.{Environment.ProcessId}.png");
+        Assert.True(window.TakeScreenshot(own), $"could not save {own}");
+        var shot = new Screenshot(name, path, own);
+        File.Move(own, path, overwrite: true);
+        return shot;
     }
 
     /// <summary>A picture saved before, read back.</summary>
