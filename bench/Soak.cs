@@ -154,6 +154,14 @@ public static class Soak
         }
     }
 
+    // A slope that rounds to zero prints as +0.000, never as -+0.000.
+    static string Signed(double value, int digits)
+    {
+        double r = Math.Round(value, digits);
+        if (r == 0) r = 0;
+        return (r >= 0 ? "+" : "") + r.ToString("F" + digits, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
     static void Report(List<Sample> samples, string unit)
     {
         var half = samples.Skip(samples.Count / 2).ToList();
@@ -166,8 +174,8 @@ public static class Soak
         }
         var first = samples[0];
         var last = samples[^1];
-        Console.WriteLine($"  RSS {first.RssMb:F0} → {last.RssMb:F0} MB, slope over the second half {Slope(s => s.RssMb):+0.00;-0.00} MB {unit}");
-        Console.WriteLine($"  managed heap {first.ManagedMb:F1} → {last.ManagedMb:F1} MB, slope over the second half {Slope(s => s.ManagedMb):+0.000;-0.000} MB {unit} ({half.Count} samples)");
+        Console.WriteLine($"  RSS {first.RssMb:F0} → {last.RssMb:F0} MB, slope over the second half {Signed(Slope(s => s.RssMb), 2)} MB {unit}");
+        Console.WriteLine($"  managed heap {first.ManagedMb:F1} → {last.ManagedMb:F1} MB, slope over the second half {Signed(Slope(s => s.ManagedMb), 3)} MB {unit} ({half.Count} samples)");
     }
 }
 
