@@ -39,3 +39,11 @@ def saver(folder):
     """svg(name, w, h, body) that wraps body and writes it into one folder, for scripts that write
     each picture as they draw it."""
     return lambda name, w, h, body: write(folder, name, svg(w, h, body))
+
+
+def instruction_card(w, h, top=10):
+    """The white instruction card the factory-line scenes open with: a soft shadow, the card of
+    w x h px with its top edge at top, and a cream inset that holds the pictures."""
+    return (f'<rect x="16" y="{top + 10}" width="{w}" height="{h}" rx="50" fill="#000" opacity="0.16"/>\n'
+            f'<rect x="8" y="{top}" width="{w}" height="{h}" rx="50" fill="#ffffff" stroke="{OUT}" stroke-width="9"/>\n'
+            f'<rect x="30" y="{top + 22}" width="{w - 44}" height="{h - 44}" rx="36" fill="#fff5e0"/>')

@@ -6,7 +6,7 @@ import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
-from svgkit import OUT, svg, writer  # noqa: E402
+from svgkit import OUT, instruction_card, svg, writer  # noqa: E402
 
 write = writer(HERE)
 
@@ -151,9 +151,7 @@ write("pad_soldered.svg", svg(60, 60, f'''
 
 # ---- the instruction: drag a part onto its shadow, then the iron onto the dots (600 x 290) ----
 write("instruction.svg", svg(600, 290, f'''
-<rect x="16" y="20" width="580" height="262" rx="50" fill="#000" opacity="0.16"/>
-<rect x="8" y="10" width="580" height="262" rx="50" fill="#ffffff" stroke="{OUT}" stroke-width="9"/>
-<rect x="30" y="32" width="536" height="218" rx="36" fill="#fff5e0"/>
+{instruction_card(580, 262)}
 <g transform="translate(48 92) scale(0.62)">
   <rect x="22" y="10" width="116" height="120" rx="16" fill="#4a4266" stroke="{OUT}" stroke-width="10"/>
   {face(80, 78, 1.3, "#ffffff")}

@@ -7,7 +7,7 @@ import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
-from svgkit import OUT, svg, valve_icon, writer  # noqa: E402
+from svgkit import OUT, instruction_card, svg, valve_icon, writer  # noqa: E402
 
 write = writer(HERE)
 
@@ -147,9 +147,7 @@ write("outlet.svg", svg(200, 60, f'''
 
 # ---- the instruction: lighter to burner, tap the claw, tap the valve (640 x 280) ----
 write("instruction.svg", svg(640, 280, f'''
-<rect x="16" y="20" width="620" height="252" rx="50" fill="#000" opacity="0.16"/>
-<rect x="8" y="10" width="620" height="252" rx="50" fill="#ffffff" stroke="{OUT}" stroke-width="9"/>
-<rect x="30" y="32" width="576" height="208" rx="36" fill="#fff5e0"/>
+{instruction_card(620, 252)}
 <g transform="translate(44 130) scale(0.55)">
   <path d="M40 40 L212 24" stroke="{OUT}" stroke-width="20" stroke-linecap="round"/>
   <rect x="6" y="26" width="92" height="42" rx="18" fill="#ff4f5e" stroke="{OUT}" stroke-width="9"/>

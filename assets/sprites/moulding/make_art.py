@@ -6,7 +6,7 @@ import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
-from svgkit import OUT, svg, valve_icon, writer  # noqa: E402
+from svgkit import OUT, instruction_card, svg, valve_icon, writer  # noqa: E402
 
 write = writer(HERE)
 
@@ -127,9 +127,7 @@ for shape in SHAPES:
 
 # ---- the instruction: turn the valve, pull the lever, the mould fills (620 x 300) ----
 write("instruction.svg", svg(620, 300, f'''
-<rect x="16" y="22" width="600" height="270" rx="50" fill="#000" opacity="0.16"/>
-<rect x="8" y="12" width="600" height="270" rx="50" fill="#ffffff" stroke="{OUT}" stroke-width="9"/>
-<rect x="30" y="34" width="556" height="226" rx="36" fill="#fff5e0"/>
+{instruction_card(600, 270, top=12)}
 {valve_icon(60, 80, 0.8)}
 <path d="M64 96 A64 64 0 0 1 168 84" fill="none" stroke="#4cd15a" stroke-width="12" stroke-linecap="round"/>
 <path d="M152 62 L182 84 L150 104 Z" fill="#4cd15a" stroke="{OUT}" stroke-width="6" stroke-linejoin="round"/>

@@ -6,7 +6,7 @@ import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
-from svgkit import OUT, svg, writer  # noqa: E402
+from svgkit import OUT, instruction_card, svg, writer  # noqa: E402
 
 write = writer(HERE)
 
@@ -111,9 +111,7 @@ write("screwdriver_button.svg", svg(180, 180, f'''
 
 # ---- the instruction: tap the claw, the part goes in, the screws go in (620 x 280) ----
 write("instruction.svg", svg(620, 280, f'''
-<rect x="16" y="20" width="600" height="252" rx="50" fill="#000" opacity="0.16"/>
-<rect x="8" y="10" width="600" height="252" rx="50" fill="#ffffff" stroke="{OUT}" stroke-width="9"/>
-<rect x="30" y="32" width="556" height="208" rx="36" fill="#fff5e0"/>
+{instruction_card(600, 252)}
 <path d="M110 56 L110 96" stroke="{OUT}" stroke-width="6"/>
 <path d="M86 96 L134 96 L126 120 L94 120 Z" fill="#c9d3e3" stroke="{OUT}" stroke-width="6" stroke-linejoin="round"/>
 <path d="M94 120 L86 146 M126 120 L134 146" stroke="{OUT}" stroke-width="7" stroke-linecap="round"/>
