@@ -60,7 +60,7 @@ public static class Program
         // Opening the window takes a while; draw the first scene's pictures meanwhile on every
         // core, then the loading scene's, which the first scene change shows.
         var firstArt = ArtPreloader.PrepareAtStart(startScene, LoadingScene.SceneName);
-        var window = RaylibWindow.TryOpen(new WindowOptions { Fullscreen = o.Fullscreen, Mute = o.Mute }, out var error);
+        var window = RaylibWindow.TryOpen(new WindowOptions { Fullscreen = o.Fullscreen, Mute = o.Mute, Remembered = WindowPlacement.Read(prefs) }, out var error);
         if (window == null)
         {
             instance?.Dispose();
@@ -81,6 +81,7 @@ public static class Program
             firstArt.Wait();
             runtime.LoadSceneNow(startScene);
 
+            var away = new AwayPause(runtime);
             double elapsed = 0;
             while (!quit && !window.ShouldClose)
             {
@@ -91,9 +92,18 @@ public static class Program
                     window.BringToFront();
                 }
                 float dt = window.FrameTime();
-                runtime.Frame(dt);
+                var step = away.Turn(window.Focused, window.Minimised, dt);
+                if (step == AwayStep.Hidden)
+                {
+                    window.WaitUnseen(AwayPause.HiddenWaitSeconds);
+                    elapsed += AwayPause.HiddenWaitSeconds;
+                    if (o.QuitAfter is float hiddenLimit && elapsed >= hiddenLimit) break;
+                    continue;
+                }
                 if (runtime.Clock.FrameCount == 1)
                     Log.Info($"first frame after {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+                // Seen but not in use: the still picture is drawn a few times a second, not sixty.
+                if (step == AwayStep.Still) Thread.Sleep(TimeSpan.FromSeconds(AwayPause.StillFrameSeconds));
                 elapsed += dt;
                 if (o.QuitAfter is float limit && elapsed >= limit) break;
             }
@@ -101,6 +111,8 @@ public static class Program
         }
         finally
         {
+            try { window.Placement().Write(prefs); }
+            catch (Exception e) { Log.Warning($"cannot remember where the window was: {e.Message}"); }
             window.Dispose();
             instance?.Dispose();
         }

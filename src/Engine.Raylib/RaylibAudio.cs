@@ -36,6 +36,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         public int Generation;
         public bool Looping; // a looped voice that has not been stopped
         public long StartedAt;
+        public bool Held; // paused by Paused, to be resumed with it
     }
 
     readonly List<Clip> _clips = new();
@@ -103,6 +104,12 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         s.StartedAt = ++_starts;
         Raylib.SetSoundVolume(s.Sound, Math.Clamp(volume, 0f, 1f));
         Raylib.PlaySound(s.Sound);
+        s.Held = false;
+        if (_paused)
+        {
+            Raylib.PauseSound(s.Sound);
+            s.Held = true;
+        }
         return (s.Generation << SlotBits) | (slot + 1);
     }
 
@@ -113,7 +120,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         {
             int slot = entry.Slots[i];
             ref var s = ref _slots[slot];
-            if (s.Looping) continue;
+            if (s.Looping || s.Held) continue;
             if (!Raylib.IsSoundPlaying(s.Sound)) return slot;
             if (oldest < 0 || s.StartedAt < _slots[oldest].StartedAt) oldest = slot;
         }
@@ -135,6 +142,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         if (!TryFind(voice, out int slot)) return;
         _slots[slot].Looping = false;
+        _slots[slot].Held = false;
         Raylib.StopSound(_slots[slot].Sound);
     }
 
@@ -144,11 +152,38 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     }
 
     public bool IsPlaying(int voice) =>
-        TryFind(voice, out int slot) && (_slots[slot].Looping || Raylib.IsSoundPlaying(_slots[slot].Sound));
+        TryFind(voice, out int slot) && (_slots[slot].Looping || _slots[slot].Held || Raylib.IsSoundPlaying(_slots[slot].Sound));
+
+    bool _paused;
+
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            if (!Available) return;
+            for (int i = 0; i < _slotCount; i++)
+            {
+                ref var s = ref _slots[i];
+                if (value && Raylib.IsSoundPlaying(s.Sound))
+                {
+                    Raylib.PauseSound(s.Sound);
+                    s.Held = true;
+                }
+                else if (!value && s.Held)
+                {
+                    Raylib.ResumeSound(s.Sound);
+                    s.Held = false;
+                }
+            }
+        }
+    }
 
     public void Update()
     {
-        if (!Available) return;
+        if (!Available || _paused) return;
         // raylib sounds have no loop flag, so a looped voice is started again once it has run out;
         // the gap is at most one frame.
         for (int i = 0; i < _slotCount; i++)

@@ -12,6 +12,8 @@ public sealed record WindowOptions
     /// <summary>Open no sound device at all.</summary>
     public bool Mute { get; init; }
     public string Title { get; init; } = "Bolt & Byte";
+    /// <summary>Where the window was left last time, checked against today's monitors before use.</summary>
+    public WindowPlacement? Remembered { get; init; }
 }
 
 /// <summary>
@@ -26,6 +28,9 @@ public sealed class RaylibWindow : IDisposable
     readonly RaylibInput _input;
     readonly RaylibAudio _audio;
     bool _disposed;
+    // The windowed rectangle to remember: kept while fullscreen or minimised, when the window's own
+    // position and size say nothing about it.
+    ScreenRect _windowed;
 
     RaylibWindow(RaylibGraphics graphics, RaylibInput input, RaylibAudio audio)
     {
@@ -70,7 +75,8 @@ public sealed class RaylibWindow : IDisposable
             // No MSAA: sprite edges come from texture alpha, so it would add nothing but cost the
             // software renderer four samples per pixel.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            Raylib.InitWindow(options.Width, options.Height, options.Title);
+            var size = options.Remembered?.Windowed is { } r ? (r.Width, r.Height) : (options.Width, options.Height);
+            Raylib.InitWindow(Math.Clamp(size.Item1, WindowPlacement.MinWidth, 16384), Math.Clamp(size.Item2, WindowPlacement.MinHeight, 16384), options.Title);
         }
         finally
         {
@@ -85,10 +91,55 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        var remembered = options.Remembered ?? new WindowPlacement(null, false);
+        var windowed = remembered.Resolve(Monitors(), (options.Width, options.Height));
+        Raylib.SetWindowSize(windowed.Width, windowed.Height);
+        Raylib.SetWindowPosition(windowed.X, windowed.Y);
+        if (options.Fullscreen || remembered.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         error = "";
-        return new RaylibWindow(new RaylibGraphics(), new RaylibInput(new RaylibNativeInput()), new RaylibAudio(options.Mute));
+        return new RaylibWindow(new RaylibGraphics(), new RaylibInput(new RaylibNativeInput()), new RaylibAudio(options.Mute)) { _windowed = windowed };
+    }
+
+    static List<ScreenRect> Monitors()
+    {
+        var list = new List<ScreenRect>();
+        int current = Raylib.GetCurrentMonitor();
+        for (int i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var p = Raylib.GetMonitorPosition(i);
+            var m = new ScreenRect((int)p.X, (int)p.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+            if (m.Width <= 0 || m.Height <= 0) continue;
+            // The monitor the window opened on is the one to centre on.
+            if (i == current) list.Insert(0, m); else list.Add(m);
+        }
+        return list;
+    }
+
+    public bool Fullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Whether the window has the keyboard focus (false while another window is in use).</summary>
+    public bool Focused => Raylib.IsWindowFocused();
+
+    public bool Minimised => Raylib.IsWindowMinimized();
+
+    /// <summary>Where the window is now, to be remembered: its windowed rectangle and whether it is fullscreen.</summary>
+    public WindowPlacement Placement()
+    {
+        if (!Fullscreen && !Minimised)
+        {
+            var p = Raylib.GetWindowPosition();
+            var r = new ScreenRect((int)p.X, (int)p.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (r.Width > 0 && r.Height > 0) _windowed = r;
+        }
+        return new WindowPlacement(_windowed, Fullscreen);
+    }
+
+    /// <summary>Handles the window's events and sleeps, drawing nothing: the loop's step while the window cannot be seen.</summary>
+    public void WaitUnseen(float seconds)
+    {
+        Raylib.PollInputEvents();
+        Thread.Sleep(TimeSpan.FromSeconds(seconds));
     }
 
     /// <summary>F11 or Alt+Enter switches between borderless fullscreen and the window as it was.</summary>
@@ -97,7 +148,11 @@ public sealed class RaylibWindow : IDisposable
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         bool enter = Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter);
         // raylib remembers the windowed position and size and brings them back on the way out.
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter)) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && enter))
+        {
+            if (!Fullscreen) Placement();
+            Raylib.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>

@@ -58,7 +58,9 @@ public sealed class HeadlessAudio : IAudioDevice
     public void Stop(int voice) { if (_voices.TryGetValue(voice, out var v)) v.Stopped = true; }
     public void SetVolume(int voice, float volume) { if (_voices.TryGetValue(voice, out var v)) v.CurrentVolume = volume; }
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && !v.Stopped && (v.Loop || _frame - v.Frame < 60 * v.Clip.Length);
-    public void Update() => _frame++;
+    /// <summary>A held voice does not move on, so it cannot end while the game is paused.</summary>
+    public bool Paused { get; set; }
+    public void Update() { if (!Paused) _frame++; }
 
     public IEnumerable<string> PlayedNames => Played.Select(v => v.Clip.Name);
     public IEnumerable<Voice> Looping => Played.Where(v => v.Loop && !v.Stopped);

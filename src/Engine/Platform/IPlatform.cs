@@ -75,6 +75,11 @@ public interface IAudioDevice
     bool IsPlaying(int voice);
     /// <summary>Called once per frame so looping voices can be kept going.</summary>
     void Update();
+    /// <summary>
+    /// While true nothing is heard: the voices playing are held where they are and go on from
+    /// there when it turns false again.
+    /// </summary>
+    bool Paused { get; set; }
 }
 
 /// <summary>Operating-system services: links, reachability, quitting.</summary>

@@ -52,6 +52,22 @@ public sealed class Runtime
     public ITextRasterizer? TextRasterizer { get; set; }
     public IOverlay? Overlay { get; set; }
 
+    /// <summary>
+    /// While true the game stands still: no time passes (game or real), nothing ticks, input is
+    /// dropped and the sound is held; a frame still draws the picture as it stands.
+    /// </summary>
+    public bool Paused
+    {
+        get => _paused;
+        set
+        {
+            if (_paused == value) return;
+            _paused = value;
+            Audio.Paused = value;
+        }
+    }
+    bool _paused;
+
     /// <summary>Raised after a scene is built and awake, with its name.</summary>
     public event Action<string>? SceneLoaded;
 
@@ -202,11 +218,12 @@ public sealed class Runtime
         // Game time stands still behind a blocking overlay, so nothing the game waits for comes due
         // while it cannot be seen.
         bool blocked = Overlay?.BlocksGame == true;
-        Clock.Advance(realDelta, frozen: blocked);
+        bool paused = _paused;
+        Clock.Advance(paused ? 0f : realDelta, frozen: blocked || paused);
         Input.BeginFrame();
-        if (Overlay != null) Overlay.Update(Clock.UnscaledDeltaTime, Input);
+        if (Overlay != null && !paused) Overlay.Update(Clock.UnscaledDeltaTime, Input);
 
-        if (!blocked)
+        if (!blocked && !paused)
         {
             Pointer.Route(Input);
             TickComponents(_persistent);
