@@ -41,6 +41,8 @@ public static class Program
             prefs = new Preferences();
         }
 
+        Keepsake.Pictures = KeepsakeFolder.PicturesFolder();
+        Keepsake.DataFolder = dataDir;
         Art.Loader = new SvgArt(SvgArt.FindSpritesRoot(), SvgArt.DefaultCacheDir());
         // Make the game's sounds on other cores while the window opens; a scene that needs a clip
         // before it is ready simply waits for that one.

@@ -36,6 +36,24 @@ public sealed class DesktopServices : ISystemServices
         catch (Exception e) { Log.Warning($"cannot open {url}: {e.Message}"); }
     }
 
+    public void OpenFolder(string path)
+    {
+        // Only a folder that is there, by its full path: never a file to run, never an option.
+        if (!Path.IsPathFullyQualified(path) || !Directory.Exists(path))
+        {
+            Log.Warning($"refused to open '{path}': not a folder");
+            return;
+        }
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        try
+        {
+            var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+            psi.ArgumentList.Add(Path.GetFullPath(path));
+            using var _ = Process.Start(psi);
+        }
+        catch (Exception e) { Log.Warning($"cannot open the folder {path}: {e.Message}"); }
+    }
+
     public void Quit() => OnQuit?.Invoke();
 }
 

@@ -73,5 +73,7 @@ public sealed class HeadlessSystem : ISystemServices
     public readonly List<string> OpenedUrls = new();
     public bool QuitRequested { get; private set; }
     public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public readonly List<string> OpenedFolders = new();
+    public void OpenFolder(string path) => OpenedFolders.Add(path);
     public void Quit() => QuitRequested = true;
 }

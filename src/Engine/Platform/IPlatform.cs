@@ -88,5 +88,7 @@ public interface ISystemServices
     bool InternetReachable { get; }
     /// <summary>Hands an already checked address to the system's URL handler.</summary>
     void OpenUrl(string url);
+    /// <summary>Shows an existing folder (an absolute path) in the file manager.</summary>
+    void OpenFolder(string path);
     void Quit();
 }

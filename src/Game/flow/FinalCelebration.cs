@@ -37,6 +37,8 @@ public class FinalCelebration : Component
     public AudioClip? doorSound;
     public AudioClip? popSound;
     public AudioClip? endSound;
+    /// <summary>The picture of what the child made, flying into its frame once the laptop is out.</summary>
+    public KeepsakeShow? keepsake;
 
     bool _celebrating;
     float _sinceTap = TapCooldown;
@@ -89,6 +91,7 @@ public class FinalCelebration : Component
         if (sm != null && sm.arrayOfCheerUps.Length > 0) sm.PlayEffect(sm.RandomCheer());
         if (laptopDance != null) laptopDance.Enabled = true;
         child?.Play("Jump");
+        keepsake?.Play();
         StartCoroutine(ShowHomeButton());
     }
 

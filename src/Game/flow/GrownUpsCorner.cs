@@ -4,7 +4,8 @@ namespace BoltAndByte.Game;
 
 /// <summary>
 /// The grown-ups' corner, opened from the parents' note in the menu through the gate: music and
-/// effects volume, mute, ads on or off, the consent answer, and the ads test panel. Every setting
+/// effects volume, mute, ads on or off, the consent answer, pausing when the window is left, the
+/// keepsake picture on or off and its folder, and the ads test panel. Every setting
 /// is stored at once, so it holds across runs.
 /// </summary>
 public class GrownUpsCorner : Component
@@ -18,6 +19,8 @@ public class GrownUpsCorner : Component
     public UIText? muteText;
     public UIText? adsText;
     public UIText? consentText;
+    public UIText? awayText;
+    public UIText? keepsakeText;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
@@ -74,6 +77,19 @@ public class GrownUpsCorner : Component
         Show();
     }
 
+    /// <summary>Whether the game pauses while its window is left or minimised.</summary>
+    public void ToggleAwayPause()
+    {
+        bool on = PlayerPrefs.GetInt(AwayPause.PrefKey, 1) != 0;
+        PlayerPrefs.SetInt(AwayPause.PrefKey, on ? 0 : 1);
+        Show();
+    }
+
+    public void ToggleKeepsake() { Keepsake.SetEnabled(!Keepsake.Enabled); Show(); }
+
+    /// <summary>Shows the keepsake pictures' folder in the file manager (the corner is behind the gate already).</summary>
+    public void OpenKeepsakeFolder() => Keepsake.OpenFolder();
+
     public void OpenAdsTestPanel() => adsTestPanel?.SetActive(true);
 
     public void CloseAdsTestPanel() => adsTestPanel?.SetActive(false);
@@ -84,6 +100,8 @@ public class GrownUpsCorner : Component
         if (effectsText != null) effectsText.Text = $"Sounds: {SoundSettings.Effects} of {SoundSettings.Steps}";
         if (muteText != null) muteText.Text = SoundSettings.Muted ? "All sound: off" : "All sound: on";
         if (adsText != null) adsText.Text = PlayerPrefs.GetInt(MobAdsNetwork.AdsOffKey, 0) == 1 ? "Test ads: off" : "Test ads: on";
+        if (awayText != null) awayText.Text = PlayerPrefs.GetInt(AwayPause.PrefKey, 1) != 0 ? "Pause when away: on" : "Pause when away: off";
+        if (keepsakeText != null) keepsakeText.Text = Keepsake.Enabled ? "Keepsake picture: on" : "Keepsake picture: off";
         if (consentText != null)
         {
             consentText.Text = !PlayerPrefs.HasKey(MobAdsNetwork.ConsentSetKey) ? "Personalised ads: not asked (no)"

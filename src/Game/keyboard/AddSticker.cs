@@ -55,6 +55,12 @@ public class AddSticker : TaskController
 
     protected override void Update() => DispatchPointer();
 
+    /// <summary>The keyboard's scale in this scene, so stickers are noted in the keyboard's own units.</summary>
+    public float keyboardScale = 1f;
+
+    // Noted after every change, so the keepsake at the end shows the stickers as they were left.
+    void NoteStickers() => KeepsakeChoices.NoteStickers(ShownKeyboard, keyboardScale, instantiatedObject, placingArea);
+
     public override void OnTouchBegin()
     {
         location = PointerWorld();
@@ -106,6 +112,7 @@ public class AddSticker : TaskController
             Forget(item);
             GameObject.Destroy(item);
             stop = false;
+            NoteStickers();
             return;
         }
         lastPosition = item.Transform.Position;
@@ -134,6 +141,7 @@ public class AddSticker : TaskController
             }
             item.Transform.Position = location;
             stop = false;
+            NoteStickers();
             return;
         }
 
@@ -149,6 +157,7 @@ public class AddSticker : TaskController
             Log.Info("here");
             selectedItem = null;
             stop = false;
+            NoteStickers();
             return;
         }
         // A fresh copy let go off the keyboard is thrown away; the palette keeps its own. It is

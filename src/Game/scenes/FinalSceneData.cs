@@ -17,6 +17,8 @@ public static class FinalSceneData
     static readonly Vector3 VanStop = new(-2.2f, -2.53f, 0);
     static readonly Vector3 LaptopStop = new(0.3f, 1.0f, 0);
     const float LaptopScale = 0.85f;
+    /// <summary>The keepsake's little frame, up in the sky at the left, clear of the van and the laptop.</summary>
+    static readonly Vector2 FramePosition = new(-5.3f, 2.7f);
 
     public static void Build(Scene scene)
     {
@@ -67,6 +69,8 @@ public static class FinalSceneData
 
         var ownMusic = new GameObject("FinalMusic").Add<AudioSource>(s => { s.Loop = true; s.Volume = GameManager.bgMusicVolume; });
 
+        var keepsake = Keepsake();
+
         new GameObject("FinalScene").Add<FinalScene>();
         new GameObject("Celebration").Add<FinalCelebration>(c =>
         {
@@ -90,9 +94,30 @@ public static class FinalSceneData
             c.doorSound = Kit.Sfx.DoorOpen;
             c.popSound = Kit.Sfx.Pop;
             c.endSound = Kit.Sfx.End;
+            c.keepsake = keepsake;
         });
 
         ExitPopUpKit.Create(Array.Empty<GameObject>());
+    }
+
+    /// <summary>The picture of the child's laptop and the little frame it flies into.</summary>
+    static KeepsakeShow Keepsake()
+    {
+        var frame = Kit.Sprite("KeepsakeFrame", "final/photo_frame.svg", FramePosition, order: 61);
+        var photo = new GameObject("KeepsakePhoto").Add<SpriteRenderer>(r => r.SortingOrder = 60);
+        var burst = Kit.Burst("KeepsakeBurst", ParticlePreset.Stars, FramePosition, 0.8f, 24);
+        // The hole's centre in the frame picture (236 x 206, hole 40..196 x 52..178).
+        var spot = new Vector3(FramePosition.X, FramePosition.Y + (103f - 115f) / 100f, 0);
+        return new GameObject("Keepsake").Add<KeepsakeShow>(k =>
+        {
+            k.photo = photo;
+            k.frame = frame;
+            k.frameSpot = spot;
+            k.frameScale = 0.17f;
+            k.landBurst = burst;
+            k.whooshSound = Kit.Sfx.Whoosh;
+            k.landSound = Kit.Sfx.Chime;
+        });
     }
 
     /// <summary>The delivery van on its turning wheels, waiting off-screen left.</summary>

@@ -70,7 +70,7 @@ public static class GrownUpsKit
         string[] lines =
         {
             "Bolt & Byte keeps a few small settings on this computer",
-            "and a log file to help fix problems.",
+            "and a log file; at the end, a picture of the laptop in Pictures.",
             "It collects no personal data and sends nothing about your child.",
             "The only ads are test ads, drawn by the game itself.",
             "Settings, sound and ads: the gear on the parents' note.",
@@ -181,25 +181,28 @@ public static class GrownUpsKit
     {
         var (root, card, top) = Card("GrownUpsCorner", "Grown-ups' corner", CornerOrder);
         var corner = root.Add<GrownUpsCorner>(c => { c.panel = root; c.gate = gate; c.consent = consent; });
-        float y0 = top - 1.85f, step = 0.95f;
+        float y0 = top - 1.8f, step = 0.8f;
         UIText Row(int row, string name, Action down, Action up)
         {
             float y = y0 - row * step;
-            Pill(name + "Down", "-", "grey", new Vector2(-3.6f, y), new Vector2(1.1f, 0.8f), card, CornerOrder, () => { Click(); down(); });
-            Pill(name + "Up", "+", "grey", new Vector2(3.6f, y), new Vector2(1.1f, 0.8f), card, CornerOrder, () => { Click(); up(); });
+            Pill(name + "Down", "-", "grey", new Vector2(-3.6f, y), new Vector2(1.1f, 0.7f), card, CornerOrder, () => { Click(); down(); });
+            Pill(name + "Up", "+", "grey", new Vector2(3.6f, y), new Vector2(1.1f, 0.7f), card, CornerOrder, () => { Click(); up(); });
             return Line(card, name + "Text", "", y, CornerOrder, 0.4f, width: 5.6f);
         }
         corner.musicText = Row(0, "Music", corner.MusicDown, corner.MusicUp);
         corner.effectsText = Row(1, "Effects", corner.EffectsDown, corner.EffectsUp);
-        UIText Toggle(int row, string name, Action flip)
+        UIText Toggle(int row, string name, Action flip, float x = 0f, float width = 6.4f)
         {
-            var b = Pill(name, "", "blue", new Vector2(0, y0 - row * step), new Vector2(6.4f, 0.8f), card, CornerOrder, () => { Click(); flip(); });
+            var b = Pill(name, "", "blue", new Vector2(x, y0 - row * step), new Vector2(width, 0.7f), card, CornerOrder, () => { Click(); flip(); });
             return b.GameObject.GetComponentsInChildren<UIText>(true).Single();
         }
         corner.muteText = Toggle(2, "MuteToggle", corner.ToggleMute);
         corner.adsText = Toggle(3, "AdsToggle", corner.ToggleAds);
         corner.consentText = Toggle(4, "ConsentToggle", corner.ToggleConsent);
-        Pill("AdsTestOpen", "Ads test panel", "orange", new Vector2(0, y0 - 5 * step), new Vector2(4.2f, 0.8f), card, CornerOrder, () => { Click(); corner.OpenAdsTestPanel(); });
+        corner.awayText = Toggle(5, "AwayPauseToggle", corner.ToggleAwayPause, -2.45f, 4.7f);
+        corner.keepsakeText = Toggle(5, "KeepsakeToggle", corner.ToggleKeepsake, 2.45f, 4.7f);
+        Pill("KeepsakeFolderOpen", "Open the keepsake folder", "orange", new Vector2(-2.45f, y0 - 6 * step), new Vector2(4.7f, 0.7f), card, CornerOrder, () => { Click(); corner.OpenKeepsakeFolder(); });
+        Pill("AdsTestOpen", "Ads test panel", "orange", new Vector2(2.45f, y0 - 6 * step), new Vector2(4.7f, 0.7f), card, CornerOrder, () => { Click(); corner.OpenAdsTestPanel(); });
         Cross("CornerClose", card, top, CornerOrder, () => { Click(); corner.Close(); });
         corner.adsTestPanel = AdsTestPanel(corner);
         return corner;

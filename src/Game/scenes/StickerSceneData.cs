@@ -56,6 +56,7 @@ public static class StickerSceneData
         var task = Kit.Task(NextSceneNumber, KeyboardAt + new Vector2(0, 0.5f));
         var game = task.Controller<AddSticker>("AddSticker", s =>
         {
+            s.keyboardScale = KeyboardScale;
             s.stickers.AddRange(palette);
             s.placingArea.AddRange(zones);
             s.keyboards.AddRange(keyboards);
