@@ -202,8 +202,11 @@ sealed class SilentAudio : IAudioDevice
     public void SetVolume(int voice, float volume) { }
     public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && (v.Loop || _frame - v.Start < v.Frames);
 
+    public bool Paused { get; set; }
+
     public void Update()
     {
+        if (Paused) return;
         _frame++;
         if (_frame % 600 != 0) return;
         foreach (var (id, v) in _voices.ToList())
