@@ -21,7 +21,7 @@ public sealed class AwayPause
 {
     public const string PrefKey = "PauseWhenAway";
     /// <summary>How often the still picture is drawn while the window is visible but not in use.</summary>
-    public const float StillFrameSeconds = 0.1f;
+    public const float StillFrameSeconds = 0.25f;
     /// <summary>How long the loop waits between looks while the window is minimised.</summary>
     public const float HiddenWaitSeconds = 0.1f;
 
