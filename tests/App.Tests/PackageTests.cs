@@ -29,8 +29,10 @@ public sealed class PackageTests : IDisposable
         }
     }
 
-    static string ProjectVersion =>
-        XDocument.Load(Path.Combine(RepoRoot, "src", "App", "App.csproj")).Descendants("Version").Single().Value;
+    static string ProjectVersion => ProjectProperty("Version");
+
+    static string ProjectProperty(string name) =>
+        XDocument.Load(Path.Combine(RepoRoot, "src", "App", "App.csproj")).Descendants(name).Single().Value;
 
     [SkippableFact]
     public void ThePublishedPackagesRunInstallAndCarryTheirNativeLibraries()
@@ -53,8 +55,15 @@ public sealed class PackageTests : IDisposable
             Assert.NotNull(icon);
             Assert.Equal((size, size), (icon.Width, icon.Height));
         }
-        var metainfo = XDocument.Load(Path.Combine(package, "share", "metainfo", "org.boltandbyte.BoltAndByte.metainfo.xml"));
-        Assert.Equal(version, metainfo.Descendants("release").Single().Attribute("version")?.Value);
+        var metainfoPath = Path.Combine(package, "share", "metainfo", "org.boltandbyte.BoltAndByte.metainfo.xml");
+        var metainfo = XDocument.Load(metainfoPath);
+        var release = metainfo.Descendants("release").Single();
+        Assert.Equal((version, ProjectProperty("ReleaseDate")), (release.Attribute("version")?.Value, release.Attribute("date")?.Value));
+        if (File.Exists("/usr/bin/appstreamcli"))
+        {
+            var valid = Run("/usr/bin/appstreamcli", "validate", "--no-net", metainfoPath);
+            Assert.True(valid.Code == 0, $"the software-centre description does not validate:\n{valid.Out}{valid.Err}");
+        }
         Assert.Equal("bolt-and-byte.desktop", metainfo.Descendants("launchable").Single().Value);
 
         // --version comes from the project file, through the single-file binary too.
