@@ -41,6 +41,7 @@ public static class Program
         if (args.Contains("--art-only")) { ColdArt.Run(); return 0; }
         if (args.Contains("--fill")) return Fill();
         if (args.Contains("--path-only")) return PathOnly();
+        if (args.Contains("--idle-only")) return PathOnly(idle: true);
         bool skipStartup = args.Contains("--no-startup");
         var total = Stopwatch.StartNew();
 
@@ -305,7 +306,7 @@ public static class Program
         Raylib.SetTargetFPS(0);
     }
 
-    static int PathOnly()
+    static int PathOnly(bool idle = false)
     {
         Log.ToStandardError = false;
         var window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
@@ -314,9 +315,13 @@ public static class Program
         var rec = new RecordingGraphics(window.Graphics);
         var runtime = new Runtime(window.Audio, new HeadlessSystem(), null, seed: 1) { Graphics = rec };
         Program.Configure(runtime);
-        var home = PlayerPath(runtime, cold: true);
-        PlayerPath(runtime, cold: false);
-        Directory.Delete(home, true);
+        if (idle) IdleCpu(runtime, rec);
+        else
+        {
+            var home = PlayerPath(runtime, cold: true);
+            PlayerPath(runtime, cold: false);
+            Directory.Delete(home, true);
+        }
         window.Dispose();
         Budgets.Print();
         return 0;
