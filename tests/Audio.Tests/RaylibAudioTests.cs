@@ -12,7 +12,7 @@ namespace BoltAndByte.Audio.Tests;
 public sealed class RaylibAudioTests
 {
     [SkippableFact]
-    public void Voices_of_one_clip_sound_together_and_stop_one_at_a_time()
+    public void Voices_of_one_clip_sound_together_stop_one_at_a_time_and_are_held_while_paused()
     {
         using var audio = new RaylibAudio(mute: false);
         Skip.IfNot(audio.Available, "no audio device (the ALSA null device provides one: see DESIGN.md, Audio)");
@@ -37,6 +37,13 @@ public sealed class RaylibAudioTests
             audio.Stop(first);
             Assert.False(audio.IsPlaying(first));
             Assert.True(audio.IsPlaying(second));
+            Assert.InRange(PeakHeard(audio) / one, 0.85f, 1.15f);
+
+            // Paused (the window left): silence, the voice held, not lost; it sounds again after.
+            audio.Paused = true;
+            Assert.Equal(0f, PeakHeard(audio, expectSound: false));
+            Assert.True(audio.IsPlaying(second));
+            audio.Paused = false;
             Assert.InRange(PeakHeard(audio) / one, 0.85f, 1.15f);
 
             audio.Stop(second);
