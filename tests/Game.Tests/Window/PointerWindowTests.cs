@@ -77,7 +77,10 @@ public sealed class PointerWindowTests(SharedWindow shared)
             while (!clicks.HasExited && frames < 600) { h.Step(); frames++; }
             Assert.True(clicks.HasExited, "xdotool did not finish");
             Assert.Equal(0, clicks.ExitCode);
-            for (int i = 0; i < 30 && Taps(log).Length < expected.Length; i++) h.Step();
+            // The X server may hand the last events over a while after xdotool has ended (a loaded
+            // machine); wait for them by the clock, not by a count of frames that may take no time.
+            var waited = Stopwatch.StartNew();
+            while (Taps(log).Length < expected.Length && waited.Elapsed < TimeSpan.FromSeconds(5)) h.Step();
             if (!AllOurs(xdotool!, places, ours!)) continue;
 
             Assert.True(expected.SequenceEqual(Taps(log)), $"held {holdMs} ms, {gapMs} ms apart: saw {string.Join("; ", log.Seen)}");
