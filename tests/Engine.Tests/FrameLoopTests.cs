@@ -142,4 +142,47 @@ public class FrameLoopTests
         Assert.Equal("Only", h.Runtime.ActiveSceneName);
         Assert.Contains(h.LogLines, l => l.Level == LogLevel.Error && l.Text.Contains("Nowhere"));
     }
+    sealed class Curtain : IOverlay
+    {
+        public bool Up;
+        public bool BlocksGame => Up;
+        public void Update(float realDelta, InputState input) { if (Up) input.SwallowPress(); }
+        public void Draw(Renderer renderer) { }
+    }
+
+    sealed class PointerLog : Component
+    {
+        public readonly List<string> Seen = new();
+        protected override void Update()
+        {
+            if (Input.PointerPressed) Seen.Add("press");
+            if (Input.PointerReleased) Seen.Add("release");
+        }
+    }
+
+    // What the game sees of a finger while an overlay (an ad) blocks it for a while: a hold it saw
+    // ends for it once, however the finger left; taps made wholly behind the overlay are not its own.
+    [Theory]
+    [InlineData("let go behind the overlay", true, false, "press release")]
+    [InlineData("still held when it goes", false, false, "press release")]
+    [InlineData("a whole tap behind it", true, true, "press release")]
+    public void AHoldTheGameSawEndsForItOnceEvenIfItsReleaseCameBehindABlockingOverlay(string what, bool letGoBehind, bool tapBehind, string expected)
+    {
+        PointerLog? log = null;
+        var h = Fixture.WithScene(_ => log = new GameObject("Log").Add<PointerLog>());
+        var curtain = new Curtain();
+        h.Runtime.Overlay = curtain;
+        h.Press(Vector2.Zero);
+        h.Step(3);
+        curtain.Up = true;
+        h.Step();
+        if (letGoBehind) h.Release();
+        if (tapBehind) { h.Press(Vector2.One); h.Release(); }
+        h.Step(3);
+        curtain.Up = false;
+        h.Step(3);
+        if (!letGoBehind) h.Release();
+        h.Step(3);
+        Assert.True(expected == string.Join(" ", log!.Seen), $"{what}: saw {string.Join(" ", log.Seen)}");
+    }
 }

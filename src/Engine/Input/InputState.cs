@@ -149,6 +149,13 @@ public sealed class InputState
         PointerPressed = PointerHeld = false;
     }
 
+    /// <summary>This frame releases the pointer where it is: its real release went by unseen by the game.</summary>
+    internal void ReleaseUnseen()
+    {
+        PointerReleased = true;
+        PointerPressed = PointerHeld = false;
+    }
+
     /// <summary>Clears typed keys after the frame so a harness-injected key is seen once.</summary>
     internal void EndFrame() => _snap.TypedKeyCount = 0;
 }

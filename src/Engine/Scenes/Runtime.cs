@@ -225,6 +225,10 @@ public sealed class Runtime
 
         if (!blocked && !paused)
         {
+            // A hold the game saw that ended behind a blocking overlay still ends for the game, so
+            // nothing picked up before an ad stays stuck to a finger that has long let go.
+            if (_gameSawHold && !Input.PointerHeld && !Input.PointerPressed && !Input.PointerReleased) Input.ReleaseUnseen();
+            _gameSawHold = Input.PointerHeld;
             Pointer.Route(Input);
             TickComponents(_persistent);
             TickComponents(_active);
@@ -264,6 +268,7 @@ public sealed class Runtime
     }
 
     Action? _drawOverlay;
+    bool _gameSawHold;
 
     void TickComponents(Scene scene)
     {
