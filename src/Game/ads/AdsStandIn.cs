@@ -237,13 +237,13 @@ public abstract class StandInAd
     internal void RaiseFailedToLoad(string message) => OnAdFailedToLoad?.Invoke(this, new AdErrorEventArgs(message));
 }
 
-/// <summary>A banner strip at the top of the picture; it shows itself once loaded unless hidden.</summary>
+/// <summary>A banner strip at the top (or bottom) of the picture; it shows itself once loaded unless hidden.</summary>
 public sealed class BannerView : StandInAd
 {
     bool _hidden;
 
     public AdSize Size { get; }
-    public AdPosition Position { get; }
+    public AdPosition Position { get; private set; }
     internal override string Kind => "banner";
 
     // A tap on a test banner opens nothing, so it never opens, closes or leaves the game: these
@@ -263,6 +263,7 @@ public sealed class BannerView : StandInAd
 
     public void Show() { Sdk?.Record("show banner"); _hidden = false; }
     public void Hide() { Sdk?.Record("hide banner"); _hidden = true; }
+    public void SetPosition(AdPosition position) { Sdk?.Record($"banner to {position}"); Position = position; }
 
     public override void Destroy() { Sdk?.Record("destroy banner"); base.Destroy(); }
 }

@@ -31,8 +31,14 @@ public sealed partial class AdsStandIn
     public static bool OnClose(Vector2 world) =>
         MathF.Abs(world.X - CloseCentre.X) <= CloseSide / 2f && MathF.Abs(world.Y - CloseCentre.Y) <= CloseSide / 2f;
 
-    public static bool OnBanner(Vector2 world) =>
-        MathF.Abs(world.X - BannerCentre.X) <= BannerSize.X / 2f && MathF.Abs(world.Y - BannerCentre.Y) <= BannerSize.Y / 2f;
+    public static bool OnBanner(Vector2 world, AdPosition at = AdPosition.Top)
+    {
+        var c = CentreOf(at);
+        return MathF.Abs(world.X - c.X) <= BannerSize.X / 2f && MathF.Abs(world.Y - c.Y) <= BannerSize.Y / 2f;
+    }
+
+    /// <summary>The banner strip's centre at the top of the picture or at its bottom.</summary>
+    public static Vector2 CentreOf(AdPosition at) => at == AdPosition.Bottom ? new Vector2(BannerCentre.X, -BannerCentre.Y) : BannerCentre;
 
     static Vector2 WorldOf(InputState input)
     {
@@ -54,8 +60,8 @@ public sealed partial class AdsStandIn
     // A press on the banner is the banner's, as a real one would be; it opens nothing.
     void HandleBannerInput(InputState input)
     {
-        if (!input.PointerPressed || VisibleBanner == null) return;
-        if (!OnBanner(WorldOf(input))) return;
+        if (!input.PointerPressed || VisibleBanner is not { } banner) return;
+        if (!OnBanner(WorldOf(input), banner.Position)) return;
         input.SwallowPress();
         Tapped("banner");
     }
@@ -70,12 +76,12 @@ public sealed partial class AdsStandIn
     {
         if (!Options.Enabled) return;
         if (Showing is { } ad) DrawFullScreen(r, ad);
-        else if (VisibleBanner != null) DrawBanner(r);
+        else if (VisibleBanner is { } banner) DrawBanner(r, CentreOf(banner.Position));
     }
 
-    void DrawBanner(Renderer r)
+    void DrawBanner(Renderer r, Vector2 centre)
     {
-        var min = BannerCentre - BannerSize / 2f;
+        var min = centre - BannerSize / 2f;
         Rect(r, min - new Vector2(0.05f, 0.05f), BannerSize + new Vector2(0.1f, 0.1f), Ink);
         Rect(r, min, BannerSize, BannerBlue);
         // The yellow "TEST AD" tag at the left says what this strip is.

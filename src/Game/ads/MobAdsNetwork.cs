@@ -102,6 +102,7 @@ public class MobAdsNetwork : Component
         bannerView?.Destroy();
         var b = new BannerView(BannerID, AdSize.SmartBanner, (AdPosition)AMPosition.Top);
         bannerView = b;
+        b.SetPosition(bannerEdge);
         b.OnAdLoaded += HandleAdLoaded;
         b.OnAdFailedToLoad += HandleAdFailedToLoad;
         b.OnAdOpening += HandleAdOpened;
@@ -120,6 +121,16 @@ public class MobAdsNetwork : Component
     }
 
     public void HideBanner() => bannerView?.Hide();
+
+    /// <summary>The edge the banner sits on in the scene now (a banner loaded later takes it too).</summary>
+    public static AdPosition bannerEdge = AdPosition.Top;
+
+    /// <summary>Puts the banner on the top or the bottom edge, for a scene whose own top row must stay in sight.</summary>
+    public void PlaceBanner(AdPosition edge)
+    {
+        bannerEdge = edge;
+        bannerView?.SetPosition(edge);
+    }
 
     public void LoadInterstitial(int id)
     {
@@ -295,6 +306,7 @@ public class MobAdsNetwork : Component
     {
         instance = null;
         bannerView = null;
+        bannerEdge = AdPosition.Top;
         interstitial = null;
         rewardedAd = null;
         outputMessage = "";

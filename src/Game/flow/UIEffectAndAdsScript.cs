@@ -28,6 +28,8 @@ public class UIEffectAndAdsScript : Component
     public List<GameObject> UIButtons = new();
     public List<GameObject> UIImage = new();
     public bool showBannerAd;
+    /// <summary>This scene's own top row (what the child looks for) must stay in sight: its banner sits at the bottom.</summary>
+    public bool bannerAtBottom;
     public bool showConsoliAds;
     public List<AudioClip> audioClipList = new();
     public List<AudioClip> cheerUpSounds = new();
@@ -81,6 +83,7 @@ public class UIEffectAndAdsScript : Component
 
         if (GameManager.mobAdsInitialized)
         {
+            MobAdsNetwork.instance?.PlaceBanner(bannerAtBottom ? AdPosition.Bottom : AdPosition.Top);
             if (!showBannerAd)
             {
                 MobAdsNetwork.instance?.HideBanner();

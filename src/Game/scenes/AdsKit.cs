@@ -30,6 +30,15 @@ public static class AdsKit
         "18. Final Scene",
     };
 
+    /// <summary>
+    /// Scenes whose top row the child must see: the tool search's strip of tools still to find runs
+    /// along the top, where a banner would hide it; its floor has room.
+    /// </summary>
+    public static readonly IReadOnlySet<string> ScenesWithBannerBelow = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "6. Tool Searching MiniGame",
+    };
+
     /// <summary>The gateway; a scene entered later makes another that destroys itself at once.</summary>
     public static MobAdsNetwork Gateway() =>
         new GameObject(GatewayName).Add<MobAdsNetwork>(m =>
@@ -46,6 +55,7 @@ public static class AdsKit
         return go.Add<UIEffectAndAdsScript>(o =>
         {
             o.showBannerAd = ScenesWithBanner.Contains(sceneName);
+            o.bannerAtBottom = ScenesWithBannerBelow.Contains(sceneName);
             o.showConsoliAds = true;
             o.audioClipList = new List<AudioClip> { Kit.Sfx.Click };
             o.cheerUpSounds = new List<AudioClip> { Kit.Sfx.Cheer1, Kit.Sfx.Cheer2, Kit.Sfx.Cheer3 };

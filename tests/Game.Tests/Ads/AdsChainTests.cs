@@ -22,11 +22,12 @@ public class AdsChainTests(ITestOutputHelper output)
             g.QueueEdge(true, AdsStandIn.CloseCentre);
             g.QueueEdge(false, AdsStandIn.CloseCentre);
         };
-        var banners = new List<(string scene, bool shown)>();
+        var banners = new List<(string scene, bool shown, AdPosition edge)>();
         var r = ChainBot.PlayMenuToFinal(h, atSceneStart: g =>
         {
             var scene = g.Runtime.ActiveSceneName;
-            banners.Add((scene, AdsStandIn.Current!.VisibleBanner != null));
+            var banner = AdsStandIn.Current!.VisibleBanner;
+            banners.Add((scene, banner != null, banner?.Position ?? AdPosition.Top));
             // The rate-us question (not an ad: online it comes either way) on the first moulding visit: the child plays on.
             if (scene == MouldingSceneData.SceneName)
             {
@@ -60,6 +61,9 @@ public class AdsChainTests(ITestOutputHelper output)
         Assert.Equal(AdsKit.InterstitialIds[1], sdk.ShownFullScreen[1]);
         // The banner as each scene starts: where the scene wants it, and never in the menu.
         Assert.All(banners, b => Assert.Equal(AdsKit.ScenesWithBanner.Contains(b.scene), b.shown));
+        // At the bottom where the scene's own top row must stay in sight (the tool search's strip), else at the top.
+        Assert.All(banners.Where(b => b.shown), b => Assert.Equal(AdsKit.ScenesWithBannerBelow.Contains(b.scene) ? AdPosition.Bottom : AdPosition.Top, b.edge));
+        Assert.Contains(banners, b => b.shown && b.edge == AdPosition.Bottom);
         Assert.DoesNotContain(h.LogLines, l => l.Level == LogLevel.Error);
     }
 }

@@ -293,6 +293,14 @@ public class MobAdsNetworkTests
         ads.HideBanner();
         h.Tap(AdsStandIn.BannerCentre);
         Assert.Equal(1, clicks);
+
+        // Moved to the bottom edge, the banner takes presses there and leaves the top to the game.
+        ads.PlaceBanner(AdPosition.Bottom);
+        ads.showBanner();
+        h.Tap(AdsStandIn.BannerCentre);
+        Assert.Equal(2, clicks);
+        h.Tap(AdsStandIn.CentreOf(AdPosition.Bottom));
+        Assert.Equal(2, sdk.Calls.Count(c => c == "tap on banner"));
     }
 
     sealed class Probe : Component
