@@ -117,7 +117,9 @@ public class StaticFlagsTests
             {
                 var now = f.GetValue(null);
                 var start = StartValue(t, f.Name);
-                bool same = f.FieldType.IsValueType || f.FieldType == typeof(string) ? Equals(now, start) : (now == null) == (start == null);
+                // The fresh program's enum is a type of another load of the assembly: compare its number.
+                bool same = f.FieldType.IsEnum ? Convert.ToInt64(now) == Convert.ToInt64(start)
+                    : f.FieldType.IsValueType || f.FieldType == typeof(string) ? Equals(now, start) : (now == null) == (start == null);
                 if (!same) wrong.Add($"{t.Name}.{f.Name}: {now ?? "null"} after a reset, {start ?? "null"} at program start");
             }
         }

@@ -67,7 +67,7 @@ public sealed class PointerWindowTests(SharedWindow shared)
         for (int attempt = 0; attempt < 5; attempt++)
         {
             Run(xdotool!, "windowraise", ours!);
-            if (!AllOurs(xdotool!, places, ours!)) { Thread.Sleep(1000); continue; }
+            if (OtherGameWindows(xdotool!, ours!) || !AllOurs(xdotool!, places, ours!)) { Thread.Sleep(1000); continue; }
             h.Step(3);
             log.Seen.Clear();
 
@@ -81,7 +81,8 @@ public sealed class PointerWindowTests(SharedWindow shared)
             // machine); wait for them by the clock, not by a count of frames that may take no time.
             var waited = Stopwatch.StartNew();
             while (Taps(log).Length < expected.Length && waited.Elapsed < TimeSpan.FromSeconds(5)) h.Step();
-            if (!AllOurs(xdotool!, places, ours!)) continue;
+            // A game another test program starts on this display may have taken a click and gone again.
+            if (OtherGameWindows(xdotool!, ours!) || !AllOurs(xdotool!, places, ours!)) continue;
 
             Assert.True(expected.SequenceEqual(Taps(log)), $"held {holdMs} ms, {gapMs} ms apart: saw {string.Join("; ", log.Seen)}");
             return;
@@ -90,6 +91,9 @@ public sealed class PointerWindowTests(SharedWindow shared)
     }
 
     static string[] Taps(PointerEdgeTests.PointerLog log) => log.Seen.Where(s => !s.StartsWith("move", StringComparison.Ordinal)).ToArray();
+
+    static bool OtherGameWindows(string xdotool, string ours) =>
+        Run(xdotool, "search", "--onlyvisible", "--name", "Bolt").Split('\n', StringSplitOptions.RemoveEmptyEntries).Any(w => w != ours);
 
     static bool AllOurs(string xdotool, IEnumerable<(int X, int Y)> places, string window) =>
         places.All(p => Run(xdotool, "mousemove", "--sync", I(p.X), I(p.Y), "getmouselocation", "--shell").Contains($"WINDOW={window}\n", StringComparison.Ordinal));
