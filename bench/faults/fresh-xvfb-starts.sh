@@ -5,22 +5,16 @@
 set -u
 runs=${1:-30}
 root=$(cd "$(dirname "$0")/../.." && pwd)
-app=${2:-}
-# Built afresh unless a build is named: a stale one would be measured otherwise.
-if [ -z "$app" ]; then
-  dotnet build -c Release "$root/src/App/App.csproj" -v q >/dev/null || exit 1
-  app=$root/src/App/bin/Release/net10.0/BoltAndByte.dll
-fi
+. "$root/bench/faults/lib.sh"
+game_dll "${2:-}"
 work=$(mktemp -d)
 ok=0
 declare -A codes
 for i in $(seq 1 "$runs"); do
-  d=$((600 + i))
-  while [ -e "/tmp/.X$d-lock" ] || [ -e "/tmp/.X11-unix/X$d" ]; do d=$((d + 50)); done
+  d=$(free_display $((600 + i)) 50)
   Xvfb ":$d" >"$work/xvfb-$i.log" 2>&1 &
   xvfb=$!
-  # Wait for its socket without connecting: a connection of ours would be a second client.
-  for _ in $(seq 200); do [ -S "/tmp/.X11-unix/X$d" ] && break; sleep 0.02; done
+  wait_for_socket "$d"
   DISPLAY=":$d" LP_NUM_THREADS=4 timeout 60 dotnet "$app" --quit-after 1 --mute --data-dir "$work/data" >"$work/run-$i.log" 2>&1
   rc=$?
   kill "$xvfb" 2>/dev/null; wait "$xvfb" 2>/dev/null

@@ -7,16 +7,15 @@
 set -u
 [ "$(id -u)" -eq 0 ] || { echo "mounting a small tmpfs needs root"; exit 2; }
 root=$(cd "$(dirname "$0")/../.." && pwd)
-dotnet build -c Release "$root/src/App/App.csproj" -v q >/dev/null || exit 1
+. "$root/bench/faults/lib.sh"
+game_dll
 dotnet build -c Release "$root/tests/Engine.Tests/Engine.Tests.csproj" -v q >/dev/null || exit 1
-app=$root/src/App/bin/Release/net10.0/BoltAndByte.dll
 helper=$root/tests/Engine.Tests/bin/Release/net10.0/Engine.Tests.dll
 m=$(mktemp -d)
-d=$((950 + RANDOM % 40))
-while [ -e "/tmp/.X$d-lock" ] || [ -e "/tmp/.X11-unix/X$d" ]; do d=$((d + 1)); done
+d=$(free_display $((950 + RANDOM % 40)))
 Xvfb ":$d" -screen 0 1280x800x24 >/dev/null 2>&1 &
 xvfb=$!
-for _ in $(seq 200); do [ -S "/tmp/.X11-unix/X$d" ] && break; sleep 0.02; done
+wait_for_socket "$d"
 export DISPLAY=":$d"
 mount_fs() { umount "$m" 2>/dev/null; mount -t tmpfs -o "size=64k$1" tmpfs "$m"; }
 fill() { dd if=/dev/zero of="$m/fill" bs=4k >/dev/null 2>&1; }

@@ -6,24 +6,16 @@
 set -u
 runs=${1:-10}
 root=$(cd "$(dirname "$0")/../.." && pwd)
-app=${2:-}
-if [ -z "$app" ]; then
-  dotnet build -c Release "$root/src/App/App.csproj" -v q >/dev/null || exit 1
-  app=$root/src/App/bin/Release/net10.0/BoltAndByte.dll
-fi
+. "$root/bench/faults/lib.sh"
+game_dll "${2:-}"
 work=$(mktemp -d)
-display() {
-  local d=$((700 + RANDOM % 200))
-  while [ -e "/tmp/.X$d-lock" ] || [ -e "/tmp/.X11-unix/X$d" ]; do d=$((d + 1)); done
-  echo "$d"
-}
 for case in "MESA_GL_VERSION_OVERRIDE=2.1" "LIBGL_ALWAYS_INDIRECT=1" "no GLX"; do
   ok=0; last=""
   for i in $(seq 1 "$runs"); do
-    d=$(display)
+    d=$(free_display $((700 + RANDOM % 200)))
     if [ "$case" = "no GLX" ]; then Xvfb ":$d" -extension GLX >/dev/null 2>&1 & else Xvfb ":$d" -screen 0 1280x800x24 >/dev/null 2>&1 & fi
     xvfb=$!
-    for _ in $(seq 200); do [ -S "/tmp/.X11-unix/X$d" ] && break; sleep 0.02; done
+    wait_for_socket "$d"
     if [ "$case" = "no GLX" ]; then set --; else set -- "$case"; fi
     env DISPLAY=":$d" "$@" timeout 60 dotnet "$app" --quit-after 1 --mute --data-dir "$work/data" >"$work/out" 2>"$work/err"
     rc=$?

@@ -7,14 +7,13 @@ set -u
 minutes=${1:-10}
 RANDOM=${2:-12345}
 root=$(cd "$(dirname "$0")/../.." && pwd)
-dotnet build -c Release "$root/src/App/App.csproj" -v q >/dev/null || exit 1
-app=$root/src/App/bin/Release/net10.0/BoltAndByte.dll
+. "$root/bench/faults/lib.sh"
+game_dll
 work=$(mktemp -d)
-d=$((900 + RANDOM % 50))
-while [ -e "/tmp/.X$d-lock" ] || [ -e "/tmp/.X11-unix/X$d" ]; do d=$((d + 1)); done
+d=$(free_display $((900 + RANDOM % 50)))
 Xvfb ":$d" -screen 0 1280x800x24 >/dev/null 2>&1 &
 xvfb=$!
-for _ in $(seq 200); do [ -S "/tmp/.X11-unix/X$d" ] && break; sleep 0.02; done
+wait_for_socket "$d"
 export DISPLAY=":$d"
 dotnet "$app" --scene 11 --mute --data-dir "$work/data" --quit-after $((minutes * 60 + 30)) >/dev/null 2>"$work/err" &
 game=$!
