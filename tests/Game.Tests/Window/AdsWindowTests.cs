@@ -73,6 +73,17 @@ public sealed class AdsWindowTests(SharedWindow shared)
         Assert.True(IsRed(interstitial.At(cross.X, cross.Y)), $"the interstitial's red close button shows ({interstitial.At(cross.X, cross.Y)})");
         Assert.True(interstitial.Brightness(0f, 0.1f) < banner.Brightness(0f, 0.1f) * 0.5f, "the interstitial darkens the whole picture");
         Assert.False(IsRed(rewarded.At(cross.X, cross.Y)), "the rewarded ad has no close button during its countdown");
+
+        // In the tool search the banner sits at the bottom, clear of the strip of tools to find.
+        h.RunUntil(() => AdsStandIn.Current!.Showing is { CanClose: true }, 8, "the rewarded ad's close button");
+        h.Tap(AdsStandIn.CloseCentre);
+        LoadingScene.LoadScene(5);
+        h.Step();
+        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[5], 8, "the tool search");
+        h.Seconds(1.5f);
+        using var toolSearch = Screenshot.Take(window, "ads-banner-tool-search");
+        var low = Fraction(h, AdsStandIn.CentreOf(AdPosition.Bottom) + new Vector2(-AdsStandIn.BannerSize.X / 2f + 0.3f, 0));
+        Assert.True(IsYellow(toolSearch.At(low.X, low.Y)), $"the banner's tag shows at the bottom ({toolSearch.At(low.X, low.Y)})");
     }
 
     static Vector2 Fraction(Harness h, Vector2 world)
