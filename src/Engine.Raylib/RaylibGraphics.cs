@@ -7,7 +7,9 @@ namespace BoltAndByte.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws the engine's quads through rlgl's batch. Handle 0 (or a deleted handle) draws with
-/// raylib's 1x1 white texture, so such a quad shows as a plain tinted shape.
+/// raylib's 1x1 white texture, so such a quad shows as a plain tinted shape. The leading quads a
+/// frame shares with the last few are drawn once into a window-sized picture and copied from then
+/// on (see <see cref="FramePrefixPlanner"/>); <see cref="FrameCache"/> turns that off.
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
@@ -25,6 +27,19 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     long _freedBytes;
     bool _canTrim = OperatingSystem.IsLinux();
     const long TrimAfterBytes = 8L << 20;
+
+    // Per handle, how many pictures it has been given: cached ops name a picture, not a slot.
+    int[] _versions = new int[64];
+    // Deleted during a frame: unloaded once the frame's quads are drawn, and only then reusable.
+    readonly List<int> _deferredDeletes = new();
+    readonly FramePrefixPlanner _plan = new();
+    RenderTexture2D _target;
+    bool _caching, _targetFailed;
+    int _idleTargetFrames;
+    // An unused cached picture is given back after this many frames (its pixels are a whole window).
+    const int TargetKeepFrames = 300;
+    // The clear colour as drawn, for the cached picture's own clear.
+    RlColor _clear;
 
     internal RaylibGraphics()
     {
@@ -63,16 +78,39 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
 
         int handle = _freeHandles.Count > 0 ? _freeHandles.Pop() : _nextHandle++;
-        if (handle >= _textures.Length) Array.Resize(ref _textures, _textures.Length * 2);
+        if (handle >= _textures.Length)
+        {
+            Array.Resize(ref _textures, _textures.Length * 2);
+            Array.Resize(ref _versions, _textures.Length);
+        }
         _textures[handle] = texture;
+        _versions[handle]++;
         return handle;
     }
+
+    /// <summary>Whether the leading quads a frame shares with the last ones are drawn from one cached picture (from the next frame on).</summary>
+    public bool FrameCache { get; set; } = true;
+
+    /// <summary>The last frame: its quads and clip changes, and how many screens of pixels they cover.</summary>
+    public (int Ops, double Fill) LastLogical => (_plan.LastOps, _plan.LastFill);
+    /// <summary>
+    /// The last frame as drawn: ops and screens of fill really sent (the cached picture's copy
+    /// counts one of each, a rebuild its prefix again), and whether the cached picture was used.
+    /// </summary>
+    public (int Ops, double Fill, bool FromCache) LastDrawn => (_plan.LastDrawnOps, _plan.LastDrawnFill, _plan.LastHit);
 
     public void DeleteTexture(int handle)
     {
         if (handle <= 0 || handle >= _textures.Length || _textures[handle].Id == 0) return;
-        // Quads already batched with this texture must reach the screen before it goes away.
-        if (_inFrame) Flush();
+        // A new picture in this slot must never pass for the old one.
+        _versions[handle]++;
+        // Quads of this frame may still wait to be drawn with it (held back, or in the batch).
+        if (_inFrame) { _deferredDeletes.Add(handle); return; }
+        Unload(handle);
+    }
+
+    void Unload(int handle)
+    {
         _freedBytes += (long)_textures[handle].Width * _textures[handle].Height * 4;
         Raylib.UnloadTexture(_textures[handle]);
         _textures[handle] = default;
@@ -82,12 +120,52 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void BeginFrame(Color clear)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new RlColor(clear.R8, clear.G8, clear.B8, clear.A8));
+        _clear = new RlColor(clear.R8, clear.G8, clear.B8, clear.A8);
+        Raylib.ClearBackground(_clear);
         _inFrame = true;
         _bound = NoTexture;
+        bool was = _caching;
+        _caching = FrameCache && !_targetFailed;
+        if (_caching)
+        {
+            if (!was) _plan.Invalidate();
+            // The window's size in the units quads use; the cached picture is made at this size.
+            _plan.BeginFrame(DrawOp.Pack(_clear.R, _clear.G, _clear.B, _clear.A), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
     }
 
     public void DrawQuad(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
+    {
+        if (!_caching) { Emit(texture, uv, tl, tr, br, bl, tint); return; }
+        int version = (uint)texture < (uint)_versions.Length ? _versions[texture] : 0;
+        var op = new DrawOp(texture, version, uv, tl, tr, br, bl, DrawOp.Pack(tint.R8, tint.G8, tint.B8, tint.A8));
+        Step(_plan.Add(op), op);
+    }
+
+    void Step(OpStep step, in DrawOp op)
+    {
+        switch (step)
+        {
+            case OpStep.Draw: Emit(op); break;
+            case OpStep.Hold: break;
+            case OpStep.DrawCache: DrawTarget(); break;
+            case OpStep.ReleaseThenDraw:
+                var held = _plan.Frame;
+                for (int i = 0; i < held.Length - 1; i++) Emit(held[i]);
+                Emit(op);
+                break;
+        }
+    }
+
+    void Emit(in DrawOp op)
+    {
+        if (op.IsClip) { ApplyClip((int)op.Uv.X, (int)op.Uv.Y, (int)op.Uv.Z, (int)op.Uv.W); return; }
+        uint t = op.Tint;
+        Emit(op.Texture, op.Uv, op.Tl, op.Tr, op.Br, op.Bl,
+            new Color((t & 0xFF) / 255f, (t >> 8 & 0xFF) / 255f, (t >> 16 & 0xFF) / 255f, (t >> 24) / 255f));
+    }
+
+    void Emit(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
     {
         uint id = (uint)texture < (uint)_textures.Length ? _textures[texture].Id : 0;
         if (id == 0) id = _whiteTexture;
@@ -114,6 +192,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void SetClip(int x, int y, int width, int height)
     {
+        if (!_caching) { ApplyClip(x, y, width, height); return; }
+        var op = DrawOp.Clip(x, y, width, height);
+        Step(_plan.Add(op), op);
+    }
+
+    void ApplyClip(int x, int y, int width, int height)
+    {
         // Both calls flush the batch, which resets rlgl's texture to its default.
         if (width <= 0 || height <= 0)
         {
@@ -131,12 +216,84 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void EndFrame()
     {
+        if (_caching)
+        {
+            // A frame that stopped inside the cached prefix draws what it held back.
+            var frame = _plan.Frame;
+            for (int i = 0; i < _plan.Held; i++) Emit(frame[i]);
+        }
         // A scissor left on would also clip the next frame's clear.
-        if (_clipping) SetClip(0, 0, 0, 0);
+        if (_clipping) ApplyClip(0, 0, 0, 0);
+        if (_caching)
+        {
+            var end = _plan.EndFrame();
+            if (end.Build > 0) BuildTarget();
+            if (_plan.CachedCount > 0) _idleTargetFrames = 0;
+            else if (_target.Id != 0 && ++_idleTargetFrames >= TargetKeepFrames) UnloadTarget();
+        }
+        else if (_target.Id != 0) UnloadTarget();
         Raylib.EndDrawing();
         _inFrame = false;
         _bound = NoTexture;
+        foreach (int handle in _deferredDeletes) Unload(handle);
+        _deferredDeletes.Clear();
         if (_freedBytes >= TrimAfterBytes) TrimNativeHeap();
+    }
+
+    /// <summary>Draws the cached ops into the window-sized picture, cleared as the frame is.</summary>
+    void BuildTarget()
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (_target.Id != 0 && (_target.Texture.Width != w || _target.Texture.Height != h)) UnloadTarget();
+        if (_target.Id == 0)
+        {
+            _target = Raylib.LoadRenderTexture(w, h);
+            if (!Raylib.IsRenderTextureValid(_target))
+            {
+                Log.Warning($"could not make a {w}x{h} picture to keep the still part of the frame in; every frame is drawn in full");
+                if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
+                _target = default;
+                _targetFailed = true;
+                _plan.Invalidate();
+                return;
+            }
+            // Copied pixel for pixel onto the window.
+            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        }
+        Flush();
+        Raylib.BeginTextureMode(_target);
+        Raylib.ClearBackground(_clear);
+        _bound = NoTexture;
+        foreach (ref readonly var op in _plan.CachedOps) Emit(op);
+        if (_clipping) ApplyClip(0, 0, 0, 0);
+        Raylib.EndTextureMode();
+        _bound = NoTexture;
+    }
+
+    /// <summary>The cached picture over the whole window, replacing what lies under it: no blending.</summary>
+    void DrawTarget()
+    {
+        Flush();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(_target.Texture.Id);
+        float w = _target.Texture.Width, h = _target.Texture.Height;
+        // A render texture's rows run bottom-up.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(0, 1); Rlgl.Vertex2f(0, 0);
+        Rlgl.TexCoord2f(0, 0); Rlgl.Vertex2f(0, h);
+        Rlgl.TexCoord2f(1, 0); Rlgl.Vertex2f(w, h);
+        Rlgl.TexCoord2f(1, 1); Rlgl.Vertex2f(w, 0);
+        Rlgl.End();
+        Flush();
+        Rlgl.EnableColorBlend();
+    }
+
+    void UnloadTarget()
+    {
+        Raylib.UnloadRenderTexture(_target);
+        _target = default;
+        _idleTargetFrames = 0;
     }
 
     /// <summary>
@@ -165,6 +322,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void Dispose()
     {
+        if (_target.Id != 0) UnloadTarget();
+        _plan.Invalidate();
         for (int i = 1; i < _textures.Length; i++)
         {
             if (_textures[i].Id != 0) Raylib.UnloadTexture(_textures[i]);
