@@ -275,8 +275,8 @@ public static class Program
             for (int i = 0; i < 90; i++) runtime.Frame(Raylib.GetFrameTime());
             int blocks = name == LoadingScene.SceneTable[0] ? 6 : 1;
             double sumRaw = 0, sumGame = 0;
-            int quads = 0, switches = 0;
-            double fill = 0;
+            int quads = 0, switches = 0, drawnOps = 0;
+            double fill = 0, drawnFill = 0;
             int rawFrames = 0, gameFrames = 0;
             for (int b = 0; b < blocks; b++)
             {
@@ -289,6 +289,8 @@ public static class Program
                 quads = runtime.Renderer.QuadCount;
                 switches = rec.LastSwitches;
                 fill = rec.LastFillScreens;
+                drawnFill = rec.LastDrawnFillScreens;
+                drawnOps = rec.LastDrawnOps;
             }
             // What an atlas of this scene's pictures would save: its own frame replayed both ways.
             Raylib.SetTargetFPS(0);
@@ -298,10 +300,10 @@ public static class Program
             Raylib.SetTargetFPS(60);
             double g = sumGame / blocks * 100, r = sumRaw / blocks * 100;
             string left = runtime.ActiveSceneName == name ? "" : $" (it went on to '{runtime.ActiveSceneName}')";
-            Console.WriteLine($"  {name}: game {g:F0} %, raw {r:F0} % over {blocks * IdleBlockSeconds:F0} s each; {quads} quads, {fill:F2} screens of fill, {switches} texture changes a frame{left}; its frame from one atlas {own:F2} → {packed:F2} ms ({(1 - packed / own) * 100:F0} % less)");
+            Console.WriteLine($"  {name}: game {g:F0} %, raw {r:F0} % over {blocks * IdleBlockSeconds:F0} s each; {quads} quads, {fill:F2} screens of fill (as drawn {drawnOps} ops, {drawnFill:F2} screens), {switches} texture changes a frame{left}; its frame from one atlas {own:F2} → {packed:F2} ms ({(1 - packed / own) * 100:F0} % less)");
             double seconds = blocks * IdleBlockSeconds, rawFps = rawFrames / seconds, gameFps = gameFrames / seconds;
             string paced = rawFps < 55 || gameFps < 55 ? $"; NOT PACED: {gameFps:F0} vs {rawFps:F0} frames a second, the machine is too busy for an idle figure" : "";
-            Budgets.Add($"idle CPU, {name}", $"{g:F0} % vs {r:F0} %{paced}", g / r, 1.3);
+            Budgets.Add($"idle CPU, {name}", $"{g:F0} % vs {r:F0} %, fill {fill:F2} drawn as {drawnFill:F2} screens{paced}", g / r, 1.3);
         }
         Raylib.SetTargetFPS(0);
     }
@@ -327,7 +329,10 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Each built scene's fill a frame, and its quads that cover a tenth of the window or more: where the pixels go.</summary>
+    /// <summary>
+    /// Each built scene's fill a frame, logical (every quad the engine sends) and as the backend drew
+    /// it, and its quads that cover a tenth of the window or more: where the pixels go.
+    /// </summary>
     static int Fill()
     {
         Log.ToStandardError = false;
@@ -345,7 +350,18 @@ public static class Program
             for (int i = 0; i < 90; i++) runtime.Frame(Harness.Dt);
             rec.Capture = true;
             runtime.Frame(Harness.Dt);
-            Console.WriteLine($"{name}: {rec.Quads.Count} quads, {rec.LastFillScreens:F2} screens of fill");
+            var before = rec.Quads.ToList();
+            rec.Capture = true;
+            runtime.Frame(Harness.Dt);
+            Console.WriteLine($"{name}: {rec.Quads.Count} quads, {rec.LastFillScreens:F2} screens of fill; as drawn {rec.LastDrawnOps} ops, {rec.LastDrawnFillScreens:F2} screens{(rec.LastFromCache ? ", the still part from the cache" : "")}");
+            // The lowest quad that changed from one frame to the next: what keeps the art above it from the cache.
+            int first = Enumerable.Range(0, Math.Min(before.Count, rec.Quads.Count)).FirstOrDefault(i => before[i] != rec.Quads[i], -1);
+            if (first < 0 && before.Count != rec.Quads.Count) first = Math.Min(before.Count, rec.Quads.Count);
+            if (first >= 0 && first < rec.Quads.Count)
+            {
+                var q = rec.Quads[first];
+                Console.WriteLine($"  first quad to change: {first + 1} of {rec.Quads.Count}, '{Owner(runtime, q.Texture)}' at ({q.Tl.X:F0},{q.Tl.Y:F0}), {MathF.Abs(q.Br.X - q.Tl.X) * MathF.Abs(q.Br.Y - q.Tl.Y) / screen:F2} screens");
+            }
             foreach (var q in rec.Quads)
             {
                 float w = MathF.Abs(q.Br.X - q.Tl.X), h = MathF.Abs(q.Br.Y - q.Tl.Y);
@@ -356,6 +372,16 @@ public static class Program
         }
         window.Dispose();
         return 0;
+    }
+
+    /// <summary>The object that draws with a texture handle, for reports.</summary>
+    static string Owner(Runtime runtime, int handle)
+    {
+        foreach (var s in runtime.FindAll<SpriteRenderer>())
+            if (s.Sprite != null && runtime.Renderer.HandleOf(s.Sprite.Texture) == handle) return s.GameObject.Name;
+        foreach (var w in runtime.FindAll<UIImage>())
+            if (w.Sprite != null && runtime.Renderer.HandleOf(w.Sprite.Texture) == handle) return w.GameObject.Name;
+        return handle == runtime.Renderer.HandleOf(Texture.White) ? "(plain shape)" : "?";
     }
 
     static IEnumerable<string> BuiltScenes() =>

@@ -21,6 +21,13 @@ sealed class RecordingGraphics(IGraphics inner) : IGraphics
     /// <summary>Screens of pixels the last frame's quads covered (their boxes within the window): the software renderer's fill.</summary>
     public double LastFillScreens;
     double _fill;
+    /// <summary>
+    /// The last frame's fill and quads as the window's backend really drew them (its cached still
+    /// part copied as one screen, a rebuild counted again), or NaN from a backend that does not say.
+    /// </summary>
+    public double LastDrawnFillScreens => inner is BoltAndByte.Engine.RaylibBackend.RaylibGraphics g ? g.LastDrawn.Fill : double.NaN;
+    public int LastDrawnOps => inner is BoltAndByte.Engine.RaylibBackend.RaylibGraphics g ? g.LastDrawn.Ops : -1;
+    public bool LastFromCache => inner is BoltAndByte.Engine.RaylibBackend.RaylibGraphics g && g.LastDrawn.FromCache;
     public readonly List<(int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)> Quads = new();
 
     public IReadOnlyDictionary<int, ImageData> Images => _images;

@@ -245,20 +245,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (_target.Id != 0 && (_target.Texture.Width != w || _target.Texture.Height != h)) UnloadTarget();
-        if (_target.Id == 0)
+        if (_target.Id == 0 && !LoadTarget(w, h))
         {
-            _target = Raylib.LoadRenderTexture(w, h);
-            if (!Raylib.IsRenderTextureValid(_target))
-            {
-                Log.Warning($"could not make a {w}x{h} picture to keep the still part of the frame in; every frame is drawn in full");
-                if (_target.Id != 0) Raylib.UnloadRenderTexture(_target);
-                _target = default;
-                _targetFailed = true;
-                _plan.Invalidate();
-                return;
-            }
-            // Copied pixel for pixel onto the window.
-            Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+            Log.Warning($"could not make a {w}x{h} picture to keep the still part of the frame in; every frame is drawn in full");
+            _targetFailed = true;
+            _plan.Invalidate();
+            return;
         }
         Flush();
         Raylib.BeginTextureMode(_target);
@@ -268,6 +260,32 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         if (_clipping) ApplyClip(0, 0, 0, 0);
         Raylib.EndTextureMode();
         _bound = NoTexture;
+    }
+
+    /// <summary>
+    /// A colour-only off-screen target: raylib's own render texture adds a depth buffer, as big
+    /// again, that 2D drawing never uses.
+    /// </summary>
+    unsafe bool LoadTarget(int w, int h)
+    {
+        uint fbo = Rlgl.LoadFramebuffer();
+        if (fbo == 0) return false;
+        uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
+        if (tex != 0) Rlgl.FramebufferAttach(fbo, tex, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        if (tex == 0 || !Rlgl.FramebufferComplete(fbo))
+        {
+            if (tex != 0) Rlgl.UnloadTexture(tex);
+            Rlgl.UnloadFramebuffer(fbo);
+            return false;
+        }
+        _target = new RenderTexture2D
+        {
+            Id = fbo,
+            Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        // Copied pixel for pixel onto the window.
+        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        return true;
     }
 
     /// <summary>The cached picture over the whole window, replacing what lies under it: no blending.</summary>
