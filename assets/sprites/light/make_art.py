@@ -307,10 +307,14 @@ def instruction():
 
 
 def backdrop_decor():
-    """Soft light spots and a few twinkles on the backdrop, kept away from where play happens."""
+    """The backdrop's night-blue gradient, with soft light spots and a few twinkles kept away from
+    where play happens. Opaque, so nothing under it is drawn."""
+    body = ('<defs><linearGradient id="sky" x1="0" y1="0" x2="0" y2="1">'
+            '<stop offset="0" stop-color="#34459a"/><stop offset="1" stop-color="#7b68c8"/></linearGradient></defs>\n'
+            '<rect width="1500" height="1000" fill="url(#sky)"/>\n')
     spots = [(120, 90, 150, 0.07), (1380, 110, 170, 0.07), (760, 980, 260, 0.06), (1450, 900, 140, 0.05),
              (60, 960, 120, 0.05), (700, 560, 320, 0.04)]
-    body = "".join(f'<circle cx="{x}" cy="{y}" r="{r}" fill="#ffffff" opacity="{o}"/>\n' for x, y, r, o in spots)
+    body += "".join(f'<circle cx="{x}" cy="{y}" r="{r}" fill="#ffffff" opacity="{o}"/>\n' for x, y, r, o in spots)
     for x, y, r in [(90, 60, 9), (1420, 60, 11), (1320, 170, 6), (200, 170, 6), (1470, 260, 7), (40, 300, 5)]:
         body += (f'<path d="M{x} {y - r * 2} Q{x} {y} {x + r * 2} {y} Q{x} {y} {x} {y + r * 2} Q{x} {y} {x - r * 2} {y} Q{x} {y} {x} {y - r * 2} Z" '
                  f'fill="#fff6c2" opacity="0.8"/>\n')

@@ -95,7 +95,7 @@ public static class LightMiniGameSceneData
 
     static void Room()
     {
-        Kit.Backdrop(Color.FromHex("#34459a"), Color.FromHex("#7b68c8"));
+        // The decor carries the room's gradient itself: opaque, it leaves nothing beneath it to draw.
         Kit.Sprite("Backdrop Decor", "light/backdrop_decor.svg", Vector2.Zero, order: -900);
         Kit.Sprite("Cable Box", "light/plug_panel.svg", new Vector2(-6.725f, -0.85f), order: -10);
         Kit.Sprite("Socket Board", "light/wall.svg", new Vector2(4.1f, -0.925f), order: -10);
