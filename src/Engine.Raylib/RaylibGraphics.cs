@@ -91,13 +91,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Whether the leading quads a frame shares with the last ones are drawn from one cached picture (from the next frame on).</summary>
     public bool FrameCache { get; set; } = true;
 
-    /// <summary>The last frame: its quads and clip changes, and how many screens of pixels they cover.</summary>
-    public (int Ops, double Fill) LastLogical => (_plan.LastOps, _plan.LastFill);
     /// <summary>
     /// The last frame as drawn: ops and screens of fill really sent (the cached picture's copy
     /// counts one of each, a rebuild its prefix again), and whether the cached picture was used.
+    /// Without the cache nothing is counted: -1 ops and NaN fill.
     /// </summary>
-    public (int Ops, double Fill, bool FromCache) LastDrawn => (_plan.LastDrawnOps, _plan.LastDrawnFill, _plan.LastHit);
+    public (int Ops, double Fill, bool FromCache) LastDrawn =>
+        _caching ? (_plan.LastDrawnOps, _plan.LastDrawnFill, _plan.LastHit) : (-1, double.NaN, false);
 
     public void DeleteTexture(int handle)
     {

@@ -147,6 +147,46 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
     }
 
     [SkippableFact]
+    public void A_clip_inside_the_cached_part_clips_the_cached_picture_as_it_clips_the_window()
+    {
+        WindowSupport.RequireDisplay();
+        var window = shared.Open(400, 300);
+        var g = (RaylibGraphics)window.Graphics;
+        var whole = new Vector4(0, 0, 1, 1);
+        (bool, int, Vector4, Vector2, Vector2, Vector2, Vector2, Color) Full(Color tint) => (false, 0, whole, new(0, 0), new(400, 0), new(400, 300), new(0, 300), tint);
+        (bool, int, Vector4, Vector2, Vector2, Vector2, Vector2, Color) Clip(int x, int y, int w, int h) => (true, 0, new Vector4(x, y, w, h), default, default, default, default, default);
+        var still = new List<(bool Clip, int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)>
+        {
+            Full(new Color(0, 0, 1)), Clip(40, 60, 120, 90), Full(new Color(1, 0, 0)), Clip(0, 0, 0, 0), Full(new Color(0, 1, 0, 0.5f)),
+        };
+        try
+        {
+            var shots = new List<Screenshot>();
+            foreach (bool cache in new[] { true, false })
+            {
+                g.FrameCache = cache;
+                for (int f = 0; f < 5; f++)
+                {
+                    var frame = still.ToList();
+                    frame.Add((false, 0, whole, new(300 + f, 10), new(320 + f, 10), new(320 + f, 30), new(300 + f, 30), Color.White));
+                    Replay(g, frame);
+                }
+                Assert.Equal(cache, g.LastDrawn.FromCache);
+                shots.Add(Screenshot.Take(window, $"frame-cache-clip-{(cache ? "on" : "off")}"));
+            }
+            using var on = shots[0];
+            using var off = shots[1];
+            var inside = off.Pixel(100, 100);
+            Assert.True(inside.R > 100 && inside.G > 100 && inside.B < 20, $"inside the clip: {inside.R},{inside.G},{inside.B}");
+            Assert.Equal(0, Differing(on, off, 400, 300));
+        }
+        finally
+        {
+            g.FrameCache = true;
+        }
+    }
+
+    [SkippableFact]
     public void A_picture_deleted_while_the_frame_holds_its_quads_still_shows_in_that_frame()
     {
         WindowSupport.RequireDisplay();
