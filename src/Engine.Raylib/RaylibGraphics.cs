@@ -40,6 +40,11 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     const int TargetKeepFrames = 300;
     // The clear colour as drawn, for the cached picture's own clear.
     RlColor _clear;
+    // Per handle: every texel opaque. The first quad after a clear, opaque and big (a backdrop),
+    // replaces what is under it, so it is drawn with blending off, which costs the software
+    // renderer less per pixel.
+    bool[] _opaque = new bool[64];
+    bool _firstQuad;
 
     internal RaylibGraphics()
     {
@@ -82,7 +87,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         {
             Array.Resize(ref _textures, _textures.Length * 2);
             Array.Resize(ref _versions, _textures.Length);
+            Array.Resize(ref _opaque, _textures.Length);
         }
+        _opaque[handle] = image.IsOpaque;
         _textures[handle] = texture;
         _versions[handle]++;
         return handle;
@@ -124,6 +131,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Raylib.ClearBackground(_clear);
         _inFrame = true;
         _bound = NoTexture;
+        _firstQuad = true;
         bool was = _caching;
         _caching = FrameCache && !_targetFailed;
         if (_caching)
@@ -136,7 +144,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void DrawQuad(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
     {
-        if (!_caching) { Emit(texture, uv, tl, tr, br, bl, tint); return; }
+        if (!_caching) { Quad(texture, uv, tl, tr, br, bl, tint); return; }
         int version = (uint)texture < (uint)_versions.Length ? _versions[texture] : 0;
         var op = new DrawOp(texture, version, uv, tl, tr, br, bl, DrawOp.Pack(tint.R8, tint.G8, tint.B8, tint.A8));
         Step(_plan.Add(op), op);
@@ -161,8 +169,30 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         if (op.IsClip) { ApplyClip((int)op.Uv.X, (int)op.Uv.Y, (int)op.Uv.Z, (int)op.Uv.W); return; }
         uint t = op.Tint;
-        Emit(op.Texture, op.Uv, op.Tl, op.Tr, op.Br, op.Bl,
+        Quad(op.Texture, op.Uv, op.Tl, op.Tr, op.Br, op.Bl,
             new Color((t & 0xFF) / 255f, (t >> 8 & 0xFF) / 255f, (t >> 16 & 0xFF) / 255f, (t >> 24) / 255f));
+    }
+
+    /// <summary>A quad to the batch; the frame's first, when it is an opaque backdrop, without blending.</summary>
+    void Quad(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
+    {
+        if (!_firstQuad) { Emit(texture, uv, tl, tr, br, bl, tint); return; }
+        _firstQuad = false;
+        // Handle 0 and deleted handles draw raylib's white texel, which is opaque.
+        bool opaque = (uint)texture >= (uint)_textures.Length || _textures[texture].Id == 0 || _opaque[texture];
+        float w = MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(br.X, bl.X)) - MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(br.X, bl.X));
+        float h = MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(br.Y, bl.Y)) - MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(br.Y, bl.Y));
+        // Small ones are not worth the two extra draw calls.
+        if (!opaque || tint.A8 != 255 || w * h < 0.25f * Raylib.GetScreenWidth() * Raylib.GetScreenHeight())
+        {
+            Emit(texture, uv, tl, tr, br, bl, tint);
+            return;
+        }
+        Flush();
+        Rlgl.DisableColorBlend();
+        Emit(texture, uv, tl, tr, br, bl, tint);
+        Flush();
+        Rlgl.EnableColorBlend();
     }
 
     void Emit(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
@@ -199,6 +229,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     void ApplyClip(int x, int y, int width, int height)
     {
+        _firstQuad = false;
         // Both calls flush the batch, which resets rlgl's texture to its default.
         if (width <= 0 || height <= 0)
         {
@@ -256,10 +287,12 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Raylib.BeginTextureMode(_target);
         Raylib.ClearBackground(_clear);
         _bound = NoTexture;
+        _firstQuad = true;
         foreach (ref readonly var op in _plan.CachedOps) Emit(op);
         if (_clipping) ApplyClip(0, 0, 0, 0);
         Raylib.EndTextureMode();
         _bound = NoTexture;
+        _firstQuad = false;
     }
 
     /// <summary>
@@ -291,6 +324,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>The cached picture over the whole window, replacing what lies under it: no blending.</summary>
     void DrawTarget()
     {
+        _firstQuad = false;
         Flush();
         Rlgl.DisableColorBlend();
         Rlgl.SetTexture(_target.Texture.Id);

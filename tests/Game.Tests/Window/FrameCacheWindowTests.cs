@@ -187,6 +187,41 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
     }
 
     [SkippableFact]
+    public void An_opaque_backdrop_drawn_first_without_blending_looks_as_drawn_blended()
+    {
+        WindowSupport.RequireDisplay();
+        var window = shared.Open(400, 300);
+        var g = (RaylibGraphics)window.Graphics;
+        var whole = new Vector4(0, 0, 1, 1);
+        // Four opaque texels, stretched: every pixel a different blend of them.
+        int backdrop = g.CreateTexture(new ImageData(2, 2, new byte[] { 255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 250, 250, 20, 255 }));
+        var frame = new List<(bool Clip, int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)>
+        {
+            (false, backdrop, whole, new(0, 0), new(400, 0), new(400, 300), new(0, 300), Color.White),
+            (false, 0, whole, new(50, 50), new(350, 50), new(350, 250), new(50, 250), new Color(1, 1, 1, 0.4f)),
+        };
+        // A dot under the backdrop drawn first makes the backdrop the second quad, drawn blended.
+        var dotFirst = frame.Prepend((false, 0, whole, new(200, 150), new(202, 150), new(202, 152), new(200, 152), Color.White)).ToList();
+        try
+        {
+            g.FrameCache = false;
+            Replay(g, frame);
+            using var unblended = Screenshot.Take(window, "frame-cache-first-unblended");
+            Replay(g, dotFirst);
+            using var blended = Screenshot.Take(window, "frame-cache-first-blended");
+            var veiled = blended.Pixel(60, 60);
+            // Four tenths of white over nearly pure red: blended, not pasted.
+            Assert.True(veiled.R > 200 && veiled.G is > 80 and < 150 && veiled.B is > 80 and < 150, $"the veil over the backdrop: {veiled.R},{veiled.G},{veiled.B}");
+            Assert.Equal(0, Differing(unblended, blended, 400, 300));
+        }
+        finally
+        {
+            g.FrameCache = true;
+            g.DeleteTexture(backdrop);
+        }
+    }
+
+    [SkippableFact]
     public void A_picture_deleted_while_the_frame_holds_its_quads_still_shows_in_that_frame()
     {
         WindowSupport.RequireDisplay();
