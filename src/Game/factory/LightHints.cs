@@ -6,7 +6,7 @@ namespace BoltAndByte.Game;
 /// <summary>
 /// What shows a child the wiring order without words. It only watches <see cref="LightMiniGame"/>:
 /// the next plug in colour order breathes (the others rest), a glowing ring sits on it and the ghost
-/// hand carries a see-through copy of it to its socket; while a plug is dragged, a cable stretches
+/// hand (after a quiet while) carries a see-through copy of it to its socket; while a plug is dragged, a cable stretches
 /// from its home and the ring waits on the socket it fits. A chime answers each lit bulb; a plug let
 /// go on a socket it does not fit says "nope" with a twist of the plug and the socket. Once the
 /// reset button is offered, the hand taps it.
@@ -37,6 +37,7 @@ public class LightHints : Component
         var g = game!;
         _homes = new Vector3[g.pointR.Count];
         for (int i = 0; i < _homes.Length; i++) _homes[i] = g.pointR[i].Transform.Position;
+        if (hand != null) hand.step = HandStep;
         HideAll();
     }
 
@@ -54,15 +55,24 @@ public class LightHints : Component
         {
             ring?.GameObject.SetActive(false);
             dragCable?.GameObject.SetActive(false);
-            // Only once the button can be pressed: first the bulbs show what went wrong.
-            if (g.resetButton!.GetComponent<UIButton>() is { Interactable: true })
-                hand?.Point(g.resetButton.Transform.Position + new Vector3(resetTapOffset, 0));
-            else hand?.Hide();
             return;
         }
         if (g.selectedItem != null) { WhileDragging(g, g.selectedItem); return; }
         if (next == null) { HideAll(); return; }
         ShowNextPlug(g, next);
+    }
+
+    /// <summary>The next plug to its socket, or, once the reset button can be pressed, a tap on it.</summary>
+    HintStep? HandStep()
+    {
+        var g = game!;
+        if (ResetOffered(g))
+            // Only once the button can be pressed: first the bulbs show what went wrong.
+            return g.resetButton!.GetComponent<UIButton>() is { Interactable: true }
+                ? HintStep.TapAt(g.resetButton.Transform.Position + new Vector3(resetTapOffset, 0))
+                : null;
+        if (g.stop || g.selectedItem != null || NextPlug(g) is not { } plug || SocketFor(g, plug) is not { } socket) return null;
+        return HintStep.Drag(plug.Transform.Position, socket.Transform.Position, plug.GetComponent<SpriteRenderer>()?.Sprite);
     }
 
     static bool ResetOffered(LightMiniGame g) => g.resetButton != null && g.resetButton.ActiveSelf;
@@ -128,15 +138,12 @@ public class LightHints : Component
     void ShowNextPlug(LightMiniGame g, GameObject plug)
     {
         dragCable?.GameObject.SetActive(false);
-        var socket = SocketFor(g, plug);
-        if (socket == null) { HideAll(); return; }
+        if (SocketFor(g, plug) == null) { HideAll(); return; }
         PlaceRing(plug.Transform.Position);
-        hand?.Glide(plug.Transform.Position, socket.Transform.Position, plug.GetComponent<SpriteRenderer>()?.Sprite);
     }
 
     void WhileDragging(LightMiniGame g, GameObject plug)
     {
-        hand?.Hide();
         bool live = g.point.Contains(plug);
         var socket = live ? SocketFor(g, plug) : null;
         if (socket != null) PlaceRing(socket.Transform.Position);
@@ -168,7 +175,6 @@ public class LightHints : Component
     void HideAll()
     {
         ring?.GameObject.SetActive(false);
-        hand?.Hide();
         dragCable?.GameObject.SetActive(false);
     }
 }

@@ -118,19 +118,13 @@ public static class CircuitBoardSceneData
             c.NumberOfTask = 2;
         });
 
-        var hand = LineHints.GlideHand(HintOrder + 5);
         new GameObject("SolderedPads").Add<SolderedPads>(p =>
         {
             p.iron = tool;
             p.pads = pads;
             p.solderedPad = Art.Art.Sprite(Dir + "pad_soldered.svg");
         });
-        new GameObject("Hints").Add<GlideHint>(h =>
-        {
-            h.hand = hand;
-            h.bubble = bubble;
-            h.route = () => NextStep(board, tool);
-        });
+        LineHints.DragHand(HintOrder + 5, bubble, () => NextStep(board, tool));
 
         // While the iron solders or parks, a press still gets its soft answer.
         var ironBox = iron.GetComponent<Collider2D>()!;
@@ -140,12 +134,12 @@ public static class CircuitBoardSceneData
     }
 
     /// <summary>The first loose part to its outline, or, once all are in, the iron's tip to its next point.</summary>
-    static (Vector2, Vector2)? NextStep(CircuitBoard board, InteractableObject iron)
+    static HintStep? NextStep(CircuitBoard board, InteractableObject iron)
     {
         if (board.selectedItem != null || iron.selectedItem != null) return null;
         if (board.ObjectsToBePlaced.Count > 0 && board.placingArea.Count > 0)
-            return board.stop ? null : (GlideHint.Flat(board.ObjectsToBePlaced[0]), GlideHint.Flat(board.placingArea[0]));
+            return board.stop ? null : HintStep.Drag(Kit.At(board.ObjectsToBePlaced[0]), Kit.At(board.placingArea[0]));
         if (!iron.Enabled || iron.CollisionAreas.Count == 0 || InteractableObject.stop) return null;
-        return (GlideHint.Flat(iron.GameObject) + IronTip, GlideHint.Flat(iron.CollisionAreas[0]));
+        return HintStep.Drag(Kit.At(iron.GameObject) + IronTip, Kit.At(iron.CollisionAreas[0]));
     }
 }

@@ -378,7 +378,7 @@ public static class FactoryStartSceneData
     static DragHint ToolHint(List<InteractableObject> tools)
     {
         // The hand picture's fingertip sits 0.82 above its centre.
-        var guide = Kit.GhostHand("Tool Hint", Dir + "tap_hand.svg", Dir + "drone.svg", new Vector2(-0.01f, 0.82f), HintOrder + 1);
+        var guide = Kit.DragHint("Tool Hint", Dir + "tap_hand.svg", new Vector2(-0.01f, 0.82f), HintOrder + 1, ghostArt: Dir + "drone.svg");
         guide.GameObject.Add<RepairHints>(r =>
         {
             r.tools = tools;

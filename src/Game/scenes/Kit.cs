@@ -47,6 +47,9 @@ public static class Kit
         return go;
     }
 
+    /// <summary>Where an object is on the screen's plane.</summary>
+    public static Vector2 At(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);
+
     /// <summary>A sprite from assets/sprites at a position (see <see cref="Placed"/>); returns its object.</summary>
     public static GameObject Sprite(string name, string art, Vector2 pos, float scale = 1f, GameObject? parent = null, int order = 0, string layer = DefaultLayer) =>
         Renderer(name, art, pos, scale, parent, order, layer).GameObject;
@@ -207,15 +210,16 @@ public static class Kit
     }
 
     /// <summary>
-    /// The ghost hand on a new object named <paramref name="name"/>: its hand picture ("Hint Hand", on
-    /// the drag layer above the scene, at <paramref name="order"/>) and the see-through copy it carries
-    /// ("Hint Ghost", one order lower); <paramref name="fingertip"/> is from the hand picture's centre
-    /// to its fingertip.
+    /// The drag hint on a new object named <paramref name="name"/>: its hand picture ("Hint Hand", on
+    /// the drag layer above the scene, at <paramref name="order"/>) and, with <paramref name="ghostArt"/>,
+    /// the see-through copy it carries ("Hint Ghost", one order lower); <paramref name="fingertip"/> is
+    /// from the hand picture's centre to its fingertip.
     /// </summary>
-    public static DragHint GhostHand(string name, string handArt, string ghostArt, Vector2 fingertip, int order, string ghostLayer = DragLayer)
+    public static DragHint DragHint(string name, string handArt, Vector2 fingertip, int order, float handScale = 1f,
+        string? ghostArt = null, string ghostLayer = DragLayer)
     {
-        var hand = Renderer("Hint Hand", handArt, Vector2.Zero, order: order, layer: DragLayer);
-        var ghost = Renderer("Hint Ghost", ghostArt, Vector2.Zero, order: order - 1, layer: ghostLayer);
+        var hand = Renderer("Hint Hand", handArt, Vector2.Zero, handScale, order: order, layer: DragLayer);
+        var ghost = ghostArt == null ? null : Renderer("Hint Ghost", ghostArt, Vector2.Zero, order: order - 1, layer: ghostLayer);
         return new GameObject(name).Add<DragHint>(d =>
         {
             d.hand = hand;

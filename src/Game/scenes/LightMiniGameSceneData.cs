@@ -182,7 +182,7 @@ public static class LightMiniGameSceneData
         var ring = Kit.Sprite("Hint Ring", "light/hint_ring.svg", Vector2.Zero, order: 9);
         var ringPulse = ring.Add<Pulse>(p => { p.Amount = 0.12f; p.Period = 0.9f; });
         var cable = Kit.Renderer("Drag Cable", "light/drag_cable.svg", Vector2.Zero, order: 0, layer: Kit.MiddleLayer);
-        var guide = Kit.GhostHand("LightHints", "light/hand.svg", "light/plug_green.svg", new Vector2(-0.13f, 0.63f), 50, Kit.MiddleLayer);
+        var guide = Kit.DragHint("LightHints", "light/hand.svg", new Vector2(-0.13f, 0.63f), 50, ghostArt: "light/plug_green.svg", ghostLayer: Kit.MiddleLayer);
         guide.GameObject.Add<LightHints>(h =>
         {
             h.game = game;

@@ -3,7 +3,7 @@ using BoltAndByte.Engine;
 
 namespace BoltAndByte.Game.Scenes;
 
-/// <summary>The hint pieces the factory-line scenes share: a glowing ring, a tapping hand, a gliding hand.</summary>
+/// <summary>The hint pieces the factory-line scenes share: a glowing ring, a tapping hand, a drag hint.</summary>
 public static class LineHints
 {
     /// <summary>A glowing, pulsing ring on a target; hidden until its step comes.</summary>
@@ -29,12 +29,12 @@ public static class LineHints
         return root;
     }
 
-    /// <summary>A hand whose fingertip is at its object's position, drawn over everything (for <see cref="GlideHint"/>).</summary>
-    public static GameObject GlideHand(int order)
+    /// <summary>The factory line's drag hint: its hand alone, no copy of what it carries, drawn over everything.</summary>
+    public static DragHint DragHand(int order, GameObject? bubble, Func<HintStep?> step)
     {
-        var hand = new GameObject("Hint Hand");
-        Kit.Sprite("Hand", "line/hand.svg", new Vector2(0.05f, 0.7f), 0.85f, hand, order)
-            .GetComponent<SpriteRenderer>()!.SortingLayerName = TaskController.DragLayer;
-        return hand;
+        var hint = Kit.DragHint("Hints", "line/hand.svg", new Vector2(-0.05f, -0.7f), order, 0.85f);
+        hint.bubble = bubble;
+        hint.step = step;
+        return hint;
     }
 }

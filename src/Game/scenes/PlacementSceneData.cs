@@ -135,16 +135,11 @@ public static class PlacementSceneData
         sdButton.AddListener(placement.ButtonClick);
         sdButton.AddListener(() => SoundManager.instance?.PlayEffect(Kit.Sfx.Pop));
 
-        var hand = LineHints.GlideHand(HintOrder + 5);
-        new GameObject("Hints").Add<GlideHint>(h =>
-        {
-            h.hand = hand;
-            h.bubble = bubble;
-            h.route = () => screwdriver.ActiveSelf && tool.selectedItem == null && !InteractableObject.stop
-                && tool.CollisionAreas.Count > 0 && !front.ActiveSelf
-                ? (GlideHint.Flat(screwdriver), GlideHint.Flat(tool.CollisionAreas[0]) - ScrewdriverTip)
-                : null;
-        });
+        LineHints.DragHand(HintOrder + 5, bubble, () =>
+            screwdriver.ActiveSelf && tool.selectedItem == null && !InteractableObject.stop
+            && tool.CollisionAreas.Count > 0 && !front.ActiveSelf
+                ? HintStep.Drag(Kit.At(screwdriver), Kit.At(tool.CollisionAreas[0]) - ScrewdriverTip)
+                : null);
 
         // While a tray rides, the claw works or a screw's job ends, a press still gets its soft answer.
         var clawBox = claw.GetComponent<Collider2D>()!;

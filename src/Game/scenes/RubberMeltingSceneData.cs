@@ -153,16 +153,11 @@ public static class RubberMeltingSceneData
             m.button = task.NextButton;
         });
 
-        var hand = LineHints.GlideHand(HintOrder + 5);
         var lighterBox = ignitor.GetComponent<Collider2D>()!;
-        new GameObject("Hints").Add<GlideHint>(h =>
-        {
-            h.hand = hand;
-            h.bubble = bubble;
-            h.route = () => ignitor.ActiveSelf && lighter.selectedItem == null && !InteractableObject.stop && lighterBox.Enabled
-                ? (GlideHint.Flat(ignitor), BurnerPosition)
-                : null;
-        });
+        LineHints.DragHand(HintOrder + 5, bubble, () =>
+            ignitor.ActiveSelf && lighter.selectedItem == null && !InteractableObject.stop && lighterBox.Enabled
+                ? HintStep.Drag(Kit.At(ignitor), BurnerPosition)
+                : null);
 
         // While the lighter, the claw and the valves all wait on the scene (a flame lighting, a claw
         // cycle, a drain, the pan), a press still gets its soft answer.

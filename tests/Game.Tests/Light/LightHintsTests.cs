@@ -38,9 +38,9 @@ public class LightHintsTests
         h.Step();
         Assert.True(g.resetButton!.ActiveSelf);
         Assert.Null(h.Runtime.FindObject("Hint Ring"));
-        // The bulbs show what went wrong first; then the hand taps the reset button.
+        // The bulbs show what went wrong first; then, to a child who waits, the hand taps the reset button.
         Assert.Null(h.Runtime.FindObject("Hint Hand"));
-        h.RunUntil(() => h.Runtime.FindObject("Hint Hand") != null, 2f, "the hand on the reset button");
+        h.RunUntil(() => h.Runtime.FindObject("Hint Hand") != null, 2f + DragHint.IdleSeconds, "the hand on the reset button");
         Assert.True(Distance(h.Find("Hint Hand"), g.resetButton) < 1.5f);
 
         h.Click("ResetButton");
