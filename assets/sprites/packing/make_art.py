@@ -7,15 +7,14 @@ and side table in one picture.
 PackingSceneData.cs places these at the sizes drawn here (100 px per world unit).
 """
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-OUT = "#2b2140"
+sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
+from svgkit import OUT, saver  # noqa: E402
+
+save = saver(HERE)
 KRAFT, KRAFT_DARK, KRAFT_LIGHT = "#e0a86a", "#b97b3e", "#f2c996"
-
-
-def svg(w, h, body):
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
-            + body.strip("\n") + "\n</svg>\n")
 
 
 # Pictures that are only parts of the backdrop are kept here instead of written out.
@@ -26,8 +25,7 @@ def write(name, w, h, body, part=False):
     if part:
         PARTS[name] = (w, h, body)
         return
-    with open(os.path.join(HERE, name), "w", encoding="utf-8") as f:
-        f.write(svg(w, h, body))
+    save(name, w, h, body)
 
 
 def backdrop():

@@ -6,9 +6,13 @@ backdrop (wall, craft table and the sheet's backing card in one picture).
 StickerSceneData.cs cuts the sheet by the same grid (NAMES, CELL, COLUMNS): change both together.
 """
 import os
+import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
-OUT = "#2b2140"
+sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
+from svgkit import OUT, svg, writer  # noqa: E402
+
+write = writer(HERE)
 CELL = 140
 COLUMNS = 7
 
@@ -65,16 +69,6 @@ STICKERS = [
       (circle(44, 16, 4), "#fff"), (circle(56, 16, 4), "#fff")]),
 ]
 NAMES = [s[0] for s in STICKERS]
-
-
-def svg(w, h, body):
-    return (f'<svg xmlns="http://www.w3.org/2000/svg" width="{w}" height="{h}" viewBox="0 0 {w} {h}">\n'
-            + body.strip("\n") + "\n</svg>\n")
-
-
-def write(name, text):
-    with open(os.path.join(HERE, name), "w", encoding="utf-8") as f:
-        f.write(text)
 
 
 def sticker(shapes, details, x, y, size):
