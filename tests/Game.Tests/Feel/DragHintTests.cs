@@ -8,11 +8,12 @@ namespace BoltAndByte.Game.Tests.Feel;
 /// <summary>Every scene that shows a drag shows it the same way: to a quiet child only, gone at a touch, never in the way.</summary>
 public class DragHintTests
 {
-    /// <summary>The scenes whose first step is a drag, and whether their hand carries a see-through copy.</summary>
+    /// <summary>The scenes that show a drag, and whether their hand carries a see-through copy.</summary>
     public static TheoryData<string, bool> Scenes() => new()
     {
         { FactoryStartSceneData.SceneName, true },
         { RubberMeltingSceneData.SceneName, false },
+        { PlacementSceneData.SceneName, false },
         { CircuitBoardSceneData.SceneName, false },
         { LightMiniGameSceneData.SceneName, true },
     };
@@ -25,6 +26,8 @@ public class DragHintTests
     {
         var h = GameHarness.StartAt(scene);
         var hint = h.Runtime.FindAll<DragHint>().Single();
+        // The placement scene's drag (the screwdriver) comes after the claw's taps.
+        if (scene == PlacementSceneData.SceneName) SceneBots.TakeTheScrewdriver(h);
 
         // How long a step has waited with nobody touching and no instruction up, as the hand appears.
         float waited = 0f;

@@ -9,6 +9,13 @@ public static partial class SceneBots
     /// <summary>Taps the claw for every tray, takes the screwdriver from the pop-up and turns each screw in.</summary>
     static void PlaceAndScrew(Harness h)
     {
+        var p = TakeTheScrewdriver(h);
+        TurnEveryScrew(h, p.screwdriver!.GetComponent<InteractableObject>()!);
+    }
+
+    /// <summary>Taps the claw for every tray and takes the screwdriver from the pop-up.</summary>
+    public static PlacementScript TakeTheScrewdriver(Harness h)
+    {
         var p = h.Runtime.FindAll<PlacementScript>().Single();
         var claw = p.clawMachine!;
         var box = claw.GetComponent<Collider2D>()!;
@@ -22,7 +29,7 @@ public static partial class SceneBots
         var button = p.screwdriverButton!.GetComponent<UIButton>()!;
         h.RunUntil(() => button.IsActiveAndEnabled, 3, "the screwdriver button");
         h.Click(button);
-        TurnEveryScrew(h, p.screwdriver!.GetComponent<InteractableObject>()!);
+        return p;
     }
 
     /// <summary>Carries the screwdriver's tip onto each screw and turns its handle clockwise until it is in.</summary>
