@@ -42,11 +42,12 @@ public static class Program
         if (args.Contains("--fill")) return Fill();
         if (args.Contains("--path-only")) return PathOnly();
         if (args.Contains("--idle-only")) return PathOnly(idle: true);
+        bool cpuOnly = args.Contains("--cpu-only");
         bool skipStartup = args.Contains("--no-startup");
         var total = Stopwatch.StartNew();
 
         Log.ToStandardError = false;
-        ColdArt.Run();
+        if (!cpuOnly) ColdArt.Run();
         var window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
         if (window == null) { Console.Error.WriteLine(error); return 1; }
         // Measure the work, not the 60 Hz pacing.
@@ -75,6 +76,12 @@ public static class Program
         }
         // Many stickers on one keyboard: the sticker scene's own heavy case.
         Measure("sticker scene, 200 stickers", runtime, rec, () => StickersPlaced(runtime, 200), budget: true);
+        if (cpuOnly)
+        {
+            window.Dispose();
+            Budgets.Print();
+            return 0;
+        }
         Atlas(rec);
         IdleCpu(runtime, rec);
         var warmHome = PlayerPath(runtime, cold: true);
