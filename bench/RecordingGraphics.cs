@@ -43,8 +43,13 @@ sealed class RecordingGraphics(IGraphics inner) : IGraphics
 
     public void DeleteTexture(int handle) { _images.Remove(handle); inner.DeleteTexture(handle); }
 
+    // The window's size for the frame: asking the backend per quad would add two native calls to each.
+    int _width, _height;
+
     public void BeginFrame(Color clear)
     {
+        _width = inner.ScreenWidth;
+        _height = inner.ScreenHeight;
         if (Capture) Quads.Clear();
         _switches = 0;
         _fill = 0;
@@ -57,9 +62,9 @@ sealed class RecordingGraphics(IGraphics inner) : IGraphics
         if (Capture) Quads.Add((texture, uv, tl, tr, br, bl, tint));
         if (texture != _lastTexture) { _switches++; _lastTexture = texture; }
         float x0 = MathF.Max(0, MathF.Min(MathF.Min(tl.X, tr.X), MathF.Min(br.X, bl.X)));
-        float x1 = MathF.Min(inner.ScreenWidth, MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(br.X, bl.X)));
+        float x1 = MathF.Min(_width, MathF.Max(MathF.Max(tl.X, tr.X), MathF.Max(br.X, bl.X)));
         float y0 = MathF.Max(0, MathF.Min(MathF.Min(tl.Y, tr.Y), MathF.Min(br.Y, bl.Y)));
-        float y1 = MathF.Min(inner.ScreenHeight, MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(br.Y, bl.Y)));
+        float y1 = MathF.Min(_height, MathF.Max(MathF.Max(tl.Y, tr.Y), MathF.Max(br.Y, bl.Y)));
         if (x1 > x0 && y1 > y0) _fill += (x1 - x0) * (double)(y1 - y0);
         inner.DrawQuad(texture, uv, tl, tr, br, bl, tint);
     }

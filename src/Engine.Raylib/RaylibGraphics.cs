@@ -22,6 +22,10 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     // The texture rlgl's current draw call uses, as far as we know; NoTexture when unknown.
     uint _bound = NoTexture;
     bool _inFrame;
+    // Quads batched since rlgl's vertex buffer was last known empty, and how many may follow before
+    // we flush it ourselves: the smallest buffer rlgl is built with holds 4,096 quads.
+    int _quadsSinceFlush;
+    const int FlushAfterQuads = 4000;
     bool _clipping;
     // Bytes of textures freed since the C heap was last handed back to the system.
     long _freedBytes;
@@ -132,6 +136,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _inFrame = true;
         _bound = NoTexture;
         _firstQuad = true;
+        _quadsSinceFlush = 0;
         bool was = _caching;
         _caching = FrameCache && !_targetFailed;
         if (_caching)
@@ -197,6 +202,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     void Emit(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
     {
+        // The fast vertex calls must never fill rlgl's vertex buffer (that flushes inside them).
+        // Before the texture check: a flush resets rlgl's texture.
+        if (++_quadsSinceFlush > FlushAfterQuads) Flush();
         uint id = (uint)texture < (uint)_textures.Length ? _textures[texture].Id : 0;
         if (id == 0) id = _whiteTexture;
         // rlgl starts a new draw call on every change of texture, so only tell it about real changes.
@@ -207,17 +215,17 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         }
 
         // Counter-clockwise on screen (TL, BL, BR, TR), the order raylib's own textured quads use.
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(uv.X, uv.W);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.W);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(uv.Z, uv.Y);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
+        RlglFast.Begin(DrawMode.Quads);
+        RlglFast.Color4ub(tint.R8, tint.G8, tint.B8, tint.A8);
+        RlglFast.TexCoord2f(uv.X, uv.Y);
+        RlglFast.Vertex2f(tl.X, tl.Y);
+        RlglFast.TexCoord2f(uv.X, uv.W);
+        RlglFast.Vertex2f(bl.X, bl.Y);
+        RlglFast.TexCoord2f(uv.Z, uv.W);
+        RlglFast.Vertex2f(br.X, br.Y);
+        RlglFast.TexCoord2f(uv.Z, uv.Y);
+        RlglFast.Vertex2f(tr.X, tr.Y);
+        RlglFast.End();
     }
 
     public void SetClip(int x, int y, int width, int height)
@@ -370,6 +378,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         _bound = NoTexture;
+        _quadsSinceFlush = 0;
     }
 
     public void Dispose()

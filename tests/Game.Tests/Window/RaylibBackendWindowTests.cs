@@ -75,6 +75,62 @@ public sealed class RaylibBackendWindowTests(SharedWindow shared)
         }
     }
 
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_frame_of_more_quads_than_one_batch_holds_keeps_every_quad_and_its_texture(bool frameCache)
+    {
+        WindowSupport.RequireDisplay();
+        var window = shared.Open(400, 300);
+        var g = (RaylibGraphics)window.Graphics;
+        // The per-vertex calls go the fast way here; the ordinary way is only the fallback.
+        Assert.True(RlglFast.Resolved, "rlgl's vertex entry points were not found in raylib's library");
+
+        int cyan = g.CreateTexture(ImageData.Solid(4, 4, new Color(0, 1, 1)));
+        int yellow = g.CreateTexture(ImageData.Solid(4, 4, new Color(1, 1, 0)));
+        var whole = new Vector4(0, 0, 1, 1);
+        // 200 x 60 cells of 2 x 5 px: 12,000 quads, more than rlgl's vertex buffer holds. The top
+        // half is cyan, the rest yellow, so each texture is in use when the batch is flushed. With
+        // the frame cache on, the repeated frames are drawn into the kept picture and copied.
+        const int Cols = 200, Rows = 60;
+        var shot = Path.Combine(Path.GetTempPath(), $"bolt-batch-{Environment.ProcessId}.png");
+        bool cacheWas = g.FrameCache;
+        g.FrameCache = frameCache;
+        var image = default(Raylib_cs.Image);
+        try
+        {
+            for (int frame = 0; frame < 4; frame++)
+            {
+                g.BeginFrame(Backdrop);
+                for (int row = 0; row < Rows; row++)
+                    for (int col = 0; col < Cols; col++)
+                        Rect(g, row < Rows / 2 ? cyan : yellow, whole, col * 2, row * 5, 2, 5, Color.White);
+                g.EndFrame();
+            }
+            Assert.True(window.TakeScreenshot(shot));
+            image = Raylib.LoadImage(shot);
+            var wrong = new List<string>();
+            // A probe in every tenth cell of every row: a quad lost, cut or drawn untextured shows.
+            for (int row = 0; row < Rows; row++)
+                for (int col = 0; col < Cols; col += 10)
+                {
+                    var want = row < Rows / 2 ? new Color(0, 1, 1) : new Color(1, 1, 0);
+                    var c = Raylib.GetImageColor(image, col * 2 + 1, row * 5 + 2);
+                    if (Math.Abs(c.R - want.R8) > Tolerance || Math.Abs(c.G - want.G8) > Tolerance || Math.Abs(c.B - want.B8) > Tolerance)
+                        wrong.Add($"quad {row * Cols + col} at cell ({col},{row}): got {c.R},{c.G},{c.B}");
+                }
+            Assert.True(wrong.Count == 0, $"{wrong.Count} quads wrong:\n" + string.Join("\n", wrong.Take(20)));
+        }
+        finally
+        {
+            g.FrameCache = cacheWas;
+            if (image.Width > 0) Raylib.UnloadImage(image);
+            File.Delete(shot);
+            g.DeleteTexture(cyan);
+            g.DeleteTexture(yellow);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_window_refuses_with_a_reason_for_the_player()
     {
