@@ -277,7 +277,9 @@ public sealed class Runtime
         for (int i = 0; i < n && i < list.Count; i++)
         {
             var c = list[i];
-            if (!c.Awoken || !c.IsActiveAndEnabled) continue;
+            // Most components (sprites, colliders) have no tick: once started they are skipped on
+            // their own flags, without walking their object's hierarchy.
+            if (!c.Awoken || (c.Started && !c.WantsUpdate) || !c.IsActiveAndEnabled) continue;
             if (!c.Started) c.CallStart();
             if (c.WantsUpdate && c.IsActiveAndEnabled) c.CallUpdate();
         }
