@@ -39,6 +39,46 @@ public class FrameLoopTests
         Assert.Null(h.Runtime.FindObject("B"));
     }
 
+    sealed class StartOnly : Component { protected override void Start() => Recorder.Events?.Add($"{Name}.start"); }
+    sealed class GuiOnly : Component { protected override void OnGUI() => Recorder.Events?.Add($"{Name}.gui"); }
+    sealed class NoHooks : Component { }
+
+    [Fact]
+    public void HooksRunInCreationOrderWhateverEachKindOverridesAndAStartWaitsForItsComponentToBeEnabled()
+    {
+        StartOnly? late = null;
+        GameObject? hidden = null;
+        var h = Fixture.WithScene(_ =>
+        {
+            new GameObject("a").Add<Recorder>(r => r.Id = "a");
+            new GameObject("b").Add<StartOnly>();
+            new GameObject("c").Add<NoHooks>();
+            late = new GameObject("d").Add<StartOnly>(s => s.Enabled = false);
+            hidden = new GameObject("e");
+            hidden.Add<StartOnly>();
+            hidden.SetActive(false);
+            new GameObject("f").Add<GuiOnly>();
+            new GameObject("g").Add<Recorder>(r => r.Id = "g");
+        });
+        Assert.Equal(new[] { "a.start", "a.tick", "b.start", "g.start", "g.tick", "f.gui" }, Recorder.Events);
+
+        // Started components without a tick are not visited again; the others keep their order.
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Recorder.Events!.Clear();
+            h.Step();
+            Assert.Equal(new[] { "a.tick", "g.tick", "f.gui" }, Recorder.Events);
+        }
+
+        Recorder.Events!.Clear();
+        late!.Enabled = true;
+        hidden!.SetActive(true);
+        var copy = GameObject.Instantiate(late.GameObject);
+        copy.Name = "d2";
+        h.Step(2);
+        Assert.Equal(new[] { "a.tick", "d.start", "e.start", "g.tick", "d2.start", "f.gui", "a.tick", "g.tick", "f.gui" }, Recorder.Events);
+    }
+
     [Fact]
     public void AnExceptionInOneComponentIsLoggedAndTheOthersStillTick()
     {

@@ -53,8 +53,8 @@ public abstract class Component
     /// <summary>Runs on the copy right after <see cref="GameObject.Instantiate"/> remapped its references.</summary>
     protected internal virtual void OnCopied(Component original) { }
 
-    /// <summary>Whether the type overrides the tick and GUI hooks, so the loop can skip empty calls.</summary>
-    internal bool WantsUpdate, WantsGui;
+    /// <summary>Whether the type overrides the tick, start and GUI hooks, so the loop can skip empty calls.</summary>
+    internal bool WantsUpdate, WantsStart, WantsGui;
 
     internal void CallAwake() { if (Awoken) return; Awoken = true; Runtime.Guard(this, nameof(Awake), static c => c.Awake()); }
     internal void CallStart() { Started = true; Runtime.Guard(this, nameof(Start), static c => c.Start()); }

@@ -153,6 +153,7 @@ public sealed class Runtime
     internal void Register(Component c)
     {
         c.WantsUpdate = HookTable.WantsUpdate(c.GetType());
+        c.WantsStart = HookTable.WantsStart(c.GetType());
         c.WantsGui = HookTable.WantsGui(c.GetType());
         Renderer.Track(c);
         if (c is Animator a) _animators.Add(a);
@@ -272,26 +273,27 @@ public sealed class Runtime
 
     void TickComponents(Scene scene)
     {
-        var list = scene.ComponentsInOrder;
+        var list = scene.Ticking;
         int n = list.Count;
+        bool done = false;
         for (int i = 0; i < n && i < list.Count; i++)
         {
             var c = list[i];
-            // Most components (sprites, colliders) have no tick: once started they are skipped on
-            // their own flags, without walking their object's hierarchy.
-            if (!c.Awoken || (c.Started && !c.WantsUpdate) || !c.IsActiveAndEnabled) continue;
-            if (!c.Started) c.CallStart();
+            if (!c.Awoken || !c.IsActiveAndEnabled) continue;
+            if (!c.Started) { c.CallStart(); done |= !c.WantsUpdate; }
             if (c.WantsUpdate && c.IsActiveAndEnabled) c.CallUpdate();
         }
+        // Started and without a tick: nothing more for the loop to do with them.
+        if (done) list.RemoveAll(static c => c.Started && !c.WantsUpdate);
     }
 
     void GuiPass(Scene scene)
     {
-        var list = scene.ComponentsInOrder;
+        var list = scene.WithGui;
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.WantsGui && c.Started && c.IsActiveAndEnabled) c.CallOnGUI();
+            if (c.Started && c.IsActiveAndEnabled) c.CallOnGUI();
         }
     }
 
@@ -322,19 +324,21 @@ public sealed class Runtime
 /// <summary>Which component types override the tick and GUI hooks, found once per type.</summary>
 internal static class HookTable
 {
-    static readonly Dictionary<Type, (bool update, bool gui)> Table = new();
+    static readonly Dictionary<Type, (bool update, bool start, bool gui)> Table = new();
     static readonly object Gate = new();
 
     public static bool WantsUpdate(Type t) => Get(t).update;
+    public static bool WantsStart(Type t) => Get(t).start;
     public static bool WantsGui(Type t) => Get(t).gui;
 
-    static (bool update, bool gui) Get(Type t)
+    static (bool update, bool start, bool gui) Get(Type t)
     {
         lock (Gate)
         {
             if (Table.TryGetValue(t, out var v)) return v;
             const BindingFlags f = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
             v = (t.GetMethod("Update", f, Type.EmptyTypes)?.DeclaringType != typeof(Component),
+                 t.GetMethod("Start", f, Type.EmptyTypes)?.DeclaringType != typeof(Component),
                  t.GetMethod("OnGUI", f, Type.EmptyTypes)?.DeclaringType != typeof(Component));
             Table[t] = v;
             return v;

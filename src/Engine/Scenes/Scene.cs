@@ -5,6 +5,12 @@ public sealed class Scene
 {
     internal readonly List<GameObject> Objects = new();
     internal readonly List<Component> ComponentsInOrder = new();
+    // The components the frame loop still visits, in the same order: those with a tick, and those
+    // waiting for their Start (a started component without a tick is dropped from the list, so the
+    // many sprites and colliders of a big scene cost nothing per frame).
+    internal readonly List<Component> Ticking = new();
+    // The components with a GUI hook, in the same order.
+    internal readonly List<Component> WithGui = new();
     internal bool Building;
 
     public string Name { get; }
@@ -27,6 +33,8 @@ public sealed class Scene
         c.Order = Runtime.NextOrder();
         ComponentsInOrder.Add(c);
         Runtime.Register(c);
+        if (c.WantsUpdate || c.WantsStart || c.WantsGui) Ticking.Add(c);
+        if (c.WantsGui) WithGui.Add(c);
     }
 
     internal void MoveTo(Scene other, GameObject go)
@@ -35,7 +43,11 @@ public sealed class Scene
         Objects.Remove(go);
         other.Objects.Add(go);
         foreach (var c in go.Components)
+        {
             if (ComponentsInOrder.Remove(c)) other.ComponentsInOrder.Add(c);
+            if (Ticking.Remove(c)) other.Ticking.Add(c);
+            if (WithGui.Remove(c)) other.WithGui.Add(c);
+        }
         foreach (var child in go.Transform.Children) MoveTo(other, child.GameObject);
     }
 
@@ -44,6 +56,8 @@ public sealed class Scene
     {
         Objects.RemoveAll(static o => o.IsDestroyed);
         ComponentsInOrder.RemoveAll(static c => c.GameObject.IsDestroyed);
+        Ticking.RemoveAll(static c => c.GameObject.IsDestroyed);
+        WithGui.RemoveAll(static c => c.GameObject.IsDestroyed);
     }
 
     public IReadOnlyList<GameObject> AllObjects => Objects;
