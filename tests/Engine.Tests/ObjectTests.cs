@@ -58,6 +58,49 @@ public class ObjectTests
     }
 
     [Fact]
+    public void AComponentSeesEveryHierarchyChangeThatShowsOrHidesIt()
+    {
+        Fixture.WithScene(_ => { });
+        var top = new GameObject("Top");
+        var mid = new GameObject("Mid", top);
+        var other = new GameObject("Other");
+        var leaf = new GameObject("Leaf", mid);
+        var sr = leaf.Add<SpriteRenderer>();
+        var steps = new (string What, Action Change, bool Active)[]
+        {
+            ("as built", () => { }, true),
+            ("grandparent hidden", () => top.SetActive(false), false),
+            ("grandparent shown", () => top.SetActive(true), true),
+            ("parent hidden", () => mid.SetActive(false), false),
+            ("moved to a shown parent", () => leaf.Transform.SetParent(other.Transform), true),
+            ("that parent hidden", () => other.SetActive(false), false),
+            ("made a root", () => leaf.Transform.SetParent(null), true),
+            ("moved back under the hidden parent", () => leaf.Transform.SetParent(mid.Transform), false),
+            ("parent shown", () => mid.SetActive(true), true),
+            ("component disabled", () => sr.Enabled = false, false),
+            ("component enabled", () => sr.Enabled = true, true),
+            ("grandparent destroyed", () => GameObject.Destroy(top), false),
+        };
+        foreach (var (what, change, active) in steps)
+        {
+            change();
+            // Asked twice: a kept answer must be the same as a fresh one.
+            Assert.True(sr.IsActiveAndEnabled == active && sr.IsActiveAndEnabled == active, $"{what}: expected {(active ? "active" : "inactive")}");
+        }
+
+        // A copy of a hidden object is hidden, and a copy of a shown one under a shown parent is shown.
+        var hidden = new GameObject("Hidden");
+        var probe = hidden.Add<SpriteRenderer>();
+        Assert.True(probe.IsActiveAndEnabled);
+        hidden.SetActive(false);
+        Assert.False(probe.IsActiveAndEnabled);
+        Assert.False(GameObject.Instantiate(hidden).GetComponent<SpriteRenderer>()!.IsActiveAndEnabled);
+        var shownCopy = GameObject.Instantiate(new GameObject("Shown"), other.Transform);
+        other.SetActive(true);
+        Assert.True(shownCopy.AddComponent<SpriteRenderer>().IsActiveAndEnabled);
+    }
+
+    [Fact]
     public void FindSeesOnlyActiveLiveObjects()
     {
         var h = Fixture.WithScene(_ => { new GameObject("A"); new GameObject("B").SetActive(false); });

@@ -36,7 +36,24 @@ public abstract class Component
     }
 
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => _enabled && _gameObject.ActiveInHierarchy && !_gameObject.IsDestroyed;
+    public bool IsActiveAndEnabled => _enabled && ObjectActive;
+
+    // Whether the object is active in the hierarchy and not destroyed, as of a hierarchy epoch:
+    // asked every frame for every sprite and animator, and the hierarchy seldom changes.
+    long _activeEpoch = -1;
+    bool _objectActive;
+
+    bool ObjectActive
+    {
+        get
+        {
+            long epoch = Volatile.Read(ref GameObject.HierarchyEpoch);
+            if (_activeEpoch == epoch) return _objectActive;
+            _objectActive = _gameObject.ActiveInHierarchy && !_gameObject.IsDestroyed;
+            _activeEpoch = epoch;
+            return _objectActive;
+        }
+    }
 
     internal void Attach(GameObject go)
     {
@@ -70,6 +87,7 @@ public abstract class Component
         var c = (Component)MemberwiseClone();
         c.Awoken = false;
         c.Started = false;
+        c._activeEpoch = -1;
         c._gameObject = null!;
         c._transform = null!;
         return c;

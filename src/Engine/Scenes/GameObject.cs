@@ -29,6 +29,15 @@ public sealed class GameObject
 
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>
+    /// Advanced by every change that can alter whether an object is active in the hierarchy (an
+    /// object shown or hidden, re-parented or destroyed), so a component can keep the answer
+    /// between changes instead of walking its parents every frame.
+    /// </summary>
+    internal static long HierarchyEpoch;
+
+    internal static void HierarchyChanged() => Interlocked.Increment(ref HierarchyEpoch);
+
     public bool ActiveInHierarchy
     {
         get
@@ -43,6 +52,7 @@ public sealed class GameObject
     {
         if (_activeSelf == value) return;
         _activeSelf = value;
+        HierarchyChanged();
         // Objects built inactive wake when first shown.
         if (value && !Scene.Building && ActiveInHierarchy) AwakeTree();
     }
@@ -117,6 +127,7 @@ public sealed class GameObject
     void MarkDestroyed()
     {
         IsDestroyed = true;
+        HierarchyChanged();
         foreach (var c in Transform.Children) c.GameObject.MarkDestroyed();
     }
 
@@ -151,6 +162,7 @@ public sealed class GameObject
     {
         var go = new GameObject(src.Name) { Tag = src.Tag };
         go._activeSelf = src._activeSelf;
+        HierarchyChanged();
         if (parent != null) go.Transform.SetParent(parent, false);
         go.Transform.LocalPosition = src.Transform.LocalPosition;
         go.Transform.LocalRotation = src.Transform.LocalRotation;

@@ -33,6 +33,7 @@ public sealed class Transform
         var worldRot = Rotation;
         _parent?._children.Remove(this);
         _parent = parent;
+        GameObject.HierarchyChanged();
         parent?._children.Add(this);
         if (keepWorldPosition)
         {
