@@ -43,6 +43,9 @@ public static class Program
         if (args.Contains("--path-only")) return PathOnly();
         if (args.Contains("--idle-only")) return PathOnly(idle: true);
         bool cpuOnly = args.Contains("--cpu-only");
+        // "--cpu-only 200 sticker" measures only those cases; without names, all of them.
+        var picked = args.Where(a => !a.StartsWith("--")).ToHashSet();
+        bool Picked(string what) => !cpuOnly || picked.Count == 0 || picked.Contains(what);
         bool skipStartup = args.Contains("--no-startup");
         var total = Stopwatch.StartNew();
 
@@ -61,7 +64,7 @@ public static class Program
         Program.Configure(runtime);
         foreach (var n in new[] { 200, 1000, 5000 }) runtime.RegisterScene($"Synthetic{n}", s => BuildSynthetic(n));
 
-        Measure("loading scene", runtime, rec, () =>
+        if (!cpuOnly) Measure("loading scene", runtime, rec, () =>
         {
             LoadingScene.SceneNumber = 99;
             runtime.LoadSceneNow(LoadingScene.SceneName);
@@ -71,11 +74,12 @@ public static class Program
         }, budget: false);
         foreach (var n in new[] { 200, 1000, 5000 })
         {
+            if (!Picked(n.ToString())) continue;
             Measure($"{n} sprites", runtime, rec, () => runtime.LoadSceneNow($"Synthetic{n}"), budget: true);
-            if (n == 1000) Atlas(rec);
+            if (n == 1000 && !cpuOnly) Atlas(rec);
         }
         // Many stickers on one keyboard: the sticker scene's own heavy case.
-        Measure("sticker scene, 200 stickers", runtime, rec, () => StickersPlaced(runtime, 200), budget: true);
+        if (Picked("sticker")) Measure("sticker scene, 200 stickers", runtime, rec, () => StickersPlaced(runtime, 200), budget: true);
         if (cpuOnly)
         {
             window.Dispose();
