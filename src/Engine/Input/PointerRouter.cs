@@ -62,7 +62,7 @@ public sealed class PointerRouter
         {
             var top = _rt.Renderer.TopmostAt(world);
             var button = top == null ? null : ButtonFor(top);
-            _pressedButton = button != null && button.Interactable ? button : null;
+            _pressedButton = button is { Interactable: true, TakesPresses: true } ? button : null;
             if (_pressedButton != null)
             {
                 _pressedButton.Pressed = true;

@@ -16,6 +16,11 @@ public sealed class UIButton : Component
 
     public bool Interactable = true;
     /// <summary>
+    /// Whether a pointer press on it is taken now. Unlike <see cref="Interactable"/> it changes
+    /// nothing in its look: a button that has only just come up can wait a moment before it counts.
+    /// </summary>
+    public bool TakesPresses = true;
+    /// <summary>
     /// Clicks as soon as it is pressed, as the keys of a children's keyboard do: quick typing with a
     /// finger that slides off the key before it lifts still types every key.
     /// </summary>

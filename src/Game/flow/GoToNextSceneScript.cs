@@ -3,14 +3,63 @@ using BoltAndByte.Engine;
 
 namespace BoltAndByte.Game;
 
-/// <summary>The next button: a burst, a fade-out in real time, then the loading step to <see cref="sceneNumber"/>.</summary>
+/// <summary>
+/// The next button: a burst, a fade-out in real time, then the loading step to <see cref="sceneNumber"/>.
+/// It takes no press until it has been in sight for <see cref="GuardSeconds"/>: a child who keeps
+/// tapping where the last scene's next button was must not skip the scene, or the end of a task, that
+/// the button has only just come up on.
+/// </summary>
 public class GoToNextSceneScript : Component
 {
+    /// <summary>How long the button must have been in sight before a press counts, in real time.</summary>
+    public const float GuardSeconds = 1f;
+    /// <summary>While the scene's fade-in is darker than this, the button is not yet in sight.</summary>
+    const float InSightFade = 0.15f;
+
     public int sceneNumber;
     public bool showAdNext;
     public ParticleEffect? hit;
 
-    protected override void Start() => GetComponent<UIButton>()?.AddListener(GoToNextScene);
+    UIButton? _button;
+    long _lastTick = -2;
+    float _inSight;
+    bool _guarding;
+
+    /// <summary>Whether a press on the button counts now.</summary>
+    public bool TakesPresses => !_guarding && _button is { Interactable: true, TakesPresses: true, IsActiveAndEnabled: true };
+
+    protected override void Awake()
+    {
+        _button = GetComponent<UIButton>();
+        Guard();
+    }
+
+    protected override void Start() => _button?.AddListener(GoToNextScene);
+
+    // Held back without a change of look: the button is not out of use, only just arrived. Whether
+    // it is interactable stays the scene's own business (the menu's play button fades in first).
+    void Guard()
+    {
+        if (_button == null || _guarding) return;
+        _guarding = true;
+        _inSight = 0f;
+        _button.TakesPresses = false;
+    }
+
+    protected override void Update()
+    {
+        long frame = Time.frameCount;
+        // A gap in the ticks means the button was hidden and is shown again: it is new in sight.
+        if (frame > _lastTick + 1) Guard();
+        _lastTick = frame;
+        if (!_guarding || _button == null) return;
+        var fader = ScreenFader.instance;
+        if (fader != null && fader.a > InSightFade) return;
+        _inSight += Time.unscaledDeltaTime;
+        if (_inSight < GuardSeconds) return;
+        _guarding = false;
+        _button.TakesPresses = true;
+    }
 
     public void GoToNextScene()
     {

@@ -6,7 +6,7 @@ namespace BoltAndByte.Game.Scenes;
 /// <summary>
 /// "18. Final Scene": under a rainbow, the delivery van brings the finished laptop to the child's
 /// house. The door opens, the laptop pops out smiling, confetti flies and everyone cheers; then a
-/// big green home button leads back to the menu. Escape asks before leaving, as in the menu.
+/// big green home button in the bottom-left corner leads back to the menu. Escape asks before leaving, as in the menu.
 /// </summary>
 [SceneData(SceneName, "final")]
 public static class FinalSceneData
@@ -17,6 +17,7 @@ public static class FinalSceneData
     static readonly Vector3 VanStop = new(-2.2f, -2.53f, 0);
     static readonly Vector3 LaptopStop = new(0.3f, 1.0f, 0);
     const float LaptopScale = 0.85f;
+    public static readonly Vector2 HomeButtonPosition = new(-Kit.NextButtonPosition.X, Kit.NextButtonPosition.Y);
     /// <summary>The keepsake's little frame, up in the sky at the left, clear of the van and the laptop.</summary>
     static readonly Vector2 FramePosition = new(-5.3f, 2.7f);
 
@@ -60,8 +61,11 @@ public static class FinalSceneData
         };
         var tapBurst = Kit.Burst("TapBurst", ParticlePreset.Stars, new Vector2(LaptopStop.X, LaptopStop.Y), 1.1f, 40);
 
-        // The next button, wearing a house: back to the menu through the loading scene.
+        // The next button, wearing a house: back to the menu through the loading scene. It sits in
+        // the other bottom corner, so a child still tapping where the maze's next button was does
+        // not leave the ending the moment the house button comes up.
         var home = Kit.NextButton(0, name: "HomeButton");
+        home.Transform.Position = new Vector3(HomeButtonPosition, 0);
         var homeImage = home.GetComponent<UIImage>()!;
         homeImage.Sprite = Art.Art.Sprite("final/home_button.svg");
         homeImage.Size = ArtSize.ForWidth(homeImage.Sprite, 2.0f);

@@ -197,6 +197,7 @@ public class OverlayTests
         Assert.Contains(next, o.UIButtons);
         Assert.Equal("Untagged", next.Tag);
         next.SetActive(true);
+        h.RunUntil(() => next.RequireComponent<GoToNextSceneScript>().TakesPresses, 4, "the next button to take presses");
         int before = h.Audio.Played.Count;
         h.Click(next.RequireComponent<UIButton>());
         Assert.Contains(h.Audio.Played.Skip(before), v => v.Clip == Kit.Sfx.Click);

@@ -117,7 +117,7 @@ public class ExitPopUpTests
     public void The_question_does_not_open_while_the_scene_fades_out_nor_in_the_loading_scene(string scene, string leave)
     {
         var (h, _) = Open(scene);
-        h.RunUntil(() => h.Runtime.FindObject(leave) != null, 15f, $"the {leave}");
+        h.RunUntil(() => h.Runtime.FindObject(leave) is { } b && (b.GetComponent<GoToNextSceneScript>()?.TakesPresses ?? true), 15f, $"the {leave}");
         h.Click(leave);
         h.HoldBackKey(true);
         h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 3f, "the loading scene");

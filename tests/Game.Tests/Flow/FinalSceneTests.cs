@@ -1,3 +1,4 @@
+using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Game.Scenes;
 
@@ -38,6 +39,27 @@ public class FinalSceneTests
 
         GameHarness.FollowNextButton(h, BotSteps.NumberOf(MainMenuSceneData.SceneName));
         h.RunUntil(() => h.Runtime.ActiveSceneName == "1. Main Menu Scene", 6, "the menu after the home button");
+    }
+
+    [Fact]
+    public void A_child_still_tapping_the_last_next_button_stays_for_the_whole_ending()
+    {
+        var h = GameHarness.StartAt(FinalSceneData.SceneName);
+        var home = h.Runtime.FindAll<FinalCelebration>().Single().homeButton!;
+        for (float t = 0f; t < HomeButtonAt + 3f; t += 0.5f)
+        {
+            h.Tap(Kit.NextButtonPosition);
+            h.Seconds(0.5f - 2 * Harness.Dt);
+        }
+        Assert.Equal(Final, h.Runtime.ActiveSceneName);
+        Assert.Equal(-1, ScreenFader.instance!.FadingDirection);
+        Assert.True(home.ActiveSelf);
+        // The house button waits in the other corner, and a tap there goes home.
+        Assert.Equal(FinalSceneData.HomeButtonPosition, BotSteps.At(home));
+        Assert.True(Vector2.Distance(Kit.NextButtonPosition, BotSteps.At(home)) > 6f);
+        h.Tap(FinalSceneData.HomeButtonPosition);
+        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 2, "the loading scene");
+        Assert.Equal(0, LoadingScene.SceneNumber);
     }
 
     [Fact]

@@ -145,6 +145,40 @@ public class SceneChainTests
     }
 
     [Fact]
+    public void ANextButtonTakesNoPressUntilItHasBeenInSightForAMoment()
+    {
+        var h = ChainHarness();
+        h.Start(LoadingScene.SceneTable[7]);
+        h.Seconds(2f); // the scene's fade-in is over
+        var next = Kit.NextButton(8);
+        var script = next.GetComponent<GoToNextSceneScript>()!;
+        next.SetActive(true);
+        var at = BotSteps.At(next);
+        bool LeftTheScene() => ScreenFader.instance!.FadingDirection == 1 || h.Runtime.ActiveSceneName != LoadingScene.SceneTable[7];
+
+        // Taps that land in its first moment, the very next frame included, do nothing.
+        for (float t = 0f; t < GoToNextSceneScript.GuardSeconds - 0.2f; t += 0.2f)
+        {
+            h.Tap(at);
+            h.Seconds(0.2f - 2 * Harness.Dt);
+        }
+        Assert.False(LeftTheScene());
+        Assert.True(next.GetComponent<UIButton>()!.Interactable, "held back without looking out of use");
+        // A press that began then and lets go after the moment is over is not a click either.
+        h.Press(at);
+        h.RunUntil(() => script.TakesPresses, 1f, "the moment to pass");
+        h.Step(3);
+        h.Release();
+        h.Step();
+        Assert.False(LeftTheScene());
+
+        h.Tap(at);
+        Assert.Equal(1, ScreenFader.instance!.FadingDirection);
+        h.Seconds(1f);
+        Assert.Equal(8, LoadingScene.SceneNumber);
+    }
+
+    [Fact]
     public void TheNextButtonWaitsTheFadeInRealTimeWhileGameTimeIsPaused()
     {
         var h = ChainHarness();
@@ -153,7 +187,7 @@ public class SceneChainTests
         next.SetActive(true);
         h.Step();
         h.Runtime.Clock.TimeScale = 0;
-        h.Click(next.GetComponent<UIButton>()!);
+        BotSteps.PressWhenItTakesPresses(h, next.GetComponent<GoToNextSceneScript>()!);
         Assert.Equal(1, ScreenFader.instance!.FadingDirection);
         h.Seconds(0.7f);
         Assert.Equal(LoadingScene.SceneTable[7], h.Runtime.ActiveSceneName);

@@ -46,6 +46,30 @@ public sealed class KeyboardSelectionTests
         Assert.Equal(1, SelectKeyboard.index);
     }
 
+    [Fact]
+    public void Next_taps_carried_over_from_the_scene_before_do_not_skip_the_choice()
+    {
+        var h = GameHarness.StartAt(SceneName);
+        var next = BotSteps.NextButton(h);
+        // A child still tapping where the last scene's next button was, from the first frame on.
+        int taps = 0;
+        while (!next.TakesPresses)
+        {
+            h.Tap(Kit.NextButtonPosition);
+            taps++;
+            h.Seconds(0.3f);
+            Assert.Equal(-1, ScreenFader.instance!.FadingDirection);
+        }
+        Assert.Equal(SceneName, h.Runtime.ActiveSceneName);
+        // The fade-in and then a full moment in sight: several taps went by unanswered.
+        Assert.True(taps >= 6, $"only {taps} taps were held back");
+        // After that a tap on it leads on with the design shown.
+        h.Tap(Kit.NextButtonPosition);
+        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 2, "the loading scene");
+        Assert.Equal(KeyboardSelectionSceneData.NextSceneNumber, LoadingScene.SceneNumber);
+        Assert.Equal(0, SelectKeyboard.index);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

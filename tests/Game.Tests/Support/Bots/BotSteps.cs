@@ -37,6 +37,13 @@ public static class BotSteps
     public static GoToNextSceneScript NextButton(Harness h) =>
         h.Runtime.ActiveScene.AllObjects.Select(o => o.GetComponent<GoToNextSceneScript>()).Single(c => c != null)!;
 
+    /// <summary>Waits out the next button's guard after it comes into sight, then clicks it.</summary>
+    public static void PressWhenItTakesPresses(Harness h, GoToNextSceneScript next)
+    {
+        h.RunUntil(() => next.TakesPresses, GoToNextSceneScript.GuardSeconds + 3f, "the next button to take presses");
+        h.Click(next.GetComponent<UIButton>()!);
+    }
+
     /// <summary>
     /// The next button appears within <paramref name="maxSeconds"/>, is clicked, and leads through the
     /// loading scene to scene number <paramref name="expectedSceneNumber"/>: returns once the loading
@@ -46,7 +53,7 @@ public static class BotSteps
     {
         var next = NextButton(h);
         h.RunUntil(() => next.GameObject.ActiveInHierarchy, maxSeconds, "the next button");
-        h.Click(next.GetComponent<UIButton>()!);
+        PressWhenItTakesPresses(h, next);
         h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 3, "the loading scene after the next button");
         if (LoadingScene.SceneNumber != expectedSceneNumber)
             throw new InvalidOperationException($"the next button of the scene before leads to scene {LoadingScene.SceneNumber}, not {expectedSceneNumber}");
