@@ -31,12 +31,14 @@ public static class AdsKit
     };
 
     /// <summary>
-    /// Scenes whose top row the child must see: the tool search's strip of tools still to find runs
-    /// along the top, where a banner would hide it; its floor has room.
+    /// Scenes whose top row the child must see and whose floor has room: the tool search's strip of
+    /// tools still to find, the light game's row of bulbs that light up in turn. The others keep
+    /// the top: the typing keys and the decoration's colours fill their floor.
     /// </summary>
     public static readonly IReadOnlySet<string> ScenesWithBannerBelow = new HashSet<string>(StringComparer.Ordinal)
     {
         "6. Tool Searching MiniGame",
+        "8. Light MiniGame",
     };
 
     /// <summary>The gateway; a scene entered later makes another that destroys itself at once.</summary>
