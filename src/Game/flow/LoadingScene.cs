@@ -46,6 +46,8 @@ public class LoadingScene : Component
     public bool interstitialLoaded;
     public static int SceneNumber;
     public static bool showVideoAd;
+    /// <summary>A finished task has earned the interstitial: the next loading step shows it as its bar fills.</summary>
+    public static bool interstitialNext;
     public float resultant;
 
     float _shownFill = -1f;
@@ -100,9 +102,10 @@ public class LoadingScene : Component
                 GameManager.isBannerHide = true;
                 MobAdsNetwork.instance?.HideBanner();
             }
-            if (GameManager.loadingAfterMainMenu)
+            if (GameManager.loadingAfterMainMenu || interstitialNext)
             {
                 GameManager.loadingAfterMainMenu = false;
+                interstitialNext = false;
                 MobAdsNetwork.instance?.ShowInterstitial();
             }
             if (ScreenFader.instance != null) ScreenFader.instance.FadingDirection = 1;
@@ -145,5 +148,6 @@ public class LoadingScene : Component
     {
         SceneNumber = 0;
         showVideoAd = false;
+        interstitialNext = false;
     }
 }

@@ -61,7 +61,11 @@ public abstract class TaskController : Component
     /// <summary>Whether the scene opens paused behind its instruction (<see cref="Appear"/>).</summary>
     protected virtual bool OpensWithInstruction => true;
 
-    /// <summary>Whether <see cref="TaskComplete"/> ends with the interstitial (three scenes do).</summary>
+    /// <summary>
+    /// Whether finishing the task earns the interstitial (three scenes do). It comes at the loading
+    /// step after the next button, not at the finish: the child sees the celebration, and the
+    /// finger still on the last piece lets go in the scene.
+    /// </summary>
     protected virtual bool ShowsInterstitialOnComplete => false;
 
     /// <summary>The scene's next button; controllers that call it <c>button</c> override this.</summary>
@@ -127,14 +131,14 @@ public abstract class TaskController : Component
         StartCoroutine(nextScene());
     }
 
-    /// <summary>End sound, end burst and a random cheer (plus the interstitial where the scene has one).</summary>
+    /// <summary>End sound, end burst and a random cheer; where the scene has one, the interstitial is booked for the loading step.</summary>
     public virtual void TaskComplete()
     {
         var sm = SoundManager.instance;
         sm?.PlayEffect(endSound);
         endPS?.Play();
         if (sm != null) sm.PlayEffect(sm.RandomCheer());
-        if (ShowsInterstitialOnComplete) MobAdsNetwork.instance?.ShowInterstitial();
+        if (ShowsInterstitialOnComplete) LoadingScene.interstitialNext = true;
     }
 
     /// <summary>Shows the next button one second after the celebration.</summary>

@@ -46,15 +46,17 @@ public class AdsChainTests(ITestOutputHelper output)
             Assert.All(banners, b => Assert.False(b.shown, b.scene));
             return;
         }
+        // After the menu, and after each of the three finishes that earn one: never over a task
+        // scene, so every celebration is seen whole; then over the final scene.
         string[] expected =
         {
             LoadingScene.SceneName,
-            MouldingSceneData.SceneName,
-            LoadingScene.SceneTable[6],
-            LightMiniGameSceneData.SceneName,
+            LoadingScene.SceneName,
+            LoadingScene.SceneName,
+            LoadingScene.SceneName,
             FinalSceneData.SceneName,
         };
-        Assert.Equal(expected.Where(s => r.ScenesSeen.Contains(s) || s == LoadingScene.SceneName), sdk.ShownIn);
+        Assert.Equal(expected, sdk.ShownIn);
         Assert.Equal(sdk.ShownIn.Count, sdk.Calls.Count(c => c.StartsWith("close interstitial", StringComparison.Ordinal)));
         // Ids rotate: each show is followed by the next id's load.
         Assert.Equal(AdsKit.InterstitialIds[0], sdk.ShownFullScreen[0]);

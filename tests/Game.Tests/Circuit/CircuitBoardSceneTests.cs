@@ -56,14 +56,13 @@ public class CircuitBoardSceneTests
             h.RunUntil(() => CircuitBoard.taskCount == 0 && b.stop, 5, "the iron to park and report");
             Assert.Equal(InteractableObject.SolderingPark, b.solder.Transform.Position);
             Assert.Contains(h.Audio.Played, v => v.Clip == Kit.Sfx.End);
-            Assert.Equal(1, interstitial.ShowCount);
-            // The game stands still behind the ad until it is closed.
-            AdsStandIn.Current!.CloseFullScreen();
+            // The celebration is seen first: the ad waits for the scene change.
+            Assert.Equal(0, interstitial.ShowCount);
             Assert.All(h.Runtime.FindAll<SpriteRenderer>().Where(r => r.GameObject.Name.StartsWith("Solder Point")),
                 r => Assert.EndsWith("pad_soldered.svg", r.Sprite!.Name));
             h.Seconds(1.05f);
             Assert.True(b.nextButton!.ActiveSelf, $"visit {visit}: the next button shows");
-            GameHarness.FollowNextButton(h, SceneNumber + 1);
+            BotSteps.NextButtonLeadsOnThroughTheInterstitial(h, SceneNumber + 1, interstitial);
         }
     }
 

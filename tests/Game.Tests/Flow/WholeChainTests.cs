@@ -21,7 +21,7 @@ public class WholeChainTests(ITestOutputHelper output)
 
         var home = BotSteps.NextButton(h);
         h.RunUntil(() => home.GameObject.ActiveInHierarchy, 10, "the home button");
-        h.Click(home.GetComponent<Engine.UIButton>()!);
+        BotSteps.PressWhenItTakesPresses(h, home);
         h.RunUntil(() => h.Runtime.ActiveSceneName == MainMenuSceneData.SceneName, 8, "the main menu again");
         Assert.DoesNotContain(h.LogLines, l => l.Level == Engine.LogLevel.Error);
     }

@@ -88,14 +88,14 @@ public class MouldingSceneTests
             Assert.True(m.endPS!.IsPlaying);
             Assert.Contains(h.Audio.Played, v => v.Clip == Kit.Sfx.End);
             Assert.Contains(h.Audio.Played[^1].Clip, SoundManager.instance!.arrayOfCheerUps);
-            Assert.Equal(1, interstitial.ShowCount);
-            // The game stands still behind the ad until it is closed.
-            AdsStandIn.Current!.CloseFullScreen();
+            // The celebration is seen first: the ad waits for the scene change.
+            Assert.Equal(0, interstitial.ShowCount);
             h.Seconds(0.95f);
             Assert.False(m.button!.ActiveSelf);
             h.Seconds(0.1f);
             Assert.True(m.button.ActiveSelf, $"visit {visit}: the next button shows");
-            GameHarness.FollowNextButton(h, SceneNumber + 1);
+            Assert.Equal(0, interstitial.ShowCount);
+            BotSteps.NextButtonLeadsOnThroughTheInterstitial(h, SceneNumber + 1, interstitial);
         }
     }
 

@@ -37,6 +37,27 @@ public static class BotSteps
     public static GoToNextSceneScript NextButton(Harness h) =>
         h.Runtime.ActiveScene.AllObjects.Select(o => o.GetComponent<GoToNextSceneScript>()).Single(c => c != null)!;
 
+    /// <summary>
+    /// As <see cref="NextButtonLeadsOn"/> for a finish that earned the interstitial: it comes up at
+    /// the loading step, which waits behind it, and goes on once the ad is closed.
+    /// </summary>
+    public static void NextButtonLeadsOnThroughTheInterstitial(Harness h, int expectedSceneNumber, InterstitialAd ad)
+    {
+        int shown = ad.ShowCount;
+        var next = NextButton(h);
+        h.RunUntil(() => next.GameObject.ActiveInHierarchy, 10, "the next button");
+        PressWhenItTakesPresses(h, next);
+        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 3, "the loading scene after the next button");
+        h.RunUntil(() => ad.ShowCount == shown + 1, 6, "the interstitial at the loading step");
+        h.Seconds(1f);
+        if (h.Runtime.ActiveSceneName != LoadingScene.SceneName)
+            throw new InvalidOperationException("the loading step went on behind the interstitial");
+        AdsStandIn.Current!.CloseFullScreen();
+        h.RunUntil(() => h.Runtime.ActiveSceneName != LoadingScene.SceneName, 4, "the loading step to end after the ad");
+        if (LoadingScene.SceneNumber != expectedSceneNumber)
+            throw new InvalidOperationException($"the next button leads to scene {LoadingScene.SceneNumber}, not {expectedSceneNumber}");
+    }
+
     /// <summary>Waits out the next button's guard after it comes into sight, then clicks it.</summary>
     public static void PressWhenItTakesPresses(Harness h, GoToNextSceneScript next)
     {
