@@ -13,6 +13,7 @@ public sealed record AppOptions
     public bool Version { get; init; }
     public string? ScreenshotPath { get; init; }
     public float? QuitAfter { get; init; }
+    public bool TraceStart { get; init; }
 
     public const string Usage = """
         Usage: BoltAndByte [options]
@@ -26,6 +27,7 @@ public sealed record AppOptions
                               (default: $XDG_CONFIG_HOME/bolt-and-byte or ~/.config/bolt-and-byte)
           --screenshot PATH   save a PNG of the last frame before quitting
           --quit-after SECS   quit by itself after this many seconds
+          --trace-start       log how long each step of the start took (also BB_TRACE_START=1)
           --help              show this text
           --version           show the version
 
@@ -54,6 +56,7 @@ public sealed record AppOptions
                 "--data-dir" => o with { DataDir = CheckDataDir(Value()) },
                 "--screenshot" => o with { ScreenshotPath = CheckScreenshot(Value()) },
                 "--quit-after" => o with { QuitAfter = ParseSeconds(a, Value()) },
+                "--trace-start" => o with { TraceStart = true },
                 "--help" or "-h" => o with { Help = true },
                 "--version" => o with { Version = true },
                 _ => throw new ArgumentException($"unknown option '{a}'"),

@@ -11,6 +11,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (StartTrace.AskedByEnvironment || args.Contains("--trace-start")) StartTrace.Begin();
         AppOptions o;
         try { o = AppOptions.Parse(args); }
         catch (ArgumentException e) { return UsageError(e.Message); }
@@ -19,35 +20,38 @@ public static class Program
         if (o.Version) { Console.WriteLine($"Bolt & Byte {VersionText()}"); return 0; }
 
         Log.ReportUnhandledExceptions();
+        // The display check loads the graphics driver, the slowest step before the window: it runs
+        // beside the lock, the log, the preferences and the art until the window needs its answer.
+        RaylibWindow.CheckDisplayEarly();
         var dataDir = o.DataDir ?? Preferences.DefaultFolder();
         SingleInstance? instance = null;
-        Preferences prefs;
         if (dataDir != null)
         {
             // Taken before the log or the preferences are touched: a second copy must not share them.
             instance = SingleInstance.TryAcquire(dataDir, out bool otherCopy, out var lockError);
             if (otherCopy)
             {
+                RaylibWindow.DropEarlyCheck();
                 Console.WriteLine("Bolt & Byte is already running: its window is brought to the front");
                 return 0;
             }
+            StartTrace.Mark("single-instance lock taken");
             Log.OpenFile(Path.Combine(dataDir, "log.txt"));
+            StartTrace.Mark("log file open");
             if (instance == null) Log.Warning($"cannot make sure only one copy of the game uses {dataDir}: {lockError}");
-            prefs = new Preferences(Path.Combine(dataDir, "prefs.json"));
         }
-        else
-        {
-            Log.Warning("no folder can be written for the preferences and the log: they are kept until the game ends only");
-            prefs = new Preferences();
-        }
+        else Log.Warning("no folder can be written for the preferences and the log: they are kept until the game ends only");
 
+        // Make the game's sounds on other cores while the window opens; a scene that needs a clip
+        // before it is ready simply waits for that one.
+        _ = Task.Run(() =>
+        {
+            BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll();
+            StartTrace.Mark("every sound clip made");
+        });
         Keepsake.Pictures = KeepsakeFolder.PicturesFolder();
         Keepsake.DataFolder = dataDir;
         Art.Loader = new SvgArt(SvgArt.FindSpritesRoot(), SvgArt.DefaultCacheDir());
-        // Make the game's sounds on other cores while the window opens; a scene that needs a clip
-        // before it is ready simply waits for that one.
-        _ = Task.Run(() => BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll());
-        var services = new DesktopServices(o.Offline);
         // Scenes must be known before a --scene value can be checked, so a throwaway runtime is not
         // needed: the registry answers directly.
         string startScene;
@@ -57,11 +61,27 @@ public static class Program
                 ? AppOptions.ResolveScene(o.Scene, LoadingScene.SceneTable, GameScenes.Builders.ContainsKey)
                 : GameScenes.IsBuilt(0) ? LoadingScene.SceneTable[0] : LoadingScene.SceneName;
         }
-        catch (ArgumentException e) { return UsageError(e.Message); }
-
+        catch (ArgumentException e)
+        {
+            RaylibWindow.DropEarlyCheck();
+            return UsageError(e.Message);
+        }
+        StartTrace.Mark("scene table found");
+        // Choosing the font loads the text renderer and asks the system's font list: not needed
+        // until the first scene is built, so it happens beside the window opening.
+        var textArt = Task.Run(() =>
+        {
+            var art = new TextArt();
+            StartTrace.Mark("text font chosen");
+            return art;
+        });
         // Opening the window takes a while; draw the first scene's pictures meanwhile on every
         // core, then the loading scene's, which the first scene change shows.
         var firstArt = ArtPreloader.PrepareAtStart(startScene, LoadingScene.SceneName);
+        var prefs = dataDir != null ? new Preferences(Path.Combine(dataDir, "prefs.json")) : new Preferences();
+        StartTrace.Mark("preferences read");
+        var services = new DesktopServices(o.Offline);
+        StartTrace.Mark("window opening");
         var window = RaylibWindow.TryOpen(new WindowOptions { Fullscreen = o.Fullscreen, Mute = o.Mute, Remembered = WindowPlacement.Read(prefs) }, out var error);
         if (window == null)
         {
@@ -79,9 +99,13 @@ public static class Program
                 Graphics = window.Graphics,
             };
             runtime.Input.Device = window.Input;
+            runtime.TextRasterizer = textArt.GetAwaiter().GetResult();
             GameScenes.Configure(runtime, AdsOptions.FromEnvironment(o.NoAds));
+            StartTrace.Mark("runtime configured");
             firstArt.Wait();
+            StartTrace.Mark("first scene's pictures ready");
             runtime.LoadSceneNow(startScene);
+            StartTrace.Mark("first scene built");
 
             var away = new AwayPause(runtime);
             double elapsed = 0;
@@ -93,6 +117,7 @@ public static class Program
                     Log.Info("another start of the game asked for this window: brought to the front");
                     window.BringToFront();
                 }
+                if (runtime.Clock.FrameCount == 0) StartTrace.Mark("first frame begins");
                 float dt = window.FrameTime();
                 var step = away.Turn(window.Focused, window.Minimised, dt);
                 if (step == AwayStep.Hidden)
@@ -103,7 +128,11 @@ public static class Program
                     continue;
                 }
                 if (runtime.Clock.FrameCount == 1)
+                {
                     Log.Info($"first frame after {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+                    StartTrace.Mark("first frame drawn");
+                    StartTrace.Report();
+                }
                 // Seen but not in use: the still picture is drawn a few times a second, not sixty.
                 if (step == AwayStep.Still) Thread.Sleep(TimeSpan.FromSeconds(AwayPause.StillFrameSeconds));
                 elapsed += dt;

@@ -48,6 +48,41 @@ public sealed class RaylibWindow : IDisposable
 
     public float FrameTime() => Raylib.GetFrameTime();
 
+    // The display check started ahead of the window, if any (see CheckDisplayEarly).
+    static Task<(DisplayProbe? Probe, string Error)>? _earlyCheck;
+
+    /// <summary>
+    /// Starts the display check of <see cref="TryOpen"/> on a thread of its own now. Most of its time
+    /// is the graphics driver loading, which the window needs anyway, so the rest of the start runs
+    /// meanwhile. Optional: without it TryOpen checks on the spot. A start that ends before its window
+    /// opens calls <see cref="DropEarlyCheck"/>.
+    /// </summary>
+    public static void CheckDisplayEarly()
+    {
+        if (_earlyCheck != null || NeedsProbe() is not { } display) return;
+        _earlyCheck = Task.Factory.StartNew(() =>
+        {
+            var probe = DisplayProbe.Check(display, out var error);
+            StartTrace.Mark("display checked");
+            return (probe, error);
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    /// <summary>Waits for an early display check that no window will follow, and lets its connection go.</summary>
+    public static void DropEarlyCheck()
+    {
+        var check = Interlocked.Exchange(ref _earlyCheck, null);
+        check?.Result.Probe?.Dispose();
+    }
+
+    // The X display to check, or null when there is none to ask (another system, or Wayland only).
+    static string? NeedsProbe()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        return string.IsNullOrEmpty(display) ? null : display;
+    }
+
     /// <summary>Opens the window, or returns null with a one-line reason for the player.</summary>
     public static RaylibWindow? TryOpen(WindowOptions options, out string error)
     {
@@ -56,16 +91,18 @@ public sealed class RaylibWindow : IDisposable
         DisplayProbe? probe = null;
         if (OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
         {
-            var display = Environment.GetEnvironmentVariable("DISPLAY");
-            if (string.IsNullOrEmpty(display) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            if (NeedsProbe() is { } display)
+            {
+                var early = Interlocked.Exchange(ref _earlyCheck, null);
+                if (early != null) (probe, error) = early.Result;
+                else probe = DisplayProbe.Check(display, out error);
+                StartTrace.Mark("display check taken");
+                if (probe == null) return null;
+            }
+            else if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             {
                 error = NoDisplayError;
                 return null;
-            }
-            if (!string.IsNullOrEmpty(display))
-            {
-                probe = DisplayProbe.Check(display, out error);
-                if (probe == null) return null;
             }
         }
 
@@ -88,6 +125,7 @@ public sealed class RaylibWindow : IDisposable
             error = "could not open the game window: the graphics system did not start (OpenGL 3.3 is needed)";
             return null;
         }
+        StartTrace.Mark("window and GL context open");
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -97,8 +135,13 @@ public sealed class RaylibWindow : IDisposable
         Raylib.SetWindowPosition(windowed.X, windowed.Y);
         if (options.Fullscreen || remembered.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
+        StartTrace.Mark("window placed");
         error = "";
-        return new RaylibWindow(new RaylibGraphics(), new RaylibInput(new RaylibNativeInput()), new RaylibAudio(options.Mute)) { _windowed = windowed };
+        var graphics = new RaylibGraphics();
+        var input = new RaylibInput(new RaylibNativeInput());
+        var audio = new RaylibAudio(options.Mute);
+        StartTrace.Mark(options.Mute ? "no audio device (muted)" : "audio device open");
+        return new RaylibWindow(graphics, input, audio) { _windowed = windowed };
     }
 
     static List<ScreenRect> Monitors()

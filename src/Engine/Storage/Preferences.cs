@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 
 namespace BoltAndByte.Engine;
 
@@ -11,7 +12,7 @@ namespace BoltAndByte.Engine;
 /// garbled or special file (a FIFO, a folder) falls back to the backup, else to the defaults, with
 /// one warning. A save that fails logs one line and the game goes on with the values in memory.
 /// </summary>
-public sealed class Preferences
+public sealed partial class Preferences
 {
     const int FormatVersion = 1;
     // Temporary files left by a process killed mid-save are removed once surely abandoned.
@@ -68,7 +69,7 @@ public sealed class Preferences
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(_path))!);
-            var json = JsonSerializer.SerializeToUtf8Bytes(new Stored { Version = FormatVersion, Ints = new(_values) });
+            var json = JsonSerializer.SerializeToUtf8Bytes(new Stored { Version = FormatVersion, Ints = new(_values) }, StoredJson.Default.Stored);
             // The last good file becomes the backup first, so a kill at any point leaves a whole
             // prefs.json, a whole backup, or both. A damaged file is not backed up over a good backup.
             var (current, _, bytes) = Read(_path);
@@ -156,7 +157,7 @@ public sealed class Preferences
             // Editors on some systems start UTF-8 text with a byte-order mark; the JSON reader does not take it.
             var json = bytes.AsSpan();
             if (json.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
-            var s = JsonSerializer.Deserialize<Stored>(json);
+            var s = JsonSerializer.Deserialize(json, StoredJson.Default.Stored);
             if (s?.Ints == null || s.Version != FormatVersion) return (Found.Damaged, new(), null);
             return (Found.Whole, s.Ints, bytes);
         }
@@ -176,11 +177,15 @@ public sealed class Preferences
         catch (Exception) { }
     }
 
-    sealed class Stored
+    internal sealed class Stored
     {
         public int Version { get; set; }
         public Dictionary<string, int>? Ints { get; set; }
     }
+
+    // Generated at build time: reading the file at start then needs no reflection and emits no code.
+    [JsonSerializable(typeof(Stored))]
+    internal sealed partial class StoredJson : JsonSerializerContext;
 
     /// <summary>Where the preferences live by default (see <see cref="UserFolders"/>); null when nowhere can be written.</summary>
     public static string? DefaultFolder() => UserFolders.DefaultDataFolder();

@@ -53,7 +53,11 @@ public sealed class ArtPreloader : Component
         var firstPaths = PathsOf(GameScenes.BuiltName(first));
         _ = Art.Art.Prepare(firstPaths.Concat(PathsOf(GameScenes.BuiltName(then))), allCores: true);
         // Asking for a picture waits for the worker drawing it, or draws it here if none has begun.
-        return Task.Run(() => { foreach (var p in firstPaths) _ = Art.Art.Sprite(p); });
+        return Task.Run(() =>
+        {
+            foreach (var p in firstPaths) _ = Art.Art.Sprite(p);
+            StartTrace.Mark($"first scene's {firstPaths.Count} pictures ready");
+        });
     }
 
     /// <summary>A scene's pictures, the largest files first: they take longest to draw, so they start first.</summary>
