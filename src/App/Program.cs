@@ -28,7 +28,7 @@ public static class Program
         if (dataDir != null)
         {
             // Taken before the log or the preferences are touched: a second copy must not share them.
-            instance = SingleInstance.TryAcquire(dataDir, out bool otherCopy, out var lockError);
+            instance = SingleInstance.TryAcquire(dataDir, out bool otherCopy, out var lockError, listenNow: false);
             if (otherCopy)
             {
                 RaylibWindow.DropEarlyCheck();
@@ -42,11 +42,13 @@ public static class Program
         }
         else Log.Warning("no folder can be written for the preferences and the log: they are kept until the game ends only");
 
-        // Make the game's sounds on other cores while the window opens; a scene that needs a clip
-        // before it is ready simply waits for that one.
+        // Make the game's sounds on a few other cores, the menu's music first: it starts with the
+        // menu, the rest only with the first taps. Scenes take clips before they are made; one
+        // played before it is ready waits for its worker, or is made on the spot. A few cores
+        // only, so the window, the art and the first scene keep theirs.
         _ = Task.Run(() =>
         {
-            BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll();
+            BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll(workers: Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
             StartTrace.Mark("every sound clip made");
         });
         Keepsake.Pictures = KeepsakeFolder.PicturesFolder();
@@ -78,6 +80,7 @@ public static class Program
         // Opening the window takes a while; draw the first scene's pictures meanwhile on every
         // core, then the loading scene's, which the first scene change shows.
         var firstArt = ArtPreloader.PrepareAtStart(startScene, LoadingScene.SceneName);
+        StartTrace.Mark("art started");
         var prefs = dataDir != null ? new Preferences(Path.Combine(dataDir, "prefs.json")) : new Preferences();
         StartTrace.Mark("preferences read");
         var services = new DesktopServices(o.Offline);
@@ -129,8 +132,11 @@ public static class Program
                 }
                 if (runtime.Clock.FrameCount == 1)
                 {
-                    Log.Info($"first frame after {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms");
+                    double firstFrame = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds;
                     StartTrace.Mark("first frame drawn");
+                    // Later starts can knock from now on: before, there was no window to bring forward.
+                    instance?.Listen();
+                    Log.Info($"first frame after {firstFrame:F0} ms");
                     StartTrace.Report();
                 }
                 // Seen but not in use: the still picture is drawn a few times a second, not sixty.

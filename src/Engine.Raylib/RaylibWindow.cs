@@ -140,7 +140,7 @@ public sealed class RaylibWindow : IDisposable
         var graphics = new RaylibGraphics();
         var input = new RaylibInput(new RaylibNativeInput());
         var audio = new RaylibAudio(options.Mute);
-        StartTrace.Mark(options.Mute ? "no audio device (muted)" : "audio device open");
+        StartTrace.Mark(audio.Available ? "audio device open" : "no audio device");
         return new RaylibWindow(graphics, input, audio) { _windowed = windowed };
     }
 

@@ -18,25 +18,27 @@ public sealed class SingleInstance : IDisposable
     const int MaxSocketPath = 100;
 
     readonly IDisposable _lock;
-    readonly Socket? _listener;
-    readonly string? _socketPath;
+    // Where later copies knock, until Listen has opened it; null when they cannot knock here.
+    string? _knockPath;
+    Socket? _listener;
+    string? _socketPath;
     int _raiseRequests;
     volatile bool _closed;
 
-    SingleInstance(IDisposable lockHandle, Socket? listener, string? socketPath)
+    SingleInstance(IDisposable lockHandle, string? knockPath)
     {
         _lock = lockHandle;
-        _listener = listener;
-        _socketPath = socketPath;
-        if (listener != null) new Thread(Listen) { IsBackground = true, Name = "second start listener" }.Start();
+        _knockPath = knockPath;
     }
 
     /// <summary>
     /// Takes the folder for this process. Null when another copy has it (<paramref name="otherCopyRunning"/>
     /// true; it has been asked to come forward) or when no lock can be made there (false: the
-    /// caller goes on without one, as on a full or read-only disk).
+    /// caller goes on without one, as on a full or read-only disk). Unless <paramref name="listenNow"/>
+    /// is false, later copies can knock at once; otherwise from <see cref="Listen"/> on (a copy that
+    /// knocks before finds the folder taken all the same, and only this window stays where it is).
     /// </summary>
-    public static SingleInstance? TryAcquire(string folder, out bool otherCopyRunning, out string error)
+    public static SingleInstance? TryAcquire(string folder, out bool otherCopyRunning, out string error, bool listenNow = true)
     {
         otherCopyRunning = false;
         error = "";
@@ -54,24 +56,37 @@ public sealed class SingleInstance : IDisposable
             if (otherCopyRunning && canKnock) Knock(socketPath);
             return null;
         }
+        var instance = new SingleInstance(held, canKnock ? socketPath : null);
+        if (listenNow) instance.Listen();
+        return instance;
+    }
+
+    /// <summary>
+    /// Opens the socket later copies knock on (once; the game does it after its first frame, as
+    /// setting up sockets is slow at start).
+    /// </summary>
+    public void Listen()
+    {
+        var socketPath = _knockPath;
+        _knockPath = null;
+        if (socketPath == null || _closed) return;
         Socket? listener = null;
-        if (canKnock)
+        try
         {
-            try
-            {
-                // What is there is a socket left by a copy that was killed: the lock says it is gone.
-                File.Delete(socketPath);
-                listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-                listener.Bind(new UnixDomainSocketEndPoint(socketPath));
-                listener.Listen(4);
-            }
-            catch (Exception)
-            {
-                listener?.Dispose();
-                listener = null;
-            }
+            // What is there is a socket left by a copy that was killed: the lock says it is gone.
+            File.Delete(socketPath);
+            listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            listener.Bind(new UnixDomainSocketEndPoint(socketPath));
+            listener.Listen(4);
         }
-        return new SingleInstance(held, listener, listener == null ? null : socketPath);
+        catch (Exception)
+        {
+            listener?.Dispose();
+            return;
+        }
+        _listener = listener;
+        _socketPath = socketPath;
+        new Thread(AcceptKnocks) { IsBackground = true, Name = "second start listener" }.Start();
     }
 
     static IDisposable? Lock(string path, out bool taken, out string error)
@@ -106,7 +121,7 @@ public sealed class SingleInstance : IDisposable
         }
     }
 
-    void Listen()
+    void AcceptKnocks()
     {
         while (true)
         {

@@ -13,7 +13,7 @@ public static class StartTrace
     public const string EnvironmentVariable = "BB_TRACE_START";
 
     static readonly object Gate = new();
-    static readonly List<(long Ticks, int Thread, double JitMs, string Phase)> Marks = new();
+    static readonly List<(long Ticks, int Thread, double JitMs, double GcMs, string Phase)> Marks = new();
     static volatile bool _enabled;
     // Stopwatch ticks at the moment the process started, so marks read as time since process start.
     static long _origin;
@@ -34,8 +34,8 @@ public static class StartTrace
         {
             _origin = now - (long)(sinceStart * Stopwatch.Frequency);
             Marks.Clear();
-            Marks.Add((_origin, 0, 0, "process start"));
-            Marks.Add((now, Environment.CurrentManagedThreadId, JitMs(), "trace begins (runtime up, Main running)"));
+            Marks.Add((_origin, 0, 0, 0, "process start"));
+            Marks.Add((now, Environment.CurrentManagedThreadId, JitMs(), GcMs(), "trace begins (runtime up, Main running)"));
         }
         AppDomain.CurrentDomain.AssemblyLoad += OnAssemblyLoad;
         _enabled = true;
@@ -47,22 +47,25 @@ public static class StartTrace
     {
         if (!_enabled) return;
         long now = Stopwatch.GetTimestamp();
-        double jit = JitMs();
-        lock (Gate) Marks.Add((now, Environment.CurrentManagedThreadId, jit, phase));
+        double jit = JitMs(), gc = GcMs();
+        lock (Gate) Marks.Add((now, Environment.CurrentManagedThreadId, jit, gc, phase));
     }
 
     // Time all threads have spent compiling so far: the cost ahead-of-time code would save.
     static double JitMs() => System.Runtime.JitInfo.GetCompilationTime().TotalMilliseconds;
 
-    /// <summary>The marks so far as lines: ms since process start, JIT time so far, thread, phase.</summary>
+    // Time every thread has stood still for the collector so far.
+    static double GcMs() => GC.GetTotalPauseDuration().TotalMilliseconds;
+
+    /// <summary>The marks so far as lines: ms since process start, JIT and collector time so far, thread, phase.</summary>
     public static List<string> Lines()
     {
         lock (Gate)
         {
             var lines = new List<string>(Marks.Count + 1);
-            foreach (var (ticks, thread, jit, phase) in Marks.OrderBy(m => m.Ticks))
-                lines.Add($"{(ticks - _origin) * 1000.0 / Stopwatch.Frequency,7:F1} ms  jit {jit,5:F0} ms  t{thread,-3} {phase}");
-            lines.Add($"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled by the JIT so far (all threads)");
+            foreach (var (ticks, thread, jit, gc, phase) in Marks.OrderBy(m => m.Ticks))
+                lines.Add($"{(ticks - _origin) * 1000.0 / Stopwatch.Frequency,7:F1} ms  jit {jit,5:F0} ms  gc {gc,4:F0} ms  t{thread,-3} {phase}");
+            lines.Add($"{System.Runtime.JitInfo.GetCompiledMethodCount()} methods compiled by the JIT so far (all threads); {GC.CollectionCount(0)} collections, {GC.CollectionCount(2)} of them full");
             return lines;
         }
     }

@@ -5,7 +5,7 @@ namespace BoltAndByte.Game.Sound;
 
 /// <summary>
 /// Every clip the game plays, made by <see cref="Synth"/> on first use and kept. Clip names are the
-/// keys scenes use. Safe to use from several threads (the loading scene may warm it on a worker).
+/// keys scenes use. Safe to use from several threads (the start makes the clips on workers).
 /// </summary>
 public sealed class SoundBank
 {
@@ -72,31 +72,57 @@ public sealed class SoundBank
     /// <summary>Whether the clip is made to repeat without a seam (play it as the looped clip).</summary>
     public static bool IsLoop(string name) => Recipes.TryGetValue(name, out var r) && r.Loop;
 
-    readonly ConcurrentDictionary<string, Lazy<AudioClip>> _made = new();
+    readonly ConcurrentDictionary<string, AudioClip> _made = new();
     readonly ConcurrentDictionary<string, bool> _reported = new();
 
-    /// <summary>The named clip; an unknown name logs one error and gives a short silence, so play goes on.</summary>
+    // Wanted soonest: the menu's music starts with the menu, and buttons, pops and cheers answer the
+    // first taps in every scene. The rest follow, longest first.
+    static readonly string[] SoonestFirst = ["music_menu", "click", "pop", "soft", "chime", "sparkle", "cheer1", "cheer2", "cheer3"];
+
+    /// <summary>
+    /// The named clip; an unknown name logs one error and gives a short silence, so play goes on.
+    /// The clip comes back at once: its samples are made when first used, unless
+    /// <see cref="MakeAll"/> has made them already (using them meanwhile waits for that one).
+    /// </summary>
     public AudioClip Get(string name)
     {
         if (!Recipes.TryGetValue(name, out var recipe)) return Unknown(name);
-        if (_made.TryGetValue(name, out var made)) return made.Value; // no allocation when playing a known clip
-        return Make(name, recipe.Make);
+        if (_made.TryGetValue(name, out var made)) return made; // no allocation when playing a known clip
+        return Add(name, recipe.Make);
     }
 
     // The slow paths live apart from Get, so their closures are only allocated when they run.
-    AudioClip Make(string name, Func<AudioClip> make) => _made.GetOrAdd(name, _ => new Lazy<AudioClip>(make)).Value;
+    AudioClip Add(string name, Func<AudioClip> make) =>
+        _made.GetOrAdd(name, static (n, m) => new AudioClip(n, Synth.SampleRate, () => SamplesOf(n, m)), make);
+
+    static short[] SamplesOf(string name, Func<AudioClip> make)
+    {
+        var clip = make();
+        // The clip was handed out with the bank's rate before it was made.
+        if (clip.SampleRate != Synth.SampleRate) throw new InvalidOperationException($"sound: '{name}' is made at {clip.SampleRate} Hz, not {Synth.SampleRate}");
+        return clip.Samples;
+    }
 
     AudioClip Unknown(string name)
     {
         // An unknown name is a bug in a scene: say so once, then stay quiet.
         if (_reported.TryAdd(name, true)) Log.Error($"sound: no clip named '{name}'");
-        return _made.GetOrAdd("?" + name, _ => new Lazy<AudioClip>(() => new AudioClip(name, Synth.SampleRate, new short[Synth.SampleRate / 20]))).Value;
+        return _made.GetOrAdd("?" + name, _ => new AudioClip(name, Synth.SampleRate, new short[Synth.SampleRate / 20]));
     }
 
-    /// <summary>Makes every clip now, on all cores, so none is made in the middle of play.</summary>
-    public void MakeAll() =>
-        // Longest first and one clip per grab, so the two music loops do not queue behind each other.
-        Parallel.ForEach(Partitioner.Create(Recipes.Keys.OrderByDescending(IsLoop), EnumerablePartitionerOptions.NoBuffering), name => Get(name));
+    /// <summary>
+    /// Makes every clip now on <paramref name="workers"/> threads (every core when 0), the ones
+    /// wanted soonest first, so none is made in the middle of play.
+    /// </summary>
+    public void MakeAll(int workers = 0)
+    {
+        var order = SoonestFirst.Where(Has)
+            .Concat(Recipes.Keys.Except(SoonestFirst).OrderByDescending(IsLoop))
+            .ToArray();
+        var options = new ParallelOptions { MaxDegreeOfParallelism = workers > 0 ? workers : Environment.ProcessorCount };
+        // One clip per grab, so the long loops do not queue behind each other.
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, name => _ = Get(name).Samples);
+    }
 
     public AudioClip Click => Get("click");
     public AudioClip Key => Get("key");

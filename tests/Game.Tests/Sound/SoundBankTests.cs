@@ -58,6 +58,32 @@ public sealed class SoundBankTests
     }
 
     [Fact]
+    public void A_clip_taken_before_it_is_made_waits_for_its_worker_or_is_made_on_the_spot()
+    {
+        var bank = new SoundBank();
+        // Scenes take their clips while being built, long before the workers reach them all.
+        var music = bank.Get("music_menu");
+        var click = bank.Get("click");
+        Assert.False(music.IsMade);
+        Assert.False(click.IsMade);
+
+        // One worker is on the music; the click is played from four threads at once meanwhile, so
+        // one of them makes it and the others wait for that one.
+        var making = Task.Run(() => bank.MakeAll(workers: 1));
+        using var start = new Barrier(4);
+        var played = Enumerable.Range(0, 4).Select(_ => Task.Run(() => { start.SignalAndWait(); return click.Samples; })).ToArray();
+        Task.WaitAll(played);
+        making.Wait();
+
+        Assert.All(played, p => Assert.Same(click.Samples, p.Result));
+        Assert.Same(music, bank.Get("music_menu"));
+        Assert.Same(click, bank.Get("click"));
+        Assert.All(SoundBank.Names, n => Assert.True(bank.Get(n).IsMade, n));
+        Assert.Equal(Bank.Get("music_menu").Samples, music.Samples);
+        Assert.Equal(Bank.Get("click").Samples, click.Samples);
+    }
+
+    [Fact]
     public void An_unknown_name_logs_once_and_plays_silence()
     {
         var lines = new List<string>();
