@@ -42,15 +42,8 @@ public static class Program
         }
         else Log.Warning("no folder can be written for the preferences and the log: they are kept until the game ends only");
 
-        // Make the game's sounds on a few other cores, the menu's music first: it starts with the
-        // menu, the rest only with the first taps. Scenes take clips before they are made; one
-        // played before it is ready waits for its worker, or is made on the spot. A few cores
-        // only, so the window, the art and the first scene keep theirs.
-        _ = Task.Run(() =>
-        {
-            BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll(workers: Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
-            StartTrace.Mark("every sound clip made");
-        });
+        var prefs = dataDir != null ? new Preferences(Path.Combine(dataDir, "prefs.json")) : new Preferences();
+        StartTrace.Mark("preferences read");
         Keepsake.Pictures = KeepsakeFolder.PicturesFolder();
         Keepsake.DataFolder = dataDir;
         Art.Loader = new SvgArt(SvgArt.FindSpritesRoot(), SvgArt.DefaultCacheDir());
@@ -69,6 +62,15 @@ public static class Program
             return UsageError(e.Message);
         }
         StartTrace.Mark("scene table found");
+        // Make the game's sounds on a few other cores, the menu's music first: it starts with the
+        // menu, the rest only with the first taps. Scenes take clips before they are made; one
+        // played before it is ready waits for its worker, or is made on the spot. A few cores
+        // only, so the window, the art and the first scene keep theirs.
+        _ = Task.Run(() =>
+        {
+            BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll(workers: Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
+            StartTrace.Mark("every sound clip made");
+        });
         // Choosing the font loads the text renderer and asks the system's font list: not needed
         // until the first scene is built, so it happens beside the window opening.
         var textArt = Task.Run(() =>
@@ -81,8 +83,6 @@ public static class Program
         // core, then the loading scene's, which the first scene change shows.
         var firstArt = ArtPreloader.PrepareAtStart(startScene, LoadingScene.SceneName);
         StartTrace.Mark("art started");
-        var prefs = dataDir != null ? new Preferences(Path.Combine(dataDir, "prefs.json")) : new Preferences();
-        StartTrace.Mark("preferences read");
         var services = new DesktopServices(o.Offline);
         StartTrace.Mark("window opening");
         var window = RaylibWindow.TryOpen(new WindowOptions { Fullscreen = o.Fullscreen, Mute = o.Mute, Remembered = WindowPlacement.Read(prefs) }, out var error);
