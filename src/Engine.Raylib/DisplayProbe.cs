@@ -44,6 +44,13 @@ internal sealed unsafe class DisplayProbe : IDisposable
         var open = (delegate* unmanaged<nint, nint>)Export(x11, "XOpenDisplay");
         initThreads();
         nint display = open(0);
+        // An X server whose last client has just left resets itself and refuses connections for a
+        // moment (a test display between two starts): a refusal is asked again for half a second.
+        for (int i = 0; display == 0 && i < 10; i++)
+        {
+            Thread.Sleep(50);
+            display = open(0);
+        }
         if (display == 0)
         {
             error = $"could not connect to the display {displayName}: is the X server running?";
