@@ -11,10 +11,11 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (StartTrace.AskedByEnvironment || args.Contains("--trace-start")) StartTrace.Begin();
+        if (StartTrace.AskedByEnvironment) StartTrace.Begin();
         AppOptions o;
         try { o = AppOptions.Parse(args); }
         catch (ArgumentException e) { return UsageError(e.Message); }
+        if (o.TraceStart) StartTrace.Begin();
 
         if (o.Help) { Console.WriteLine(AppOptions.Usage); return 0; }
         if (o.Version) { Console.WriteLine($"Bolt & Byte {VersionText()}"); return 0; }
@@ -88,6 +89,8 @@ public static class Program
         var window = RaylibWindow.TryOpen(new WindowOptions { Fullscreen = o.Fullscreen, Mute = o.Mute, Remembered = WindowPlacement.Read(prefs) }, out var error);
         if (window == null)
         {
+            // Not left inside the font library while the process ends.
+            try { textArt.Wait(); } catch (AggregateException) { }
             instance?.Dispose();
             Console.Error.WriteLine($"Bolt & Byte: {error}");
             return 1;

@@ -24,8 +24,8 @@ public sealed class TextArt : ITextRasterizer
 
     public TextArt(IEnumerable<string> families)
     {
+        // Not logged here: the game makes one on a worker at start, and says which font once it has a window.
         _typeface = PickTypeface(families);
-        Log.Info($"text: font {_typeface.FamilyName}");
     }
 
     /// <summary>The family actually used.</summary>

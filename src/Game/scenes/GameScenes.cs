@@ -97,6 +97,7 @@ public static class GameScenes
     public static void Configure(Runtime runtime, AdsOptions? ads = null)
     {
         runtime.TextRasterizer ??= new TextArt();
+        if (runtime.TextRasterizer is TextArt text) Log.Info($"text: font {text.FamilyName}");
         if (runtime.Overlay == null) AdsStandIn.Install(runtime, ads ?? AdsOptions.FromEnvironment());
         RegisterAll(runtime);
     }
