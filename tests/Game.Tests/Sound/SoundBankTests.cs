@@ -58,7 +58,7 @@ public sealed class SoundBankTests
     }
 
     [Fact]
-    public void A_clip_taken_before_it_is_made_waits_for_its_worker_or_is_made_on_the_spot()
+    public async Task A_clip_taken_before_it_is_made_waits_for_its_worker_or_is_made_on_the_spot()
     {
         var bank = new SoundBank();
         // Scenes take their clips while being built, long before the workers reach them all.
@@ -72,8 +72,8 @@ public sealed class SoundBankTests
         var making = Task.Run(() => bank.MakeAll(workers: 1));
         using var start = new Barrier(4);
         var played = Enumerable.Range(0, 4).Select(_ => Task.Run(() => { start.SignalAndWait(); return click.Samples; })).ToArray();
-        Task.WaitAll(played);
-        making.Wait();
+        await Task.WhenAll(played);
+        await making;
 
         Assert.All(played, p => Assert.Same(click.Samples, p.Result));
         Assert.Same(music, bank.Get("music_menu"));
