@@ -23,9 +23,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     uint _bound = NoTexture;
     bool _inFrame;
     // Quads batched since rlgl's vertex buffer was last known empty, and how many may follow before
-    // we flush it ourselves: the smallest buffer rlgl is built with holds 4,096 quads.
+    // we flush it ourselves: rlgl's desktop build holds 8,192 quads a buffer, its smallest build 2,048.
     int _quadsSinceFlush;
-    const int FlushAfterQuads = 4000;
+    const int FlushAfterQuads = 2000;
     bool _clipping;
     // Bytes of textures freed since the C heap was last handed back to the system.
     long _freedBytes;
