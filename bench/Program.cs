@@ -55,6 +55,8 @@ public static class Program
         if (window == null) { Console.Error.WriteLine(error); return 1; }
         // Measure the work, not the 60 Hz pacing.
         Raylib.SetTargetFPS(0);
+        // To tell the kept still picture's share of a figure from the rest of the engine's.
+        if (args.Contains("--no-frame-cache") && window.Graphics is RaylibGraphics rg) rg.FrameCache = false;
 
         Console.WriteLine($"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, {Environment.ProcessorCount} cores, load average {LoadAverage()}");
         // As the game does at start, so no scene waits for a clip to be made.
