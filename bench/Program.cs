@@ -486,7 +486,7 @@ public static class Program
             for (var t = next.Transform; t != null; t = t.Parent) t.GameObject.SetActive(true);
             button = next.GetComponent<UIButton>();
         }
-        for (int i = 0; i < 60 * 10 && button != null && !(button.Interactable && button.IsActiveAndEnabled); i++)
+        for (int i = 0; i < 60 * 10 && button != null && !(button.Interactable && button.TakesPresses && button.IsActiveAndEnabled); i++)
             runtime.Frame(Raylib.GetFrameTime());
         // A few more frames: a button that has just faded in may still be moving.
         for (int i = 0; i < 30; i++) runtime.Frame(Raylib.GetFrameTime());
