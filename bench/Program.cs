@@ -285,7 +285,7 @@ public static class Program
             StaticState.Reset();
             LoadingScene.SceneNumber = 99; // the loading scene stays where it is
             runtime.LoadSceneNow(name);
-            for (int i = 0; i < 90; i++) runtime.Frame(Raylib.GetFrameTime());
+            for (int i = 0; i < SettleFrames(name); i++) runtime.Frame(Raylib.GetFrameTime());
             int blocks = name == LoadingScene.SceneTable[0] ? 6 : 1;
             double sumRaw = 0, sumGame = 0;
             int quads = 0, switches = 0, drawnOps = 0;
@@ -360,7 +360,7 @@ public static class Program
             StaticState.Reset();
             LoadingScene.SceneNumber = 99;
             runtime.LoadSceneNow(name);
-            for (int i = 0; i < 90; i++) runtime.Frame(Harness.Dt);
+            for (int i = 0; i < SettleFrames(name); i++) runtime.Frame(Harness.Dt);
             rec.Capture = true;
             runtime.Frame(Harness.Dt);
             var before = rec.Quads.ToList();
@@ -396,6 +396,13 @@ public static class Program
             if (w.Sprite != null && runtime.Renderer.HandleOf(w.Sprite.Texture) == handle) return w.GameObject.Name;
         return handle == runtime.Renderer.HandleOf(Texture.White) ? "(plain shape)" : "?";
     }
+
+    /// <summary>
+    /// Frames a scene runs before it is measured at rest: 1.5 s, or for the ending, until its
+    /// delivery show is over, since the picture a child leaves alone there is the one after it.
+    /// </summary>
+    static int SettleFrames(string name) =>
+        name == FinalSceneData.SceneName ? (int)MathF.Ceiling((FinalCelebration.SettledAfter + 0.5f) * 60f) : 90;
 
     static IEnumerable<string> BuiltScenes() =>
         GameScenes.Builders.Keys.OrderBy(n => n == LoadingScene.SceneName ? 0.5 : Array.IndexOf(LoadingScene.SceneTable, n));

@@ -15,6 +15,15 @@ public class FinalCelebration : Component
     public const float PopSeconds = 0.7f;
     public const float HomeButtonDelay = 2.5f;
     public const float TapCooldown = 0.6f;
+    /// <summary>The laptop's sunburst turns once in this time at full speed.</summary>
+    public const float GlowTurnSeconds = 12f;
+    /// <summary>How long the sunburst keeps turning after the cheer, and after a tap on the laptop.</summary>
+    public const float GlowAfterCelebration = 4f;
+    public const float GlowAfterTap = 3f;
+    /// <summary>The sunburst speeds up and slows down over this time, never jumping.</summary>
+    public const float GlowEaseSeconds = 1.5f;
+    /// <summary>From the start, the time by which the show is over and the sunburst is still.</summary>
+    public const float SettledAfter = DriveSeconds + PopSeconds + GlowAfterCelebration + GlowEaseSeconds;
 
     public GameObject? van;
     public Vector3 vanStop;
@@ -24,6 +33,9 @@ public class FinalCelebration : Component
     public GameObject? laptop;
     public Vector3 laptopStop;
     public float laptopScale = 1f;
+    /// <summary>The sunburst behind the laptop: it turns while something happens and rests otherwise,
+    /// so a scene left alone is a still picture the window draws cheaply.</summary>
+    public Transform? glow;
     public Animator? laptopDance;
     public Collider2D? laptopCollider;
     public Animator? child;
@@ -42,10 +54,15 @@ public class FinalCelebration : Component
 
     bool _celebrating;
     float _sinceTap = TapCooldown;
+    float _glowLively;
+    float _glowSpeed;
+    float _glowAngle;
+    Quaternion _glowRest = Quaternion.Identity;
 
     protected override void Start()
     {
         PlayMusic();
+        if (glow != null) _glowRest = glow.LocalRotation;
         laptop?.SetActive(false);
         homeButton?.SetActive(false);
         SoundManager.instance?.PlayLoop(driveLoop);
@@ -77,6 +94,9 @@ public class FinalCelebration : Component
         laptop.Transform.Position = van!.Transform.Position + new Vector3(0, 0.6f, 0);
         laptop.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
         laptop.SetActive(true);
+        // It comes out already turning: the sunburst belongs to the laptop's arrival.
+        _glowSpeed = 1f;
+        _glowLively = PopSeconds + GlowAfterCelebration;
         sm?.PlayEffect(popSound);
         Tweens.Move(laptop, laptopStop, PopSeconds);
         Tweens.Scale(laptop, new Vector3(laptopScale, laptopScale, 1), PopSeconds).SetEase(Ease.OutBack).OnComplete(Celebrate);
@@ -104,10 +124,12 @@ public class FinalCelebration : Component
 
     protected override void Update()
     {
+        TurnGlow(Time.deltaTime);
         _sinceTap += Time.deltaTime;
         if (!_celebrating || !Input.PointerPressed || _sinceTap < TapCooldown) return;
         if (laptopCollider == null || !laptopCollider.Bounds.Contains(Input.PointerWorldPosition)) return;
         _sinceTap = 0f;
+        _glowLively = MathF.Max(_glowLively, GlowAfterTap);
         if (tapBurst != null)
         {
             tapBurst.Transform.Position = Input.PointerWorldPosition;
@@ -115,5 +137,19 @@ public class FinalCelebration : Component
         }
         var sm = SoundManager.instance;
         if (sm != null && sm.arrayOfCheerUps.Length > 0) sm.PlayEffect(sm.RandomCheer());
+    }
+
+    void TurnGlow(float dt)
+    {
+        if (glow == null) return;
+        if (_glowLively > 0f)
+        {
+            _glowLively -= dt;
+            _glowSpeed = MathF.Min(1f, _glowSpeed + dt / GlowEaseSeconds);
+        }
+        else if (_glowSpeed > 0f) _glowSpeed = MathF.Max(0f, _glowSpeed - dt / GlowEaseSeconds);
+        else return; // at rest the transform is left alone, so each frame is the same picture
+        _glowAngle = (_glowAngle + _glowSpeed * 360f / GlowTurnSeconds * dt) % 360f;
+        glow.LocalRotation = _glowRest * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, _glowAngle * MathF.PI / 180f);
     }
 }

@@ -41,7 +41,6 @@ public static class FinalSceneData
         laptop.Transform.Position = LaptopStop;
         // Behind the street and its van, child and house: the rays shine from behind the scene, not over it.
         var glow = Kit.Sprite("LaptopGlow", "final/glow.svg", Vector2.Zero, 1.5f, laptop, order: -5);
-        glow.Add<Animator>(a => a.AddState(new AnimationClip("Turn", 12f).Rot(0, 0).Rot(12f, 360f), true));
         var laptopArt = Kit.Sprite("LaptopArt", "final/laptop.svg", Vector2.Zero, parent: laptop, order: 30);
         var box = Kit.Box(laptopArt);
         var dance = new AnimationClip("Dance", 1.2f)
@@ -86,6 +85,7 @@ public static class FinalSceneData
             c.laptop = laptop;
             c.laptopStop = LaptopStop;
             c.laptopScale = LaptopScale;
+            c.glow = glow.Transform;
             c.laptopDance = laptopDance;
             c.laptopCollider = box;
             c.child = childAnim;

@@ -118,4 +118,37 @@ public class FinalSceneTests
         h.Tap(-6f, 4f);
         Assert.Equal(before + 2, Cheers());
     }
+
+    [Fact]
+    public void The_sunburst_turns_through_the_arrival_rests_after_it_and_turns_again_on_a_tap()
+    {
+        var h = GameHarness.StartAt(FinalSceneData.SceneName);
+        var show = h.Runtime.FindAll<FinalCelebration>().Single();
+        var glow = show.glow!;
+        bool Turning(float seconds)
+        {
+            var before = glow.Rotation;
+            h.Seconds(seconds);
+            return glow.Rotation != before;
+        }
+
+        h.Seconds(FinalCelebration.DriveSeconds + 0.1f);
+        Assert.True(Turning(0.2f), "the sunburst turns as the laptop comes out");
+        h.Seconds(FinalCelebration.PopSeconds + FinalCelebration.GlowAfterCelebration - 0.5f);
+        Assert.True(Turning(0.2f), "the sunburst turns through the cheer");
+        h.RunUntil(() => h.Runtime.Clock.Time > FinalCelebration.SettledAfter + 0.1f, FinalCelebration.SettledAfter + 1f, "the end of the show");
+        Assert.False(Turning(2f), "left alone, the sunburst rests");
+
+        // Eased, not snapped: a tap starts it slowly, and it keeps turning a while, then rests again.
+        h.Tap(show.laptopStop.X, show.laptopStop.Y);
+        var rest = glow.Rotation;
+        h.Step();
+        var step = Quaternion.Conjugate(rest) * glow.Rotation;
+        float first = 2f * MathF.Atan2(MathF.Abs(step.Z), MathF.Abs(step.W));
+        Assert.InRange(first, 1e-6f, 2f * MathF.PI / FinalCelebration.GlowTurnSeconds * Harness.Dt * 0.2f);
+        h.Seconds(FinalCelebration.GlowAfterTap - 0.5f);
+        Assert.True(Turning(0.2f), "the sunburst still turns after the tap");
+        h.Seconds(FinalCelebration.GlowEaseSeconds + 0.5f);
+        Assert.False(Turning(2f), "the sunburst rests again");
+    }
 }
