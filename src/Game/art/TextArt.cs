@@ -40,12 +40,20 @@ public sealed class TextArt : ITextRasterizer
         {
             var key = (text, pixelHeight);
             if (_cache.TryGetValue(key, out var hit)) return hit;
-            var image = Draw(text, pixelHeight);
+            var first = Draw(text, pixelHeight);
+            // Drawn again on demand, so the pixels can leave memory once they are on the graphics
+            // card: a cached line then costs a few bytes, not its picture, in every later scene.
+            var image = new ImageData(first.Width, first.Height, first.Rgba, () => Redraw(text, pixelHeight));
             // Texts change slowly (a percentage, a typed word); dropping everything now and then is enough.
             if (_cache.Count >= CacheCapacity) _cache.Clear();
             _cache[key] = image;
             return image;
         }
+    }
+
+    byte[] Redraw(string text, float pixelHeight)
+    {
+        lock (_gate) return Draw(text, pixelHeight).Rgba;
     }
 
     ImageData Draw(string text, float pixelHeight)

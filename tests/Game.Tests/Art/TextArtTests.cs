@@ -1,5 +1,7 @@
+using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Game.Art;
+using BoltAndByte.Game.Scenes;
 
 namespace BoltAndByte.Game.Tests.Art;
 
@@ -53,5 +55,26 @@ public sealed class TextArtTests
 
         Assert.False(string.IsNullOrEmpty(fallback.FamilyName));
         Assert.True(Covered(image) > 50);
+    }
+
+    /// <summary>
+    /// Typed words pile up in the text cache; once a line is on the graphics card its picture must
+    /// not stay in memory too, or every word ever typed would outlive its scene.
+    /// </summary>
+    [Fact]
+    public void A_line_on_the_card_keeps_no_pixels_in_memory_and_reads_back_the_same()
+    {
+        var text = new TextArt();
+        var h = new Harness();
+        h.Runtime.TextRasterizer = text;
+        h.Register("label", _ => Kit.Label("Typed", "C A T", Vector2.Zero, 0.8f, Color.White, new Vector2(6f, 1f)));
+        h.Start("label");
+        h.Step(2);
+
+        var onCard = h.Graphics.Live.Values.Where(image => ReferenceEquals(text.Render("C A T", image.Height), image)).ToList();
+
+        var line = Assert.Single(onCard);
+        Assert.False(line.HasPixels, "the drawn line kept its pixels after the upload");
+        Assert.Equal(new TextArt().Render("C A T", line.Height).Rgba, line.Rgba);
     }
 }
