@@ -514,6 +514,8 @@ public static class Program
             StaticState.Reset();
             LoadingScene.SceneNumber = 99;
             var h = new Harness(seed: 1);
+            // The stand-in card keeps no history here, so like a real card it allocates nothing per voice.
+            h.Audio.Record = false;
             Program.Configure(h.Runtime);
             h.Start(name);
             h.Seconds(8f);

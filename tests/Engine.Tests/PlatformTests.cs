@@ -48,4 +48,37 @@ public class PlatformTests
         Assert.Empty(h.Audio.Played);
         Assert.False(src.IsPlaying);
     }
+
+    /// <summary>
+    /// The stand-in card without its history must still answer like a card: a voice sounds for its
+    /// clip's length, a loop until stopped, a stopped one no more, and a slot used again does not
+    /// bring back the voice that had it.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheStandInCardAnswersTheSameWithOrWithoutItsHistory(bool record)
+    {
+        var audio = new HeadlessAudio { Record = record };
+        int shortClip = audio.LoadClip(new AudioClip("short", 60, new short[30])); // half a second: 30 frames
+        int loopClip = audio.LoadClip(new AudioClip("loop", 60, new short[6]));
+        var voices = Enumerable.Range(0, 40).Select(_ => audio.Play(shortClip, 1f, false)).ToList();
+        int loop = audio.Play(loopClip, 1f, true);
+        int stopped = audio.Play(shortClip, 1f, false);
+        audio.Stop(stopped);
+
+        Assert.Equal(voices.Count + 2, voices.Append(loop).Append(stopped).Distinct().Count());
+        Assert.All(voices, v => Assert.True(audio.IsPlaying(v)));
+        Assert.False(audio.IsPlaying(stopped));
+        for (int i = 0; i < 30; i++) audio.Update();
+        Assert.All(voices, v => Assert.False(audio.IsPlaying(v)));
+        Assert.True(audio.IsPlaying(loop));
+
+        int again = audio.Play(shortClip, 1f, false);
+        Assert.True(audio.IsPlaying(again));
+        Assert.All(voices, v => Assert.False(audio.IsPlaying(v)));
+        audio.Stop(loop);
+        Assert.False(audio.IsPlaying(loop));
+        Assert.Equal(record ? 43 : 0, audio.Played.Count);
+    }
 }

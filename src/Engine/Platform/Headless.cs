@@ -29,7 +29,11 @@ public sealed class HeadlessGraphics : IGraphics
     public void EndFrame() => Frames++;
 }
 
-/// <summary>A sound card that plays nothing but remembers every voice it started.</summary>
+/// <summary>
+/// A sound card that plays nothing but remembers every voice it started. With <see cref="Record"/>
+/// off it remembers only the voices still sounding, in reused slots, so that like a real card it
+/// allocates nothing per voice (the per-frame allocation benchmark runs it so).
+/// </summary>
 public sealed class HeadlessAudio : IAudioDevice
 {
     public sealed record Voice(int Id, AudioClip Clip, float Volume, bool Loop, long Frame)
@@ -38,10 +42,24 @@ public sealed class HeadlessAudio : IAudioDevice
         public float CurrentVolume { get; set; } = Volume;
     }
 
+    struct Slot
+    {
+        public int Id;
+        public AudioClip Clip;
+        public bool Loop;
+        public long Frame;
+        public bool Stopped;
+    }
+
     readonly List<AudioClip> _clips = new();
     readonly Dictionary<int, Voice> _voices = new();
     public readonly List<Voice> Played = new();
+    Slot[] _slots = new Slot[32];
+    int _lastId;
     long _frame;
+
+    /// <summary>When set (the default), every voice is kept in <see cref="Played"/> (this allocates).</summary>
+    public bool Record { get; set; } = true;
 
     public bool Available { get; set; } = true;
 
@@ -49,15 +67,51 @@ public sealed class HeadlessAudio : IAudioDevice
 
     public int Play(int clip, float volume, bool loop)
     {
-        var v = new Voice(Played.Count + 1, _clips[clip - 1], volume, loop, _frame);
+        int id = ++_lastId;
+        if (!Record)
+        {
+            ref var s = ref FreeSlot();
+            s = new Slot { Id = id, Clip = _clips[clip - 1], Loop = loop, Frame = _frame };
+            return id;
+        }
+        var v = new Voice(id, _clips[clip - 1], volume, loop, _frame);
         Played.Add(v);
         _voices[v.Id] = v;
         return v.Id;
     }
 
-    public void Stop(int voice) { if (_voices.TryGetValue(voice, out var v)) v.Stopped = true; }
+    ref Slot FreeSlot()
+    {
+        for (int i = 0; i < _slots.Length; i++)
+            if (_slots[i].Id == 0 || !Sounding(_slots[i])) return ref _slots[i];
+        int n = _slots.Length;
+        Array.Resize(ref _slots, n * 2);
+        return ref _slots[n];
+    }
+
+    bool Sounding(in Slot s) => !s.Stopped && (s.Loop || _frame - s.Frame < 60 * s.Clip.Length);
+
+    int SlotOf(int voice)
+    {
+        if (voice <= 0) return -1;
+        for (int i = 0; i < _slots.Length; i++) if (_slots[i].Id == voice) return i;
+        return -1;
+    }
+
+    public void Stop(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v)) v.Stopped = true;
+        else if (SlotOf(voice) is var i and >= 0) _slots[i].Stopped = true;
+    }
+
     public void SetVolume(int voice, float volume) { if (_voices.TryGetValue(voice, out var v)) v.CurrentVolume = volume; }
-    public bool IsPlaying(int voice) => _voices.TryGetValue(voice, out var v) && !v.Stopped && (v.Loop || _frame - v.Frame < 60 * v.Clip.Length);
+
+    public bool IsPlaying(int voice)
+    {
+        if (_voices.TryGetValue(voice, out var v)) return !v.Stopped && (v.Loop || _frame - v.Frame < 60 * v.Clip.Length);
+        return SlotOf(voice) is var i and >= 0 && Sounding(_slots[i]);
+    }
+
     /// <summary>A held voice does not move on, so it cannot end while the game is paused.</summary>
     public bool Paused { get; set; }
     public void Update() { if (!Paused) _frame++; }
