@@ -1,7 +1,6 @@
 using System.Buffers.Binary;
 using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
-using System.Security.Cryptography;
 using BoltAndByte.Engine;
 using SkiaSharp;
 
@@ -244,10 +243,10 @@ public sealed class SvgArt
         Span<byte> prefix = stackalloc byte[8];
         BinaryPrimitives.WriteInt32LittleEndian(prefix, FormatVersion);
         BinaryPrimitives.WriteSingleLittleEndian(prefix[4..], scale);
-        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        sha.AppendData(prefix);
-        sha.AppendData(svg);
-        return Convert.ToHexStringLower(sha.GetHashAndReset().AsSpan(0, 16)) + ".rgba";
+        var sha = new Sha256();
+        sha.Append(prefix);
+        sha.Append(svg);
+        return Convert.ToHexStringLower(sha.Finish().AsSpan(0, 16)) + ".rgba";
     }
 
     /// <summary>
