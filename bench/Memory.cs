@@ -24,11 +24,20 @@ static partial class Memory
     sealed class EveryFewFrames(IGraphics inner) : IGraphics
     {
         int _frame;
+        readonly Dictionary<int, long> _sizes = new();
         bool On => _frame % 4 == 0;
         public int ScreenWidth => inner.ScreenWidth;
         public int ScreenHeight => inner.ScreenHeight;
-        public int CreateTexture(ImageData image) => inner.CreateTexture(image);
-        public void DeleteTexture(int handle) => inner.DeleteTexture(handle);
+        /// <summary>Pixel bytes of the textures on the card now.</summary>
+        public long TextureBytes => _sizes.Values.Sum();
+        public int Textures => _sizes.Count;
+        public int CreateTexture(ImageData image)
+        {
+            int handle = inner.CreateTexture(image);
+            _sizes[handle] = image.Width * 4L * image.Height;
+            return handle;
+        }
+        public void DeleteTexture(int handle) { _sizes.Remove(handle); inner.DeleteTexture(handle); }
         public void BeginFrame(BoltAndByte.Engine.Color clear) { if (On) inner.BeginFrame(clear); }
         public void DrawQuad(int texture, System.Numerics.Vector4 uv, System.Numerics.Vector2 tl, System.Numerics.Vector2 tr, System.Numerics.Vector2 br, System.Numerics.Vector2 bl, BoltAndByte.Engine.Color tint)
         {
@@ -88,18 +97,46 @@ static partial class Memory
     static void PrintMappings()
     {
         var sums = new Dictionary<string, long>();
-        string current = "";
+        var anonymous = new List<(string Range, long SizeKb, long RssKb)>();
+        string current = "", range = "";
+        long size = 0;
         foreach (var line in File.ReadLines("/proc/self/smaps"))
         {
             if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-') && !line.StartsWith("Rss"))
             {
                 var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 current = parts.Length >= 6 ? Path.GetFileName(parts[5]) : "[anonymous]";
+                range = parts[0];
             }
+            else if (line.StartsWith("Size:")) size = long.Parse(Regex.Match(line, @"\d+").Value);
             else if (line.StartsWith("Rss:"))
-                sums[current] = sums.GetValueOrDefault(current) + long.Parse(Regex.Match(line, @"\d+").Value);
+            {
+                long kb = long.Parse(Regex.Match(line, @"\d+").Value);
+                // The collector reserves one range of many gigabytes for its regions.
+                if (current == "[anonymous]" && size >= 1L << 20) current = "[anonymous: managed heap range]";
+                sums[current] = sums.GetValueOrDefault(current) + kb;
+                if (current == "[anonymous]") anonymous.Add((range, size, kb));
+            }
         }
         foreach (var (name, kb) in sums.OrderByDescending(kv => kv.Value).Take(14)) Console.WriteLine($"  {kb / 1024.0,7:F1} MB  {name}");
+        Console.WriteLine("  largest other anonymous mappings (resident / size):");
+        var small = new object();
+        var large = new byte[100_000];
+        ulong smallAt, largeAt;
+        var pin = System.Runtime.InteropServices.GCHandle.Alloc(large, System.Runtime.InteropServices.GCHandleType.Pinned);
+        largeAt = (ulong)pin.AddrOfPinnedObject();
+        pin.Free();
+        smallAt = (ulong)System.Runtime.CompilerServices.Unsafe.As<object, nint>(ref small);
+        foreach (var a in anonymous.OrderByDescending(a => a.RssKb).Take(8))
+        {
+            var ends = a.Range.Split('-');
+            ulong lo = Convert.ToUInt64(ends[0], 16), hi = Convert.ToUInt64(ends[1], 16);
+            string what = smallAt >= lo && smallAt < hi ? "  (managed small objects)" : largeAt >= lo && largeAt < hi ? "  (managed large objects)" : "";
+            Console.WriteLine($"    {a.RssKb / 1024.0,7:F1} / {a.SizeKb / 1024.0,7:F1} MB  {a.Range}{what}");
+        }
+        GC.KeepAlive(large);
+        var gc = GC.GetGCMemoryInfo();
+        Console.WriteLine($"  managed: live {GC.GetTotalMemory(false) / 1048576.0:F1} MB, committed {gc.TotalCommittedBytes / 1048576.0:F1} MB, fragmented {gc.FragmentedBytes / 1048576.0:F1} MB; {System.Diagnostics.Process.GetCurrentProcess().Threads.Count} threads");
     }
 
     static double OwnRssMb()
@@ -140,8 +177,10 @@ static partial class Memory
         string last = "start";
         try
         {
-            var h = new Harness(seed: 2);
-            h.Runtime.Graphics = new EveryFewFrames(window.Graphics);
+            // On the window's own (muted) sound device, as the game runs.
+            var h = new Harness(seed: 2, audio: window.Audio);
+            var screen = new EveryFewFrames(window.Graphics);
+            h.Runtime.Graphics = screen;
             Program.Configure(h.Runtime);
             h.Runtime.SceneLoaded += name =>
             {
@@ -157,7 +196,11 @@ static partial class Memory
             GC.Collect();
             h.Seconds(0.5f);
             Console.WriteLine($"rss {OwnRssMb():F1} MB");
-            if (Environment.GetEnvironmentVariable("BB_SMAPS") == "1") PrintMappings();
+            if (Environment.GetEnvironmentVariable("BB_SMAPS") == "1")
+            {
+                PrintMappings();
+                Console.WriteLine($"  {screen.Textures} textures on the card, {screen.TextureBytes / 1048576.0:F1} MB of pixels");
+            }
             if (Environment.GetEnvironmentVariable("BB_TRIM") == "1") { malloc_trim(0); Console.WriteLine($"after trim {OwnRssMb():F1} MB; managed {GC.GetTotalMemory(true) / 1048576.0:F1} MB; gc committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB"); }
             Console.WriteLine($"heaps {string.Join(" ", heaps.Select(x => x.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))}");
             Console.WriteLine($"after {string.Join(" | ", left)}");

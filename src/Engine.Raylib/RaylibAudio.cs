@@ -80,7 +80,12 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
                 entry.Sound = Raylib.LoadSoundFromWave(wave);
             }
             entry.Valid = Raylib.IsSoundValid(entry.Sound);
-            if (entry.Valid) entry.Slots = new int[MaxVoicesPerClip];
+            if (entry.Valid)
+            {
+                entry.Slots = new int[MaxVoicesPerClip];
+                // The card has its own copy now; a clip that can be made again need not keep this one.
+                clip.ReleaseSamples();
+            }
             else Log.Warning($"could not load the sound {clip.Name}; it stays silent");
         }
         _clips.Add(entry);

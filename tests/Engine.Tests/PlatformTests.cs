@@ -81,4 +81,25 @@ public class PlatformTests
         Assert.False(audio.IsPlaying(loop));
         Assert.Equal(record ? 43 : 0, audio.Played.Count);
     }
+
+    /// <summary>Only a clip that can be made again lets its samples go; either way its length stays.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AClipReleasesItsSamplesOnlyWhenItCanMakeThemAgain(bool remakeable)
+    {
+        short[] Make() => Enumerable.Range(0, 441).Select(i => (short)(i * 7)).ToArray();
+        int made = 0;
+        var clip = remakeable ? new AudioClip("tone", 44100, () => { made++; return Make(); }) : new AudioClip("tone", 44100, Make());
+        _ = clip.Samples;
+
+        clip.ReleaseSamples();
+
+        Assert.Equal(!remakeable, clip.IsMade);
+        Assert.Equal(0.01f, clip.Length, 5);
+        Assert.Equal(remakeable ? 1 : 0, made);
+        Assert.Equal(Make(), clip.Samples);
+        Assert.Equal(remakeable ? 2 : 0, made);
+        Assert.Same(clip.Samples, clip.Samples);
+    }
 }

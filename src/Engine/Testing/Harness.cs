@@ -21,9 +21,10 @@ public sealed class Harness
     /// <summary>Runs after every frame, as a player who reacts to what is on screen (it may queue input, not step).</summary>
     public Action<Harness>? AfterFrame;
 
-    public Harness(int seed = 1, Preferences? prefs = null, bool draw = true)
+    /// <param name="audio">A sound device to play on instead of <see cref="Audio"/> (which then hears nothing).</param>
+    public Harness(int seed = 1, Preferences? prefs = null, bool draw = true, IAudioDevice? audio = null)
     {
-        Runtime = new Runtime(Audio, System, prefs, seed);
+        Runtime = new Runtime(audio ?? Audio, System, prefs, seed);
         if (draw) Runtime.Graphics = Graphics;
         Runtime.Input.Device = _input;
         Log.ToStandardError = false;

@@ -98,6 +98,8 @@ public static class GameScenes
     {
         runtime.TextRasterizer ??= new TextArt();
         if (runtime.TextRasterizer is TextArt text) Log.Info($"text: font {text.FamilyName}");
+        // Nothing can be heard (muted, or no sound card): the clips need not keep their samples.
+        if (!runtime.Audio.Available) Sound.SoundBank.Shared.ReleaseSamples();
         if (runtime.Overlay == null) AdsStandIn.Install(runtime, ads ?? AdsOptions.FromEnvironment());
         RegisterAll(runtime);
     }

@@ -121,7 +121,28 @@ public sealed class SoundBank
             .ToArray();
         var options = new ParallelOptions { MaxDegreeOfParallelism = workers > 0 ? workers : Environment.ProcessorCount };
         // One clip per grab, so the long loops do not queue behind each other.
-        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, name => _ = Get(name).Samples);
+        Parallel.ForEach(Partitioner.Create(order, EnumerablePartitionerOptions.NoBuffering), options, name =>
+        {
+            // Nothing can play them: the rest is made only if something reads it.
+            if (Volatile.Read(ref _silent)) return;
+            var clip = Get(name);
+            // Made already (played before a worker reached it) and maybe handed to the card since.
+            if (clip.WasMade) return;
+            _ = clip.Samples;
+            if (Volatile.Read(ref _silent)) clip.ReleaseSamples();
+        });
+    }
+
+    bool _silent;
+
+    /// <summary>
+    /// There is no sound card to play anything: the clips made let their samples go (they keep their
+    /// names and lengths) and <see cref="MakeAll"/> makes no more; any clip read later is made then.
+    /// </summary>
+    public void ReleaseSamples()
+    {
+        Volatile.Write(ref _silent, true);
+        foreach (var clip in _made.Values) clip.ReleaseSamples();
     }
 
     public AudioClip Click => Get("click");

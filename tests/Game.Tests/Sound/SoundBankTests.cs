@@ -57,30 +57,26 @@ public sealed class SoundBankTests
         Assert.NotEqual(Bank.Cheer1.Samples, Bank.Cheer3.Samples);
     }
 
+    /// <summary>
+    /// With nothing to play them, the clips made let their samples go and no more are made, yet each
+    /// keeps its length, and read again its samples come back exactly as made.
+    /// </summary>
     [Fact]
-    public async Task A_clip_taken_before_it_is_made_waits_for_its_worker_or_is_made_on_the_spot()
+    public void A_silent_bank_lets_the_samples_go_and_makes_them_again_when_read()
     {
         var bank = new SoundBank();
-        // Scenes take their clips while being built, long before the workers reach them all.
-        var music = bank.Get("music_menu");
-        var click = bank.Get("click");
-        Assert.False(music.IsMade);
-        Assert.False(click.IsMade);
+        var before = bank.Get("cheer2");
+        _ = before.Samples;
+        bank.ReleaseSamples();
+        bank.MakeAll(workers: 1);
+        var after = bank.Get("music_menu");
 
-        // One worker is on the music; the click is played from four threads at once meanwhile, so
-        // one of them makes it and the others wait for that one.
-        var making = Task.Run(() => bank.MakeAll(workers: 1));
-        using var start = new Barrier(4);
-        var played = Enumerable.Range(0, 4).Select(_ => Task.Run(() => { start.SignalAndWait(); return click.Samples; })).ToArray();
-        await Task.WhenAll(played);
-        await making;
-
-        Assert.All(played, p => Assert.Same(click.Samples, p.Result));
-        Assert.Same(music, bank.Get("music_menu"));
-        Assert.Same(click, bank.Get("click"));
-        Assert.All(SoundBank.Names, n => Assert.True(bank.Get(n).IsMade, n));
-        Assert.Equal(Bank.Get("music_menu").Samples, music.Samples);
-        Assert.Equal(Bank.Get("click").Samples, click.Samples);
+        Assert.All(new[] { before, after }, c => Assert.False(c.IsMade, $"{c.Name} holds its samples"));
+        Assert.False(after.WasMade);
+        Assert.Equal(Bank.Get("cheer2").Length, before.Length);
+        Assert.False(before.IsMade);
+        Assert.Equal(Bank.Get("cheer2").Samples, before.Samples);
+        Assert.Equal(Bank.Get("music_menu").Samples, after.Samples);
     }
 
     [Fact]
