@@ -25,6 +25,8 @@ static partial class Memory
     {
         int _frame;
         readonly Dictionary<int, long> _sizes = new();
+        readonly Dictionary<int, string> _shapes = new();
+        public string Shapes => string.Join(", ", _shapes.Values.GroupBy(x => x).OrderByDescending(g => g.Count()).Select(g => g.Count() > 1 ? $"{g.Key} ×{g.Count()}" : g.Key));
         bool On => _frame % 4 == 0;
         public int ScreenWidth => inner.ScreenWidth;
         public int ScreenHeight => inner.ScreenHeight;
@@ -35,9 +37,10 @@ static partial class Memory
         {
             int handle = inner.CreateTexture(image);
             _sizes[handle] = image.Width * 4L * image.Height;
+            _shapes[handle] = $"{image.Width}x{image.Height}";
             return handle;
         }
-        public void DeleteTexture(int handle) { _sizes.Remove(handle); inner.DeleteTexture(handle); }
+        public void DeleteTexture(int handle) { _sizes.Remove(handle); _shapes.Remove(handle); inner.DeleteTexture(handle); }
         public void BeginFrame(BoltAndByte.Engine.Color clear) { if (On) inner.BeginFrame(clear); }
         public void DrawQuad(int texture, System.Numerics.Vector4 uv, System.Numerics.Vector2 tl, System.Numerics.Vector2 tr, System.Numerics.Vector2 br, System.Numerics.Vector2 bl, BoltAndByte.Engine.Color tint)
         {
@@ -199,7 +202,8 @@ static partial class Memory
             if (Environment.GetEnvironmentVariable("BB_SMAPS") == "1")
             {
                 PrintMappings();
-                Console.WriteLine($"  {screen.Textures} textures on the card, {screen.TextureBytes / 1048576.0:F1} MB of pixels");
+                Console.WriteLine($"  {screen.Textures} textures on the card, {screen.TextureBytes / 1048576.0:F1} MB of pixels: {screen.Shapes}");
+                Console.WriteLine($"  assemblies: {string.Join(" ", AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).Order())}");
             }
             if (Environment.GetEnvironmentVariable("BB_TRIM") == "1") { malloc_trim(0); Console.WriteLine($"after trim {OwnRssMb():F1} MB; managed {GC.GetTotalMemory(true) / 1048576.0:F1} MB; gc committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB"); }
             Console.WriteLine($"heaps {string.Join(" ", heaps.Select(x => x.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))}");

@@ -524,24 +524,31 @@ public static class Program
             h.Step(AllocFrames);
             long idle = GC.GetAllocatedBytesForCurrentThread() - before;
             // A slow sweep with the pointer held, released once a second. Only the held frames are
-            // counted: a press may start a tween or a sequence, which is not a steady frame.
-            long drag = 0;
-            int held = 0;
+            // counted: a press may start a tween or a sequence, which is not a steady frame. The
+            // sweep runs twice and the second is the steady figure: the first may set off what a
+            // scene does once (the rubber scene's burner lights when the lighter is swept onto it).
             // Where a drag starts: on the scene's draggable when it has one, else in a corner.
             var grab = (h.Runtime.FindObject("Object1") ?? h.Runtime.FindObject("Machine 1")
                 ?? h.Runtime.FindObject("Sticker star") ?? h.Runtime.FindObject("Laptop 1"))?.Transform.Position is { } g ? new Vector2(g.X, g.Y) : new Vector2(-6f, -4f);
-            for (int i = 0; i < AllocFrames; i++)
+            double Sweep()
             {
-                if (i % 60 == 59) { h.Release(); continue; }
-                if (i % 60 == 0) { h.Press(grab); continue; }
-                before = GC.GetAllocatedBytesForCurrentThread();
-                float t = (i % 60) / 60f;
-                h.MoveTo(grab + new Vector2(MathF.Sin(t * 6.28f) * 1.5f, t * 2f));
-                drag += GC.GetAllocatedBytesForCurrentThread() - before;
-                held++;
+                long drag = 0;
+                int held = 0;
+                for (int i = 0; i < AllocFrames; i++)
+                {
+                    if (i % 60 == 59) { h.Release(); continue; }
+                    if (i % 60 == 0) { h.Press(grab); continue; }
+                    long start = GC.GetAllocatedBytesForCurrentThread();
+                    float t = (i % 60) / 60f;
+                    h.MoveTo(grab + new Vector2(MathF.Sin(t * 6.28f) * 1.5f, t * 2f));
+                    drag += GC.GetAllocatedBytesForCurrentThread() - start;
+                    held++;
+                }
+                return drag / (double)held;
             }
-            double di = idle / (double)AllocFrames, dd = drag / (double)held;
-            Console.WriteLine($"  {name}: idle {di:F1}, dragging {dd:F1}");
+            double first = Sweep(), dd = Sweep();
+            double di = idle / (double)AllocFrames;
+            Console.WriteLine($"  {name}: idle {di:F1}, dragging {dd:F1}" + (first > dd ? $" (first sweep {first:F1}: what the scene does once)" : ""));
             if (Math.Max(di, dd) >= worst) { worst = Math.Max(di, dd); worstAt = name; }
         }
         Budgets.Add("managed bytes per steady frame, worst scene", worstAt, worst, 0, "B");
