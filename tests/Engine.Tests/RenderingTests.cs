@@ -185,8 +185,13 @@ public sealed class RenderingTests
 
         Assert.False(dropped.HasPixels);
         Assert.True(kept.HasPixels);
+        // A look for drawing into another picture reads them back without keeping them.
+        Assert.All(dropped.PixelsForOneRead(), b => Assert.Equal(7, b));
+        Assert.False(dropped.HasPixels);
+        Assert.Same(kept.Rgba, kept.PixelsForOneRead());
         Assert.All(dropped.Rgba, b => Assert.Equal(7, b));
-        Assert.Equal(1, source.Reads);
+        Assert.True(dropped.HasPixels);
+        Assert.Equal(2, source.Reads);
         Assert.Equal(2, h.Graphics.LiveTextures - 1); // and the camera background's white
     }
 

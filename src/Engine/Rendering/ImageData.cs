@@ -59,6 +59,24 @@ public sealed class ImageData
         }
     }
 
+    /// <summary>
+    /// The pixels for one look (drawing this image into another): those in memory, else read back
+    /// without being kept, since the graphics card already holds them for drawing.
+    /// </summary>
+    public byte[] PixelsForOneRead()
+    {
+        var px = Volatile.Read(ref _rgba);
+        if (px != null) return px;
+        lock (_gate)
+        {
+            if (_rgba != null) return _rgba;
+            px = _reload!();
+            if (px.Length != Width * Height * 4)
+                throw new InvalidDataException($"the {Width}x{Height} image came back with {px.Length} bytes");
+            return px;
+        }
+    }
+
     /// <summary>Whether the pixels are in memory now.</summary>
     public bool HasPixels => Volatile.Read(ref _rgba) != null;
 

@@ -49,7 +49,9 @@ public static class KeepsakePicture
     public static byte[] Png(ImageData image)
     {
         var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var sk = SKImage.FromPixelCopy(info, image.Rgba);
+        // The scene's pictures are on the graphics card: their pixels are read back for this once
+        // and not kept in memory beside the card's copy.
+        using var sk = SKImage.FromPixelCopy(info, image.PixelsForOneRead());
         using var data = sk.Encode(SKEncodedImageFormat.Png, 100);
         return data.ToArray();
     }
@@ -73,7 +75,9 @@ public static class KeepsakePicture
     {
         var image = sprite.Texture.Image;
         var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-        using var sk = SKImage.FromPixelCopy(info, image.Rgba);
+        // The scene's pictures are on the graphics card: their pixels are read back for this once
+        // and not kept in memory beside the card's copy.
+        using var sk = SKImage.FromPixelCopy(info, image.PixelsForOneRead());
         var uv = sprite.Uv;
         var src = new SKRect(uv.X * image.Width, uv.Y * image.Height, uv.Z * image.Width, uv.W * image.Height);
         var dst = new SKRect(centre.X - size.X / 2, centre.Y - size.Y / 2, centre.X + size.X / 2, centre.Y + size.Y / 2);
