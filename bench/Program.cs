@@ -520,9 +520,14 @@ public static class Program
             h.Start(name);
             h.Seconds(8f);
             if (h.Runtime.ActiveSceneName != name) { Console.WriteLine($"  {name}: left the scene by itself, skipped"); continue; }
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            h.Step(AllocFrames);
-            long idle = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Idle twice as well: the first may show a hint for the first time (the maze's hand).
+            double Idle()
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                h.Step(AllocFrames);
+                return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)AllocFrames;
+            }
+            double firstIdle = Idle(), di = Idle();
             // A slow sweep with the pointer held, released once a second. Only the held frames are
             // counted: a press may start a tween or a sequence, which is not a steady frame. The
             // sweep runs twice and the second is the steady figure: the first may set off what a
@@ -547,8 +552,8 @@ public static class Program
                 return drag / (double)held;
             }
             double first = Sweep(), dd = Sweep();
-            double di = idle / (double)AllocFrames;
-            Console.WriteLine($"  {name}: idle {di:F1}, dragging {dd:F1}" + (first > dd ? $" (first sweep {first:F1}: what the scene does once)" : ""));
+            Console.WriteLine($"  {name}: idle {di:F1}, dragging {dd:F1}"
+                + (firstIdle > di || first > dd ? $" (first time: idle {firstIdle:F1}, dragging {first:F1}: what the scene does once)" : ""));
             if (Math.Max(di, dd) >= worst) { worst = Math.Max(di, dd); worstAt = name; }
         }
         Budgets.Add("managed bytes per steady frame, worst scene", worstAt, worst, 0, "B");
