@@ -33,7 +33,9 @@ public static class Program
         if (args.Contains("--bare-window")) return Startup.BareWindow(args.Contains("--textured"));
         if (args.Contains("--rss-raw")) return Memory.RawChild();
         if (args.Contains("--rss-game")) return Memory.GameChild();
-        if (args.Contains("--alloc-only")) { SceneAllocations(); Budgets.Print(); return 0; }
+        // The sounds are made first, as the game's start does and the whole run does: a clip made on
+        // its first play would count as the scene's allocation.
+        if (args.Contains("--alloc-only")) { BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll(); SceneAllocations(); Budgets.Print(); return 0; }
         if (args.Contains("--startup-only")) { Startup.Run(args.Contains("--no-r2r")); Budgets.Print(); return 0; }
         if (args.Contains("--chain-only")) { Chain(); Budgets.Print(); return 0; }
         if (args.Contains("--memory-only")) { Memory.Run(); Budgets.Print(); return 0; }
