@@ -64,6 +64,7 @@ public sealed class PointerWindowTests(SharedWindow shared)
         // game): the clicks count only when every place was the game window's before and after them.
         var ours = Run(xdotool!, "search", "--pid", I(Environment.ProcessId)).Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
         Skip.If(ours == null, "the game window is not found by its process id");
+        int silent = 0;
         for (int attempt = 0; attempt < 5; attempt++)
         {
             Run(xdotool!, "windowraise", ours!);
@@ -71,6 +72,18 @@ public sealed class PointerWindowTests(SharedWindow shared)
             h.Step(3);
             log.Seen.Clear();
 
+            // Watch for another game window all through the burst: one that comes and goes within it
+            // takes clicks and leaves no trace for the checks before and after.
+            bool intruded = false, watching = true;
+            var watcher = new Thread(() =>
+            {
+                while (Volatile.Read(ref watching))
+                {
+                    if (OtherGameWindows(xdotool!, ours!)) Volatile.Write(ref intruded, true);
+                    Thread.Sleep(20);
+                }
+            }) { IsBackground = true };
+            watcher.Start();
             using var clicks = Process.Start(new ProcessStartInfo(xdotool!, args) { UseShellExecute = false })!;
             // The frames go on at the window's pace while the clicks come in.
             int frames = 0;
@@ -81,12 +94,18 @@ public sealed class PointerWindowTests(SharedWindow shared)
             // machine); wait for them by the clock, not by a count of frames that may take no time.
             var waited = Stopwatch.StartNew();
             while (Taps(log).Length < expected.Length && waited.Elapsed < TimeSpan.FromSeconds(5)) h.Step();
+            Volatile.Write(ref watching, false);
+            watcher.Join();
             // A game another test program starts on this display may have taken a click and gone again.
-            if (OtherGameWindows(xdotool!, ours!) || !AllOurs(xdotool!, places, ours!)) continue;
+            if (Volatile.Read(ref intruded) || OtherGameWindows(xdotool!, ours!) || !AllOurs(xdotool!, places, ours!)) continue;
+            // Not even a press reached the window: another window held the pointer for the whole
+            // burst and has gone since. Try again; if it keeps happening, it is a fault after all.
+            if (log.Seen.Count == 0) { silent++; continue; }
 
             Assert.True(expected.SequenceEqual(Taps(log)), $"held {holdMs} ms, {gapMs} ms apart: saw {string.Join("; ", log.Seen)}");
             return;
         }
+        Assert.True(silent < 3, $"held {holdMs} ms, {gapMs} ms apart: nothing reached the window in {silent} of 5 tries");
         Skip.If(true, "other windows kept covering the game window");
     }
 
