@@ -102,4 +102,25 @@ public class PlatformTests
         Assert.Equal(remakeable ? 2 : 0, made);
         Assert.Same(clip.Samples, clip.Samples);
     }
+    /// <summary>
+    /// Letting the samples go while another thread is still making them does not wait for that
+    /// maker (the start would stall behind a long music loop); the clip it makes comes out whole.
+    /// </summary>
+    [Fact]
+    public async Task ReleasingAClipBeingMadeDoesNotWaitForItsMaker()
+    {
+        using var inside = new ManualResetEventSlim();
+        using var finish = new ManualResetEventSlim();
+        var clip = new AudioClip("loop", 44100, () => { inside.Set(); finish.Wait(); return new short[] { 1, 2, 3 }; });
+        var maker = Task.Run(() => clip.Samples);
+        Assert.True(inside.Wait(TimeSpan.FromSeconds(10)), "the maker never began");
+
+        var release = Task.Run(clip.ReleaseSamples);
+        bool returned = await Task.WhenAny(release, Task.Delay(TimeSpan.FromSeconds(10))) == release;
+        finish.Set();
+
+        Assert.True(returned, "letting the samples go waited for the clip's maker");
+        Assert.Equal(new short[] { 1, 2, 3 }, await maker);
+        Assert.True(clip.IsMade);
+    }
 }

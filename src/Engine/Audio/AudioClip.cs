@@ -63,11 +63,16 @@ public sealed class AudioClip
         _make = make;
     }
 
-    /// <summary>Lets the samples go when they can be made again; does nothing otherwise.</summary>
+    /// <summary>
+    /// Lets the samples go when they can be made again; does nothing otherwise. A clip being made
+    /// right now is left alone: waiting for its maker would hold up the caller (the start, for a
+    /// long music loop), and whoever asked for it decides what happens to it.
+    /// </summary>
     public void ReleaseSamples()
     {
-        if (_make == null) return;
-        lock (_gate) Volatile.Write(ref _samples, null);
+        if (_make == null || !Monitor.TryEnter(_gate)) return;
+        try { Volatile.Write(ref _samples, null); }
+        finally { Monitor.Exit(_gate); }
     }
 
     public override string ToString() => Name;
