@@ -363,13 +363,24 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     void TrimNativeHeap()
     {
         _freedBytes = 0;
-        if (!_canTrim) return;
+        if (!Volatile.Read(ref _canTrim) || Interlocked.Exchange(ref _trimming, 1) == 1) return;
+        // Handing a big heap's free pages back takes milliseconds, and it comes in the loading
+        // scene's first frame: a worker does it, so that frame does not wait.
+        ThreadPool.UnsafeQueueUserWorkItem(static g => g.TrimOnWorker(), this, preferLocal: false);
+    }
+
+    void TrimOnWorker()
+    {
         try { malloc_trim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            _canTrim = false; // not glibc
+            Volatile.Write(ref _canTrim, false); // not glibc
         }
+        finally { Volatile.Write(ref _trimming, 0); }
     }
+
+    // 1 while a trim runs on a worker: a second one would only wait for the first.
+    int _trimming;
 
     [System.Runtime.InteropServices.DllImport("libc")]
     static extern int malloc_trim(nuint pad);
