@@ -45,17 +45,7 @@ public sealed class ImageData
     {
         get
         {
-            var px = Volatile.Read(ref _rgba);
-            if (px != null) return px;
-            lock (_gate)
-            {
-                if (_rgba != null) return _rgba;
-                px = _reload!();
-                if (px.Length != Width * Height * 4)
-                    throw new InvalidDataException($"the {Width}x{Height} image came back with {px.Length} bytes");
-                _rgba = px;
-                return px;
-            }
+            return Volatile.Read(ref _rgba) ?? Reload(keep: true);
         }
     }
 
@@ -65,14 +55,18 @@ public sealed class ImageData
     /// </summary>
     public byte[] PixelsForOneRead()
     {
-        var px = Volatile.Read(ref _rgba);
-        if (px != null) return px;
+        return Volatile.Read(ref _rgba) ?? Reload(keep: false);
+    }
+
+    byte[] Reload(bool keep)
+    {
         lock (_gate)
         {
             if (_rgba != null) return _rgba;
-            px = _reload!();
+            var px = _reload!();
             if (px.Length != Width * Height * 4)
                 throw new InvalidDataException($"the {Width}x{Height} image came back with {px.Length} bytes");
+            if (keep) _rgba = px;
             return px;
         }
     }
