@@ -2,8 +2,15 @@ using BoltAndByte.Game.Art;
 
 namespace BoltAndByte.Game.Tests.Art;
 
+/// <summary>
+/// Points the shared art loader at a folder of its own for a moment, so it runs alone: a test
+/// drawing real pictures meanwhile would get none of them.
+/// </summary>
+[Collection(Alone)]
 public sealed class RasterScaleHintTests : IDisposable
 {
+    public const string Alone = "art loader swapped";
+
     readonly string _root = Path.Combine(Path.GetTempPath(), "bb-hint-" + Guid.NewGuid().ToString("N"));
 
     public RasterScaleHintTests()
@@ -33,3 +40,6 @@ public sealed class RasterScaleHintTests : IDisposable
         Assert.Same(s, BoltAndByte.Game.Art.Art.Sprite(path, scale));
     }
 }
+
+[CollectionDefinition(RasterScaleHintTests.Alone, DisableParallelization = true)]
+public sealed class ArtLoaderSwapped;
