@@ -6,27 +6,6 @@ namespace BoltAndByte.Game.Tests;
 
 public static partial class SceneBots
 {
-    /// <summary>The design a chain bot picks: not the default, so later scenes are seen to build the choice.</summary>
-    public const int ChainDesign = 1;
-
-    /// <summary>Taps the card of <see cref="ChainDesign"/>; the next button is there from the start.</summary>
-    static void ChooseKeyboard(Harness h)
-    {
-        h.Click(h.Find($"Choice {ChainDesign + 1}").GetComponent<UIButton>()!);
-        if (SelectKeyboard.index != ChainDesign) throw new InvalidOperationException("the keyboard card did not choose its design");
-    }
-
-    /// <summary>Paints the laptop, pulls the lever, waits out the print and the steam, and pulls it again.</summary>
-    static void DecorateAndStamp(Harness h)
-    {
-        var d = h.Runtime.FindAll<DecorationScript>().Single();
-        h.Click(h.Find("Colour 3").GetComponent<UIButton>()!);
-        h.Tap(At(d.handle!));
-        h.RunUntil(() => d.laptopStamp!.ActiveSelf, 5, "the logo to be printed");
-        h.RunUntil(() => !d.stop, 6, "the steam to end");
-        h.Tap(At(d.handle!));
-    }
-
     /// <summary>
     /// Drags each loose part onto its place in order, then drags the screwdriver onto each screw in
     /// turn and turns the handle round clockwise until the screw is in.
