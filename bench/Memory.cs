@@ -94,7 +94,7 @@ static partial class Memory
         return output;
     }
 
-    static double Rss(string output) => double.Parse(Regex.Match(output, @"rss (\d+(\.\d+)?) MB").Groups[1].Value);
+    static double Rss(string output) => double.Parse(Regex.Match(output, @"rss (\d+(\.\d+)?) MB").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Resident memory by mapping (library, heap, anonymous), largest first: where the megabytes are.</summary>
     static void PrintMappings()
@@ -105,16 +105,16 @@ static partial class Memory
         long size = 0;
         foreach (var line in File.ReadLines("/proc/self/smaps"))
         {
-            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-') && !line.StartsWith("Rss"))
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-') && !line.StartsWith("Rss", StringComparison.Ordinal))
             {
                 var parts = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
                 current = parts.Length >= 6 ? Path.GetFileName(parts[5]) : "[anonymous]";
                 range = parts[0];
             }
-            else if (line.StartsWith("Size:")) size = long.Parse(Regex.Match(line, @"\d+").Value);
-            else if (line.StartsWith("Rss:"))
+            else if (line.StartsWith("Size:", StringComparison.Ordinal)) size = long.Parse(Regex.Match(line, @"\d+").Value, System.Globalization.CultureInfo.InvariantCulture);
+            else if (line.StartsWith("Rss:", StringComparison.Ordinal))
             {
-                long kb = long.Parse(Regex.Match(line, @"\d+").Value);
+                long kb = long.Parse(Regex.Match(line, @"\d+").Value, System.Globalization.CultureInfo.InvariantCulture);
                 // The collector reserves one range of many gigabytes for its regions.
                 if (current == "[anonymous]" && size >= 1L << 20) current = "[anonymous: managed heap range]";
                 sums[current] = sums.GetValueOrDefault(current) + kb;
@@ -145,7 +145,7 @@ static partial class Memory
     static double OwnRssMb()
     {
         foreach (var line in File.ReadLines("/proc/self/status"))
-            if (line.StartsWith("VmRSS:")) return double.Parse(Regex.Match(line, @"\d+").Value) / 1024.0;
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) return double.Parse(Regex.Match(line, @"\d+").Value, System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
         return double.NaN;
     }
 
@@ -205,7 +205,7 @@ static partial class Memory
                 Console.WriteLine($"  {screen.Textures} textures on the card, {screen.TextureBytes / 1048576.0:F1} MB of pixels: {screen.Shapes}");
                 Console.WriteLine($"  assemblies: {string.Join(" ", AppDomain.CurrentDomain.GetAssemblies().Select(a => a.GetName().Name).Order())}");
             }
-            if (Environment.GetEnvironmentVariable("BB_TRIM") == "1") { malloc_trim(0); Console.WriteLine($"after trim {OwnRssMb():F1} MB; managed {GC.GetTotalMemory(true) / 1048576.0:F1} MB; gc committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB"); }
+            if (Environment.GetEnvironmentVariable("BB_TRIM") == "1") { _ = malloc_trim(0); Console.WriteLine($"after trim {OwnRssMb():F1} MB; managed {GC.GetTotalMemory(true) / 1048576.0:F1} MB; gc committed {GC.GetGCMemoryInfo().TotalCommittedBytes / 1048576.0:F1} MB"); }
             Console.WriteLine($"heaps {string.Join(" ", heaps.Select(x => x.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)))}");
             Console.WriteLine($"after {string.Join(" | ", left)}");
         }

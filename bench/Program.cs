@@ -46,7 +46,7 @@ public static class Program
         if (args.Contains("--idle-only")) return PathOnly(idle: true);
         bool cpuOnly = args.Contains("--cpu-only");
         // "--cpu-only 200 sticker" measures only those cases; without names, all of them.
-        var picked = args.Where(a => !a.StartsWith("--")).ToHashSet();
+        var picked = args.Where(a => !a.StartsWith("--", StringComparison.Ordinal)).ToHashSet();
         bool Picked(string what) => !cpuOnly || picked.Count == 0 || picked.Contains(what);
         bool skipStartup = args.Contains("--no-startup");
         var total = Stopwatch.StartNew();
@@ -78,7 +78,7 @@ public static class Program
         }, budget: false);
         foreach (var n in new[] { 200, 1000, 5000 })
         {
-            if (!Picked(n.ToString())) continue;
+            if (!Picked(n.ToString(System.Globalization.CultureInfo.InvariantCulture))) continue;
             Measure($"{n} sprites", runtime, rec, () => runtime.LoadSceneNow($"Synthetic{n}"), budget: true);
             if (n == 1000 && !cpuOnly) Atlas(rec);
         }

@@ -128,6 +128,6 @@ static class Startup
         p.WaitForExit();
         var m = System.Text.RegularExpressions.Regex.Match(err, @"first frame after (\d+) ms");
         if (!m.Success) throw new InvalidOperationException($"{file} {args} reported no first frame:\n{err}");
-        return double.Parse(m.Groups[1].Value);
+        return double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -238,7 +238,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             if (!OperatingSystem.IsLinux()) return new Restore(false);
             try
             {
-                SetHandler(&Ignore);
+                _ = SetHandler(&Ignore);
                 return new Restore(true);
             }
             catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -257,7 +257,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         {
             public void Dispose()
             {
-                if (active) SetHandler(null);
+                if (active) _ = SetHandler(null);
             }
         }
     }

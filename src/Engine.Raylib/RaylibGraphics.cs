@@ -371,7 +371,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     void TrimOnWorker()
     {
-        try { malloc_trim(0); }
+        try { _ = malloc_trim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             Volatile.Write(ref _canTrim, false); // not glibc

@@ -24,17 +24,17 @@ public sealed class DataFolderTests : IDisposable
         Directory.CreateDirectory(Path.Combine(_root, "home"));
         Directory.CreateDirectory(Path.Combine(_root, "tmp"));
         File.WriteAllText(Path.Combine(_root, "a-file"), "");
-        string? Rooted(string? p) => string.IsNullOrEmpty(p) || p.StartsWith("relative") ? p : Path.Combine(_root, p);
+        string? Rooted(string? p) => string.IsNullOrEmpty(p) || p.StartsWith("relative", StringComparison.Ordinal) ? p : Path.Combine(_root, p);
         var cwd = Directory.GetCurrentDirectory();
         var before = Directory.GetFileSystemEntries(cwd).Length;
 
         var folder = UserFolders.DataFolder(Rooted(xdg), Rooted(home), Path.Combine(_root, "tmp"));
 
-        var user = OperatingSystem.IsLinux() ? UnixUserId().ToString() : Environment.UserName;
+        var user = OperatingSystem.IsLinux() ? UnixUserId().ToString(System.Globalization.CultureInfo.InvariantCulture) : Environment.UserName;
         Assert.Equal(Path.Combine(_root, expected.Replace("{user}", user)), folder);
         Assert.True(Directory.Exists(folder));
         Assert.Equal(before, Directory.GetFileSystemEntries(cwd).Length);
-        if (expected.StartsWith("tmp"))
+        if (expected.StartsWith("tmp", StringComparison.Ordinal))
             Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(folder!));
     }
 

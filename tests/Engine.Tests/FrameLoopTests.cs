@@ -148,13 +148,13 @@ public class FrameLoopTests
     public void SceneLoadTakesEffectAtTheEndOfTheFrameAndKeepsSurvivors()
     {
         var h = new Harness();
-        h.Register("One", _ =>
+        h.Register("One", s =>
         {
             var keep = new GameObject("Keeper");
-            new GameObject("Child", keep);
-            new GameObject("Local");
+            _ = new GameObject("Child", keep);
+            _ = new GameObject("Local");
         });
-        h.Register("Two", _ => new GameObject("Sprout", new GameObject("Fresh")));
+        h.Register("Two", s => _ = new GameObject("Sprout", new GameObject("Fresh")));
         h.Start("One");
         GameObject.DontDestroyOnLoad(h.Find("Keeper"));
         h.Runtime.LoadScene("Two");
@@ -176,7 +176,7 @@ public class FrameLoopTests
     [Fact]
     public void LoadingAnUnknownSceneLogsAndKeepsTheCurrentOne()
     {
-        var h = Fixture.WithScene(_ => new GameObject("Here"), "Only");
+        var h = Fixture.WithScene(s => _ = new GameObject("Here"), "Only");
         h.Runtime.LoadScene("Nowhere");
         h.Step();
         Assert.Equal("Only", h.Runtime.ActiveSceneName);

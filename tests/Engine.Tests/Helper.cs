@@ -21,9 +21,9 @@ public static class Helper
                 // PATH COUNT: COUNT saves (-1: until killed); prints the number that logged a failure.
                 {
                     int failed = 0;
-                    Log.Sink = (level, line) => { if (line.StartsWith("cannot save preferences")) failed++; };
+                    Log.Sink = (level, line) => { if (line.StartsWith("cannot save preferences", StringComparison.Ordinal)) failed++; };
                     var p = new Preferences(rest[0]);
-                    int count = int.Parse(rest[1]);
+                    int count = int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture);
                     for (int i = 1; count < 0 || i <= count; i++)
                     {
                         p.SetInt("Counter", i + Environment.ProcessId * 1000);
@@ -56,7 +56,7 @@ public static class Helper
             case "append-log":
                 // PATH COUNT TAG: COUNT lines through the real log writer.
                 Log.OpenFile(rest[0]);
-                for (int i = 0; i < int.Parse(rest[1]); i++) Log.Info($"{rest[2]} line {i} {new string('.', 60)}");
+                for (int i = 0; i < int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture); i++) Log.Info($"{rest[2]} line {i} {new string('.', 60)}");
                 Log.CloseFile();
                 return 0;
             case "unhandled":
@@ -74,7 +74,7 @@ public static class Helper
                     var limit = new long[] { 200, 200 };
                     if (setrlimit(RlimitFsize, limit) != 0) { Console.WriteLine("setrlimit failed"); return 1; }
                     int warnings = 0;
-                    Log.Sink = (level, line) => { if (line.StartsWith("cannot save preferences")) warnings++; };
+                    Log.Sink = (level, line) => { if (line.StartsWith("cannot save preferences", StringComparison.Ordinal)) warnings++; };
                     Log.OpenFile(Path.Combine(rest[0], "log.txt"));
                     Log.Info("first line fits");
                     for (int i = 0; i < 20; i++) Log.Info($"line {i} that does not fit {new string('x', 80)}");

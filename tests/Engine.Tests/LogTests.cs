@@ -47,7 +47,7 @@ public sealed class LogFileTests : IDisposable
     public void TwoProcessesAppendingKeepEveryLineWhole()
     {
         const int Lines = 2000;
-        using var other = Helper.Start("append-log", LogPath, Lines.ToString(), "other");
+        using var other = Helper.Start("append-log", LogPath, Lines.ToString(System.Globalization.CultureInfo.InvariantCulture), "other");
         Log.OpenFile(LogPath);
         for (int i = 0; i < Lines; i++) Log.Info($"mine line {i} {new string('.', 60)}");
         Log.CloseFile();
@@ -105,7 +105,7 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("cannot be written", line);
         Assert.StartsWith("[info] first line fits\n", File.ReadAllText(LogPath));
         // Each failed save said so once; the saves before the limit left a whole file.
-        var warnings = int.Parse(Regex.Match(output, @"save warnings (\d+)").Groups[1].Value);
+        var warnings = int.Parse(Regex.Match(output, @"save warnings (\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
         Assert.InRange(warnings, 1, 12);
         int saved = 12 - warnings;
         var onDisk = new Preferences(Path.Combine(_dir, "prefs.json"));

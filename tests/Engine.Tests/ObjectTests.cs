@@ -103,7 +103,7 @@ public class ObjectTests
     [Fact]
     public void FindSeesOnlyActiveLiveObjects()
     {
-        var h = Fixture.WithScene(_ => { new GameObject("A"); new GameObject("B").SetActive(false); });
+        var h = Fixture.WithScene(s => { _ = new GameObject("A"); new GameObject("B").SetActive(false); });
         Assert.NotNull(GameObject.Find("A"));
         Assert.Null(GameObject.Find("B"));
         GameObject.Destroy(h.Find("A"));

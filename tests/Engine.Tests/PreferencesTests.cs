@@ -118,8 +118,8 @@ public sealed class PreferencesTests : IDisposable
         for (int v = 1; v <= 3; v++) p.SetInt("Consent", v);
         Assert.Equal(3, new Preferences(PrefsPath).GetInt("Consent"));
         // Said once, not on every save.
-        Assert.Single(_log, l => l.Item2.StartsWith("cannot update the preferences backup"));
-        Assert.DoesNotContain(_log, l => l.Item2.StartsWith("cannot save preferences"));
+        Assert.Single(_log, l => l.Item2.StartsWith("cannot update the preferences backup", StringComparison.Ordinal));
+        Assert.DoesNotContain(_log, l => l.Item2.StartsWith("cannot save preferences", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
@@ -159,8 +159,8 @@ public sealed class PreferencesTests : IDisposable
     {
         const int Saves = 300;
         new Preferences(PrefsPath).SetInt("Counter", 0);
-        using var a = Helper.Start("save-prefs", PrefsPath, Saves.ToString());
-        using var b = Helper.Start("save-prefs", PrefsPath, Saves.ToString());
+        using var a = Helper.Start("save-prefs", PrefsPath, Saves.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        using var b = Helper.Start("save-prefs", PrefsPath, Saves.ToString(System.Globalization.CultureInfo.InvariantCulture));
         int reads = 0;
         while (!a.HasExited || !b.HasExited)
         {

@@ -217,7 +217,7 @@ public sealed class RenderingTests
         var h = new Harness(seed: 1);
         h.Register("A", _ => { Draw(a, -3); Draw(shared, 0); Draw(kept, 3); });
         h.Register("Loading", _ => Draw(l, 0));
-        h.Register("Pass", _ => new GameObject("nothing to draw"));
+        h.Register("Pass", s => _ = new GameObject("nothing to draw"));
         h.Register("B", _ => { Draw(b, 0); Draw(shared, 2); Draw(late, 3, active: false); });
         var live = () => h.Graphics.Live.Values.Where(i => i != Texture.White.Image).Select(i => i == a.Image ? "a" : i == l.Image ? "l" : i == b.Image ? "b" : i == late.Image ? "late" : i == shared.Image ? "shared" : i == kept.Image ? "kept" : "?").Order();
 

@@ -18,8 +18,8 @@ public class UiAndCameraTests
     [Fact]
     public void A_scene_that_pans_the_camera_leaves_the_next_scene_centred()
     {
-        var h = Fixture.WithScene(_ => new GameObject("A"));
-        h.Register("next", _ => new GameObject("B"));
+        var h = Fixture.WithScene(s => _ = new GameObject("A"));
+        h.Register("next", s => _ = new GameObject("B"));
         h.Runtime.Camera.Position = new Vector3(1.45f, 0.5f, -10f);
         h.Start("next");
         Assert.Equal(new Vector3(0, 0, -10), h.Runtime.Camera.Position);

@@ -9,7 +9,7 @@ namespace BoltAndByte.Engine;
 /// blocking on a FIFO, asking what kind of file a handle is, and advisory locks. Flag values are
 /// Linux's; other systems take the portable paths in the callers.
 /// </summary>
-internal static unsafe class Posix
+internal static unsafe partial class Posix
 {
     public static bool Supported => OperatingSystem.IsLinux();
 
@@ -24,11 +24,11 @@ internal static unsafe class Posix
     const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100, AtEmptyPath = 0x1000;
     const uint StatxType = 1, StatxMode = 2, StatxUid = 8;
 
-    [DllImport("libc", EntryPoint = "open", SetLastError = true)] static extern int OpenRaw(string path, int flags, int mode);
+    [LibraryImport("libc", EntryPoint = "open", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)] private static partial int OpenRaw(string path, int flags, int mode);
     [DllImport("libc", SetLastError = true)] static extern nint write(int fd, byte* buf, nint count);
     [DllImport("libc", SetLastError = true)] static extern long lseek(int fd, long offset, int whence);
     [DllImport("libc", SetLastError = true)] static extern int flock(int fd, int operation);
-    [DllImport("libc", SetLastError = true)] static extern int statx(int dirfd, string path, int flags, uint mask, byte* buffer);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)] private static partial int statx(int dirfd, string path, int flags, uint mask, byte* buffer);
     [DllImport("libc")] static extern uint getuid();
 
     /// <summary>An open file descriptor, or -1 with the error number in <paramref name="errno"/>.</summary>

@@ -56,7 +56,7 @@ public sealed class PointerEdgeTests
             foreach (var edge in frame.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             {
                 var f = edge.Split(' ');
-                fake.Edge(f[0] == "d", new Vector2(float.Parse(f[1]), float.Parse(f[2])));
+                fake.Edge(f[0] == "d", new Vector2(float.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture), float.Parse(f[2], System.Globalization.CultureInfo.InvariantCulture)));
             }
             h.Step();
         }

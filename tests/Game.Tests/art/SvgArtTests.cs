@@ -6,7 +6,7 @@ using BoltAndByte.Game.Art;
 
 namespace BoltAndByte.Game.Tests.Art;
 
-public sealed class SvgArtTests : IDisposable
+public sealed partial class SvgArtTests : IDisposable
 {
     // 60x40 user units drawn at 120x80 px: opaque red on the left, half-transparent blue on the right.
     const string TwoHalves = """
@@ -138,8 +138,8 @@ public sealed class SvgArtTests : IDisposable
 
     public enum Damage { Truncated, RandomPixelsBehindAGoodHeader, Fifo }
 
-    [DllImport("libc", SetLastError = true)]
-    static extern int mkfifo(string path, uint mode);
+    [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int mkfifo(string path, uint mode);
 
     [Theory]
     [InlineData(Damage.Truncated)]

@@ -115,7 +115,7 @@ public class LoadingScene : Component
         if (bar.FillAmount != _shownFill && percentageText != null)
         {
             _shownFill = bar.FillAmount;
-            percentageText.Text = "Loading: " + (bar.FillAmount * 100f).ToString("f0") + "%";
+            percentageText.Text = "Loading: " + (bar.FillAmount * 100f).ToString("f0", System.Globalization.CultureInfo.InvariantCulture) + "%";
         }
     }
 

@@ -58,7 +58,7 @@ public class CircuitBoardSceneTests
             Assert.Contains(h.Audio.Played, v => v.Clip == Kit.Sfx.End);
             // The celebration is seen first: the ad waits for the scene change.
             Assert.Equal(0, interstitial.ShowCount);
-            Assert.All(h.Runtime.FindAll<SpriteRenderer>().Where(r => r.GameObject.Name.StartsWith("Solder Point")),
+            Assert.All(h.Runtime.FindAll<SpriteRenderer>().Where(r => r.GameObject.Name.StartsWith("Solder Point", StringComparison.Ordinal)),
                 r => Assert.EndsWith("pad_soldered.svg", r.Sprite!.Name));
             h.Seconds(1.05f);
             Assert.True(b.nextButton!.ActiveSelf, $"visit {visit}: the next button shows");

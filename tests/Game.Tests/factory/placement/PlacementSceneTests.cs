@@ -87,7 +87,7 @@ public class PlacementSceneTests
         var h = GameHarness.Create();
         PlacementScript p = null!;
         ClawMachine claw = null!;
-        h.Register(PlacementSceneData.SceneName, _ =>
+        h.Register(PlacementSceneData.SceneName, s =>
         {
             Kit.SceneBasics();
             var tray = new GameObject("tray");
@@ -98,7 +98,7 @@ public class PlacementSceneTests
             var head = new GameObject("claw");
             head.Transform.Position = new Vector3(0f, 2f, 0f);
             head.Add<BoxCollider2D>(b => { b.Size = new Vector2(1.5f, 1.5f); b.Enabled = false; });
-            new GameObject("grip", head);
+            _ = new GameObject("grip", head);
             var hint = new GameObject("hint");
             hint.SetActive(false);
             var cycle = new AnimationClip("Cycle", 0.3f, loop: false).Event(0.1f, "choice").Event(0.2f, "choice").Event(0.3f, "Again");

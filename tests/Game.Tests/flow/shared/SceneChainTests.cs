@@ -11,7 +11,7 @@ public class SceneChainTests
     {
         var h = GameHarness.Create();
         foreach (var name in LoadingScene.SceneTable)
-            h.Register(name, _ => { new GameObject("Marker " + name); Kit.Fader(); });
+            h.Register(name, s => { _ = new GameObject("Marker " + name); Kit.Fader(); });
         return h;
     }
 

@@ -118,7 +118,7 @@ public class StaticFlagsTests
                 var now = f.GetValue(null);
                 var start = StartValue(t, f.Name);
                 // The fresh program's enum is a type of another load of the assembly: compare its number.
-                bool same = f.FieldType.IsEnum ? Convert.ToInt64(now) == Convert.ToInt64(start)
+                bool same = f.FieldType.IsEnum ? Convert.ToInt64(now, System.Globalization.CultureInfo.InvariantCulture) == Convert.ToInt64(start, System.Globalization.CultureInfo.InvariantCulture)
                     : f.FieldType.IsValueType || f.FieldType == typeof(string) ? Equals(now, start) : (now == null) == (start == null);
                 if (!same) wrong.Add($"{t.Name}.{f.Name}: {now ?? "null"} after a reset, {start ?? "null"} at program start");
             }

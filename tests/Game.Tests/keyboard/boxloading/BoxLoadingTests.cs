@@ -109,7 +109,7 @@ public class BoxLoadingTests
             Assert.Equal(1, Levers(h));
         }
         Assert.True(l.ConveyorRunning);
-        Assert.DoesNotContain(h.Runtime.ActiveScene.AllObjects, o => o.Name.StartsWith("Lever Hint") && o.ActiveSelf);
+        Assert.DoesNotContain(h.Runtime.ActiveScene.AllObjects, o => o.Name.StartsWith("Lever Hint", StringComparison.Ordinal) && o.ActiveSelf);
 
         for (int i = 0; i < boxes; i++)
         {

@@ -173,7 +173,7 @@ public sealed class PackingTests
         Assert.Equal(products - 1, p.counter);
         Assert.All(boxes.Take(products - 1), b => Assert.Equal(PackingSceneData.BoxAway, b.Transform.Position));
         Assert.Equal(PackingSceneData.BoxAt, boxes[^1].Transform.Position);
-        Assert.All(boxes, b => Assert.All(b.Transform.Children.Where(c => c.GameObject.Name.StartsWith("Tape Place")),
+        Assert.All(boxes, b => Assert.All(b.Transform.Children.Where(c => c.GameObject.Name.StartsWith("Tape Place", StringComparison.Ordinal)),
             t => Assert.True(t.GameObject.FindChild("Tape")!.ActiveSelf)));
 
         // After the celebration the bench takes no more input, wherever the child drags.
