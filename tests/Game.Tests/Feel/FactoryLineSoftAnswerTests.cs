@@ -31,35 +31,35 @@ public class FactoryLineSoftAnswerTests
         switch (scene)
         {
             case RubberMeltingSceneData.SceneName:
-            {
-                // The lighter glides onto the burner; the claw is not awake yet.
-                var m = h.Runtime.FindAll<RubberMelting>().Single();
-                h.Drag(At(m.ignitor!), At(h, "Burner Spot"));
-                h.Seconds(0.3f);
-                return At(m.ClawMachine!);
-            }
+                {
+                    // The lighter glides onto the burner; the claw is not awake yet.
+                    var m = h.Runtime.FindAll<RubberMelting>().Single();
+                    h.Drag(At(m.ignitor!), At(h, "Burner Spot"));
+                    h.Seconds(0.3f);
+                    return At(m.ClawMachine!);
+                }
             case MouldingSceneData.SceneName:
-            {
-                // The valve turns; its lever does not take a pull yet.
-                var m = h.Runtime.FindAll<MouldingScript>().Single();
-                h.RunUntil(() => !MouldingScript.stop, 7, "the valve to be ready");
-                h.Tap(At(m.valve[0]));
-                return At(m.handle[0]) + new Vector2(0.45f, 0.8f);
-            }
+                {
+                    // The valve turns; its lever does not take a pull yet.
+                    var m = h.Runtime.FindAll<MouldingScript>().Single();
+                    h.RunUntil(() => !MouldingScript.stop, 7, "the valve to be ready");
+                    h.Tap(At(m.valve[0]));
+                    return At(m.handle[0]) + new Vector2(0.45f, 0.8f);
+                }
             case PlacementSceneData.SceneName:
                 // The first tray is still riding in.
                 h.Seconds(0.3f);
                 return At(h.Runtime.FindAll<PlacementScript>().Single().clawMachine!);
             default:
-            {
-                // Every part is in and the iron is soldering its first point.
-                var b = h.Runtime.FindAll<CircuitBoard>().Single();
-                while (b.ObjectsToBePlaced.Count > 0) h.Drag(At(b.ObjectsToBePlaced[0]), At(b.placingArea[0]));
-                var iron = b.solder!.GetComponent<InteractableObject>()!;
-                h.Drag(At(b.solder), At(iron.CollisionAreas[0]) - (At(iron.toolCollider!) - At(b.solder)));
-                h.Seconds(0.3f);
-                return At(iron.CollisionAreas[1]);
-            }
+                {
+                    // Every part is in and the iron is soldering its first point.
+                    var b = h.Runtime.FindAll<CircuitBoard>().Single();
+                    while (b.ObjectsToBePlaced.Count > 0) h.Drag(At(b.ObjectsToBePlaced[0]), At(b.placingArea[0]));
+                    var iron = b.solder!.GetComponent<InteractableObject>()!;
+                    h.Drag(At(b.solder), At(iron.CollisionAreas[0]) - (At(iron.toolCollider!) - At(b.solder)));
+                    h.Seconds(0.3f);
+                    return At(iron.CollisionAreas[1]);
+                }
         }
     }
 

@@ -82,7 +82,8 @@ public sealed class PointerWindowTests(SharedWindow shared)
                     if (OtherGameWindows(xdotool!, ours!)) Volatile.Write(ref intruded, true);
                     Thread.Sleep(20);
                 }
-            }) { IsBackground = true };
+            })
+            { IsBackground = true };
             watcher.Start();
             using var clicks = Process.Start(new ProcessStartInfo(xdotool!, args) { UseShellExecute = false })!;
             // The frames go on at the window's pace while the clicks come in.

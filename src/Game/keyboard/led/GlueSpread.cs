@@ -57,12 +57,12 @@ public class GlueSpread : Component
         int cx = Math.Clamp((int)((at.X - from.X) / cell.X), 0, columns - 1);
         int cy = Math.Clamp((int)((at.Y - from.Y) / cell.Y), 0, rows - 1);
         for (int dy = -1; dy <= 1; dy++)
-        for (int dx = -1; dx <= 1; dx++)
-        {
-            int x = cx + dx, y = cy + dy, i = y * columns + x;
-            if (x < 0 || x >= columns || y < 0 || y >= rows || i >= dabs.Count) continue;
-            Grow(i, gained * GrowPerGlue * (dx == 0 && dy == 0 ? 1f : NeighbourShare));
-        }
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int x = cx + dx, y = cy + dy, i = y * columns + x;
+                if (x < 0 || x >= columns || y < 0 || y >= rows || i >= dabs.Count) continue;
+                Grow(i, gained * GrowPerGlue * (dx == 0 && dy == 0 ? 1f : NeighbourShare));
+            }
     }
 
     void Grow(int i, float by)

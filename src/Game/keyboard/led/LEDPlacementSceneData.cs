@@ -186,14 +186,14 @@ public static class LEDPlacementSceneData
         var cell = new Vector2(DabArea.X / (DabColumns - 1), DabArea.Y / (DabRows - 1));
         var from = BayAt - DabArea / 2f;
         for (int y = 0; y < DabRows; y++)
-        for (int x = 0; x < DabColumns; x++)
-        {
-            var dab = Kit.Sprite($"Glue Dab {y * DabColumns + x + 1}", Dir + "glue_dab.svg", from + new Vector2(x * cell.X, y * cell.Y), order: DabOrder);
-            // Each dab a little turned, so the glue looks squeezed out, not printed.
-            dab.Transform.RotateZ((x * 37 + y * 59) % 90 - 45);
-            dab.SetActive(false);
-            dabs.Add(dab);
-        }
+            for (int x = 0; x < DabColumns; x++)
+            {
+                var dab = Kit.Sprite($"Glue Dab {y * DabColumns + x + 1}", Dir + "glue_dab.svg", from + new Vector2(x * cell.X, y * cell.Y), order: DabOrder);
+                // Each dab a little turned, so the glue looks squeezed out, not printed.
+                dab.Transform.RotateZ((x * 37 + y * 59) % 90 - 45);
+                dab.SetActive(false);
+                dabs.Add(dab);
+            }
         var sheet = Kit.Renderer("Glue", Dir + "glue_sheet.svg", BayAt, order: GlueOrder);
         sheet.Alpha = 0f;
         return (sheet, dabs);

@@ -1,6 +1,6 @@
-using Xunit.Abstractions;
 using System.Numerics;
 using BoltAndByte.Engine;
+using Xunit.Abstractions;
 using static BoltAndByte.Game.Tests.Factory.FactoryFixture;
 
 namespace BoltAndByte.Game.Tests.Factory;
