@@ -93,6 +93,14 @@ public static class FactoryKit
         return clip;
     }
 
+    /// <summary>A screw's height in its hole and its fastened look; <paramref name="lift"/> 1 starts it loose.</summary>
+    public static ScrewHead ScrewHead(GameObject screw, float lift = 0f) =>
+        screw.Add<ScrewHead>(s =>
+        {
+            s.lift = lift;
+            s.doneLook = Art.Art.Sprite(Dir + "screw_done.svg");
+        });
+
     /// <summary>
     /// The screwdriver's end-on handle (carries <see cref="handleRotation"/> and a 3D box the
     /// pointer grips) and the turning-direction arrow round it; both hidden until a screw is engaged.

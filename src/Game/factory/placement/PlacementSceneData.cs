@@ -75,7 +75,7 @@ public static class PlacementSceneData
         {
             var screw = Kit.Sprite($"Screw {screws.Count + 1}", FactoryKit.ArtFolder + "/screw.svg", at, 0.65f, order: ScrewOrder);
             Kit.Box(screw, new Vector2(1.4f, 1.4f));
-            screw.Add<ScrewHead>(s => s.lift = 1f);
+            FactoryKit.ScrewHead(screw, lift: 1f);
             screws.Add(screw);
             var ring = LineHints.Ring($"Screw Hint {screwHints.Count + 1}", at, HintOrder);
             ring.Transform.LocalScale = new Vector3(0.7f, 0.7f, 1f);

@@ -68,6 +68,11 @@ public class InteractableObject : TaskController
     /// again"; hidden when it is picked up.
     /// </summary>
     public GameObject? liftHint;
+    /// <summary>
+    /// Optional: where this tool parks after its last spot, for a scene whose layout puts something
+    /// the child still uses at the tool's usual parking place; unset, the tool's own place.
+    /// </summary>
+    public Vector3? parkPlace;
 
     // Run-time state (the pointer and the dragged tool are the base's: selectedItem,
     // previousPosition, location, lastPosition).
@@ -174,7 +179,9 @@ public class InteractableObject : TaskController
         switch (t.Name)
         {
             case Screwdriver:
-                if (useTool && (i = SpotHit(toolCollider)) >= 0) DropScrewdriver(i);
+                // The screw is engaged where the child lets go, not the first one the tip crosses on
+                // its way; while it is carried, only the ring of the screw it would take shows.
+                if (useTool) ShowScrewTarget(NearestSpotHit(toolCollider));
                 break;
             case RepairMachine:
                 if ((i = SpotHit(toolCollider)) >= 0) DropMachine(i);
@@ -204,6 +211,48 @@ public class InteractableObject : TaskController
             if (b.Intersects(BoundsOf(CollisionAreas[i]))) return i;
         }
         return -1;
+    }
+
+    /// <summary>
+    /// Among the spots the box meets, the one whose centre is nearest the box's centre (on a tie
+    /// the first), or −1.
+    /// </summary>
+    int NearestSpotHit(GameObject? box)
+    {
+        var b = BoundsOf(box);
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < CollisionAreas.Count; i++)
+        {
+            var spot = BoundsOf(CollisionAreas[i]);
+            if (!b.Intersects(spot)) continue;
+            float d = Vector3.DistanceSquared(b.Center, spot.Center);
+            if (d < bestDistance) (best, bestDistance) = (i, d);
+        }
+        return best;
+    }
+
+    void ShowScrewTarget(int target)
+    {
+        for (int i = 0; i < screwIndicator.Count; i++) screwIndicator[i].SetActive(target < 0 || i == target);
+    }
+
+    public override void OnTouchEnded()
+    {
+        var t = selectedItem;
+        if (t != null && t.Name == Screwdriver && useTool)
+        {
+            // Where the finger comes off is where the child aimed.
+            var at = PointerWorld();
+            t.Transform.Position = new Vector3(at.X, at.Y, 0f);
+            int i = NearestSpotHit(toolCollider);
+            if (i >= 0)
+            {
+                DropScrewdriver(i);
+                return;
+            }
+        }
+        base.OnTouchEnded();
     }
 
     protected override void OnReturned(GameObject t)
@@ -248,6 +297,7 @@ public class InteractableObject : TaskController
         handle.rotatingTool = tool;
         handle.bolt = spot;
         handle.wrenchSound = screwdriverSound;
+        handle.Engage();
         screwTemp = spot;
     }
 
@@ -364,7 +414,7 @@ public class InteractableObject : TaskController
         {
             SetAnimation(temp, false);
             var t = tool!;
-            Tweens.Move(t, MachinePark, ParkSeconds).OnComplete(() =>
+            Tweens.Move(t, parkPlace ?? MachinePark, ParkSeconds).OnComplete(() =>
             {
                 SetCollider(t, false);
                 MainScript.useScrewDriver = true;
@@ -390,7 +440,7 @@ public class InteractableObject : TaskController
             yield break;
         }
         // The last point: the iron stays locked until it is parked, so it cannot be grabbed in flight.
-        Tweens.Move(t, SolderingPark, ParkSeconds).OnComplete(() =>
+        Tweens.Move(t, parkPlace ?? SolderingPark, ParkSeconds).OnComplete(() =>
         {
             SetCollider(t, false);
             if (SceneManager.ActiveSceneName == FactoryScenes.CircuitBoard) CircuitBoard.soldered = true;
@@ -448,6 +498,7 @@ public class InteractableObject : TaskController
                 // Saturates to white with alpha 0: the screw is gone from sight.
                 if (screw.GetComponent<SpriteRenderer>() is { } sr) sr.Color = new Color(1f, 1f, 1f, 0f);
             }
+            else screw.GetComponent<ScrewHead>()?.Fasten();
             CollisionAreas.Remove(screw);
         }
         var t = tool!;
@@ -461,7 +512,7 @@ public class InteractableObject : TaskController
         }
         SetAnimation(t, false);
         SetCollider(t, false);
-        Tweens.Move(t, ScrewdriverPark, ParkSeconds).OnComplete(() =>
+        Tweens.Move(t, parkPlace ?? ScrewdriverPark, ParkSeconds).OnComplete(() =>
         {
             if (takenOut)
             {

@@ -9,6 +9,12 @@ namespace BoltAndByte.Game;
 /// every counted tick turns the handle and the screw to the pointer's angle, and after
 /// <see cref="TicksPerScrew"/> counted ticks the screwdriver's tool controller is told the screw is done.
 /// Angles are measured in world space, where y points up, so a counterclockwise turn is positive.
+/// <para>
+/// The pointer's turn is followed step by step, not as the shortest way from the handle to it: a
+/// child who turns half a round the wrong way has the pointer half a round behind the handle, and
+/// the shortest way would call that half a round forwards, flipping handle and screw as if the
+/// wrong turn had worked. So a wrong turn builds up a lag that the pointer must first win back.
+/// </para>
 /// </summary>
 public class handleRotation : Component, IPointerHooks
 {
@@ -21,6 +27,8 @@ public class handleRotation : Component, IPointerHooks
     public const float GripRadius = 0.3f;
     /// <summary>A turn smaller than this is rounding in the read-back angle, not a move.</summary>
     const float StillDegrees = 1e-3f;
+    /// <summary>The most a wrong turn holds the handle back: turning the right way again, it moves after this at most.</summary>
+    public const float MaxLagDegrees = 45f;
     /// <summary>How much larger the handle looks while its screw stands fully out.</summary>
     const float HandleRise = 0.2f;
 
@@ -38,8 +46,10 @@ public class handleRotation : Component, IPointerHooks
     public static int count;
 
     bool _gripped;
-    bool _hooked;       // the engine's collider hooks are driving this press
-    bool _heldGrip;     // turning with a hold that began before the handle was engaged
+    /// <summary>The pointer's angle (less <see cref="baseAngle"/>) at the last tick of this grip.</summary>
+    float _lastTarget;
+    /// <summary>How far the pointer stands ahead of the handle, in degrees, counted along the way it went.</summary>
+    float _lead;
     Vector3 _restScale;
 
     protected override void Awake() => _restScale = Transform.LocalScale;
@@ -55,8 +65,6 @@ public class handleRotation : Component, IPointerHooks
 
     public void OnMouseDown()
     {
-        _hooked = true;
-        _heldGrip = false;
         Grip();
         ActionDownEvent?.Invoke();
     }
@@ -69,38 +77,23 @@ public class handleRotation : Component, IPointerHooks
 
     public void OnMouseUp()
     {
-        _hooked = false;
         Release();
         ActionUpEvent?.Invoke();
     }
 
     public void resetcount() => count = 0;
 
-    // A child who drags the screwdriver onto a screw keeps the finger down and starts turning: that
-    // hold began before the handle was engaged, so the collider hooks never saw its press. The
-    // handle takes it over as a grip once the pointer is over it.
-    protected override void Update()
+    /// <summary>
+    /// A new screw is engaged: the handle stands as that screw does (a fresh screw upright), not
+    /// at the tilt the last screw was left in, and at the size its height gives.
+    /// </summary>
+    public void Engage()
     {
-        if (_hooked) return;
-        if (!_heldGrip)
-        {
-            if (Input.PointerHeld && !Input.PointerPressed && Engaged && GetComponent<BoxCollider>()!.Bounds.Contains(Input.PointerWorldPosition))
-            {
-                _heldGrip = true;
-                Grip();
-                ActionDownEvent?.Invoke();
-            }
-            return;
-        }
-        if (Input.PointerHeld && !Input.PointerReleased)
-        {
-            Turn();
-            ActionMoveEvent?.Invoke();
-            return;
-        }
-        _heldGrip = false;
-        Release();
-        ActionUpEvent?.Invoke();
+        _gripped = false;
+        _lead = 0f;
+        Transform.EulerAngles = new Vector3(0, 0, bolt?.Transform.EulerAngles.Z ?? 0f);
+        float lift = bolt?.GetComponent<ScrewHead>()?.lift ?? 0f;
+        Transform.LocalScale = _restScale * (1f + HandleRise * lift);
     }
 
     /// <summary>The pointer's direction from the pivot, in world space (y up).</summary>
@@ -127,6 +120,8 @@ public class handleRotation : Component, IPointerHooks
         if (dir.Length() < GripRadius) { _gripped = false; return; }
         var right = Vector3.Transform(Vector3.UnitX, Transform.Rotation);
         baseAngle = AngleOf(dir) - AngleOf(new Vector2(right.X, right.Y));
+        _lastTarget = AngleOf(dir) - baseAngle;
+        _lead = 0f;
         _gripped = true;
     }
 
@@ -138,13 +133,20 @@ public class handleRotation : Component, IPointerHooks
         if (!_gripped) { Grip(); return; }
 
         float t = AngleOf(dir) - baseAngle;
-        float d = DeltaAngle(Transform.EulerAngles.Z, t);
         bool outwards = InteractableObject.anticlockwise;
+        // One tick's step of the pointer is small, so its shortest way is the way it went. The lag
+        // a wrong turn builds is capped: turned back the right way, the handle soon moves again.
+        _lead += DeltaAngle(_lastTarget, t);
+        _lastTarget = t;
+        _lead = outwards ? MathF.Max(_lead, -MaxLagDegrees) : MathF.Min(_lead, MaxLagDegrees);
+        float d = _lead;
         if (MathF.Abs(d) > StillDegrees && (outwards ? d > 0f : d < 0f))
         {
             count++;
-            Transform.EulerAngles = new Vector3(0, 0, t);
-            bolt!.Transform.EulerAngles = new Vector3(0, 0, t);
+            _lead = 0f;
+            float to = Transform.EulerAngles.Z + d;
+            Transform.EulerAngles = new Vector3(0, 0, to);
+            bolt!.Transform.EulerAngles = new Vector3(0, 0, to);
             var head = bolt.GetComponent<ScrewHead>();
             if (head != null)
             {
@@ -164,10 +166,8 @@ public class handleRotation : Component, IPointerHooks
             Log.Info("destroy");
             SoundManager.instance?.StopLoop();
             once = false;
-            _gripped = false;
             // The handle hides now, so no release reaches it: this grip ends here.
-            _hooked = false;
-            _heldGrip = false;
+            _gripped = false;
             rotatingTool?.GetComponent<InteractableObject>()?.Next();
         }
     }

@@ -91,7 +91,7 @@ public static class FactoryStartSceneData
         {
             var s = Kit.Sprite($"Screw {i + 1}", FactoryKit.ArtFolder + "/screw.svg", Screws[i], 0.72f, order: ScrewOrder);
             Kit.Box(s, ScrewBox / 0.72f);
-            s.Add<ScrewHead>();
+            FactoryKit.ScrewHead(s);
             screws.Add(s);
             screwRings.Add(Hidden(Sprite($"Screw Hint {i + 1}", "screw_ring.svg", Screws[i], order: HintOrder)));
         }
@@ -184,6 +184,9 @@ public static class FactoryStartSceneData
             c.machineIndicator = leakRings;
             c.machineSound = Kit.Sfx.Seal;
             c.ps = sealBurst;
+            // Its usual parking place is beside the lid's lower left screw, under the handle's grip
+            // and the turning arrow there: it goes back to its peg on the board instead.
+            c.parkPlace = new Vector3(DroneStart, 0f);
         });
         // The screwdriver's controller also holds the lid-off references and the claw: it alone
         // runs the hand-overs, so they never act on another tool's empty references.

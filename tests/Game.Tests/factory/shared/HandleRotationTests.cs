@@ -109,21 +109,65 @@ public class HandleRotationTests(ITestOutputHelper output)
         Assert.Equal(20, handleRotation.count);
     }
 
-    [Fact]
-    public void AChildWhoKeepsTheFingerDownAfterTheDropTurnsStraightOn()
+    /// <summary>
+    /// Turned the wrong way, even past half a round, the handle and the screw stay put and nothing
+    /// counts (the shortest way to a pointer half a round behind would call it forwards); turned
+    /// back the right way, they move again after the capped lag is won back.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, -1f)]
+    public void AWrongTurnShowsNoProgressEvenPastHalfARound(bool outwards, float way)
     {
-        var (h, tools, _, screw) = Engaged(outwards: true, release: false);
-        // The pointer is still down from the drag, straight above the screw (the tip hangs below it).
-        Assert.False(tools.tool!.ActiveSelf);
-        Turn(h, Spots[0], 90f, 180f, 20, press: false, radius: 1f);
-        Assert.Equal(20, handleRotation.count);
-        Assert.True(screw.GetComponent<ScrewHead>()!.lift > 0f);
+        var (h, _, handle, screw) = Engaged(outwards);
+        var head = screw.GetComponent<ScrewHead>()!;
+        float lift = head.lift;
+        h.Press(OnCircle(Spots[0], 1.2f, 0f));
+        for (int i = 1; i <= 60; i++)
+        {
+            h.MoveTo(OnCircle(Spots[0], 1.2f, -way * 5f * i));
+            Assert.Equal(0, handleRotation.count);
+            Assert.Equal(0f, handleRotation.DeltaAngle(0f, handle.Transform.EulerAngles.Z), 3);
+            Assert.Equal(0f, handleRotation.DeltaAngle(0f, screw.Transform.EulerAngles.Z), 3);
+        }
+        Assert.Equal(lift, head.lift);
+        Assert.False(Looping(h));
 
-        // Finished with a fresh grip; then the next screw is reached and turned in one hold.
-        Turn(h, Spots[0], 0f, 70 * 6f, 70);
-        Assert.Single(tools.CollisionAreas);
+        // Back the right way from 300° round: the first 45° win the lag back, then every tick counts.
+        float at = -way * 300f;
+        int steps = (int)(handleRotation.MaxLagDegrees / 5f) + 10;
+        for (int i = 1; i <= steps; i++) h.MoveTo(OnCircle(Spots[0], 1.2f, at + way * 5f * i));
+        Assert.InRange(handleRotation.count, 9, 11);
+        Assert.True(Looping(h));
+        Assert.Equal(handle.Transform.EulerAngles.Z, screw.Transform.EulerAngles.Z, 2);
+        h.Release();
+    }
+
+    /// <summary>
+    /// Let go on a screw, the screwdriver takes it; a finger kept down over the screw does not turn
+    /// anything until the child lets go and takes hold of the handle.
+    /// </summary>
+    [Fact]
+    public void TheHandleIsTakenHoldOfAfterTheDropAndStandsUprightOnEachNewScrew()
+    {
+        var (h, tools, handle, screw) = Engaged(outwards: true);
+        Turn(h, Spots[0], 0f, 200f, 40, release: false);
+        Assert.Equal(40, handleRotation.count);
+        Turn(h, Spots[0], 200f, 200f + 50 * 5f, 50, press: false);
+        Assert.DoesNotContain(screw, tools.CollisionAreas);
+        float leftAt = screw.Transform.EulerAngles.Z;
+        Assert.NotEqual(0f, handleRotation.DeltaAngle(0f, leftAt), 1);
+
+        // The next screw: held over it, the handle does not come; let go, it stands as the screw does.
+        var next = tools.CollisionAreas[0];
         DragTipTo(h, tools.tool!, Spots[1]);
-        Turn(h, Spots[1], 90f, 180f, 20, press: false, radius: 1f);
+        h.Step(10);
+        Assert.False(handle.GameObject.ActiveSelf);
+        h.Release();
+        Assert.True(handle.GameObject.ActiveSelf);
+        Assert.Same(next, handle.bolt);
+        Assert.Equal(0f, handleRotation.DeltaAngle(next.Transform.EulerAngles.Z, handle.Transform.EulerAngles.Z), 3);
+        Turn(h, Spots[1], 90f, 180f, 20);
         Assert.Equal(20, handleRotation.count);
     }
 

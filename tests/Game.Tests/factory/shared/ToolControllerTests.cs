@@ -169,6 +169,55 @@ public class ToolControllerTests
         Assert.False(s.ClawMachine!.GetComponent<BoxCollider2D>()!.Enabled);
     }
 
+    /// <summary>
+    /// The screw taken is the one under the tip where the finger comes off: a screw the tip only
+    /// crossed on its way is not taken, a screw it is held over is not taken until the finger lifts,
+    /// and of two screws the tip touches the nearer wins.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0f, 1)]      // carried over screw 0, let go on screw 1
+    [InlineData(1, 0.45f, 1)]   // let go at the edge of screw 1
+    [InlineData(-1, 0f, -1)]    // carried over screw 0, let go on nothing: back home
+    public void TheScrewdriverTakesTheScrewUnderItsTipWhereTheFingerComesOff(int releaseOn, float beside, int engaged)
+    {
+        var h = Start(FactoryScenes.FactoryStart, () => Screwdriver(3));
+        var s = h.Runtime.FindAll<InteractableObject>().Single();
+        var screws = s.CollisionAreas.ToList();
+        DragTipTo(h, s.tool!, Spots[0]);
+        h.Step(5);
+        Assert.False(s.toolFrontView!.ActiveSelf, "held over a screw, the screwdriver has not let go yet");
+        Assert.Same(s.tool, s.selectedItem);
+        // While it is carried, only the ring of the screw under the tip shows.
+        Assert.Equal(new[] { true, false, false }, s.screwIndicator.Select(r => r.ActiveSelf));
+
+        var to = (releaseOn >= 0 ? Spots[releaseOn] : new Vector2(0.5f, -2f)) + new Vector2(beside, 0f);
+        for (int i = 1; i <= 8; i++) h.MoveTo(Vector2.Lerp(Spots[0], to, i / 8f) - TipOffset);
+        h.Release();
+        if (engaged < 0)
+        {
+            Assert.False(s.toolFrontView.ActiveSelf);
+            Assert.Equal(new Vector3(ToolHome, 0), s.tool!.Transform.Position);
+            Assert.Equal(3, s.CollisionAreas.Count);
+            return;
+        }
+        Assert.True(s.toolFrontView.ActiveSelf);
+        Assert.Same(screws[engaged], s.screwTemp);
+        Assert.Same(screws[engaged], s.toolFrontView.GetComponent<handleRotation>()!.bolt);
+        Assert.Equal(At(screws[engaged]), At(s.toolFrontView));
+    }
+
+    [Fact]
+    public void OfTwoScrewsTheTipTouchesTheNearerIsTaken()
+    {
+        var h = Start(FactoryScenes.FactoryStart, () => Screwdriver(2));
+        var s = h.Runtime.FindAll<InteractableObject>().Single();
+        var (first, second) = (s.CollisionAreas[0], s.CollisionAreas[1]);
+        // Two screws side by side, 0.7 apart: a tip let go 0.45 right of the first is nearer the second.
+        second.Transform.Position = first.Transform.Position + new Vector3(0.7f, 0f, 0f);
+        DragTipTo(h, s.tool!, At(first) + new Vector2(0.45f, 0f), release: true);
+        Assert.Same(second, s.screwTemp);
+    }
+
     [Fact]
     public void AScrewdriverThatMayNotEngageDragsOverTheScrewAndGoesBack()
     {

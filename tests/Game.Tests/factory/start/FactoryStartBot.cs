@@ -87,20 +87,21 @@ public static partial class SceneBots
             Check(InteractableObject.subTask == before + 1 || InteractableObject.subTask == 0, "the mend to count as a repair");
         }
 
-        /// <summary>Each screw: drag the screwdriver onto it, keep the finger down and circle it until it is done, let go.</summary>
+        /// <summary>Each screw: drag the screwdriver onto it and let go, then grip the handle and circle the screw until it is done.</summary>
         public static void TurnEveryScrew(Harness h, InteractableObject screwdriver, bool anticlockwise, Action<FactoryStage>? at = null)
         {
             while (screwdriver.CollisionAreas.Count > 0)
             {
                 int left = screwdriver.CollisionAreas.Count;
-                var screw = At(screwdriver.CollisionAreas[0]);
+                var aimed = screwdriver.CollisionAreas[0];
+                var screw = At(aimed);
                 h.RunUntil(() => !InteractableObject.stop && BoxOn(screwdriver.tool!), 3, "the screwdriver to be free");
-                DragUntilDropped(h, screwdriver, screw - FactoryStartSceneData.TipOffset * FactoryStartSceneData.ScrewdriverScale, release: false);
-                // On the way the tip may meet another screw first: that is the one engaged.
-                screw = At(screwdriver.screwTemp!);
-                // Round the screw, starting from where the finger is.
-                var from = Engine.Input.PointerWorldPosition;
-                float angle = MathF.Atan2(from.Y - screw.Y, from.X - screw.X) * 180f / MathF.PI;
+                var driver = screwdriver.tool!;
+                h.Drag(At(driver), screw - FactoryStartSceneData.TipOffset * FactoryStartSceneData.ScrewdriverScale, steps: 20);
+                Check(screwdriver.screwTemp == aimed && screwdriver.toolFrontView!.ActiveSelf, $"the screwdriver let go on {aimed.Name} to take that screw");
+                // Round the screw, from above it.
+                float angle = 90f;
+                h.Press(screw + TurnRadius * new Vector2(0f, 1f));
                 float step = anticlockwise ? TurnStepDegrees : -TurnStepDegrees;
                 for (int i = 0; i < 600 && screwdriver.CollisionAreas.Count == left; i++)
                 {
@@ -115,7 +116,7 @@ public static partial class SceneBots
         }
 
         /// <summary>Presses on the tool and moves it in small steps towards <paramref name="to"/> until it lands.</summary>
-        public static void DragUntilDropped(Harness h, InteractableObject t, Vector2 to, bool release = true)
+        public static void DragUntilDropped(Harness h, InteractableObject t, Vector2 to)
         {
             var tool = t.tool!;
             var from = At(tool);
@@ -125,7 +126,7 @@ public static partial class SceneBots
             for (int i = 1; i <= Steps + 10 && t.selectedItem != null; i++)
                 h.MoveTo(Vector2.Lerp(from, to, MathF.Min(1f, i / (float)Steps)) + new Vector2(0f, i > Steps ? 0.02f * (i - Steps) : 0f));
             Check(t.selectedItem == null, $"'{tool.Name}' landed on its target near {to}");
-            if (release) h.Release();
+            h.Release();
         }
 
         // The benchmark plays this bot too, without a test framework.

@@ -26,6 +26,34 @@ public class FactoryStartSceneTests
         }
     }
 
+    /// <summary>
+    /// With the leaks sealed the drone parks where it covers nothing of the screws' work: at every
+    /// screw the handle's grip and the turning arrow round it stay clear of it and of the parked
+    /// screwdriver's place.
+    /// </summary>
+    [Fact]
+    public void The_parked_drone_leaves_every_screws_handle_and_arrow_clear()
+    {
+        var h = GameHarness.StartAt(FactoryStartSceneData.SceneName);
+        var drone = ToolOf(h, InteractableObject.RepairMachine);
+        var screwdriver = ToolOf(h, InteractableObject.Screwdriver);
+        h.RunUntil(() => drone.tool!.GetComponent<BoxCollider2D>()!.Enabled, 8, "the drone to wake after the bubble");
+        SealEveryLeak(h, drone);
+        h.Seconds(1.2f);
+        Assert.False(drone.tool!.GetComponent<BoxCollider2D>()!.Enabled, "the drone has parked");
+        var parked = drone.tool.GetComponent<SpriteRenderer>()!.Bounds;
+
+        var front = screwdriver.toolFrontView!;
+        var grip = front.GetComponent<BoxCollider>()!.Size * front.Transform.LocalScale;
+        var arrow = screwdriver.rotationIndicator!.GetComponent<SpriteRenderer>()!.HalfExtents;
+        var reach = new Vector3(MathF.Max(grip.X / 2f, arrow.X), MathF.Max(grip.Y / 2f, arrow.Y), 0f);
+        foreach (var screw in FactoryStartSceneData.Screws)
+        {
+            var work = new Bounds(new Vector3(screw, 0f), reach);
+            Assert.False(work.Intersects(parked), $"the parked drone covers the handle or its arrow at the screw at {screw}");
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -44,6 +72,10 @@ public class FactoryStartSceneTests
         Assert.Contains("clank", h.Audio.PlayedNames);
         var cues = h.Runtime.FindAll<RepairCues>().Single();
         Assert.Same(cues.happyFace, cues.face!.Sprite);
+        // The screws fastened again look finished, not loose.
+        var screws = h.Runtime.ActiveScene.AllObjects.Where(o => o.Name.StartsWith("Screw ", StringComparison.Ordinal) && o.GetComponent<ScrewHead>() != null).ToList();
+        Assert.Equal(FactoryStartSceneData.Screws.Length, screws.Count);
+        Assert.All(screws, s => Assert.Equal("tools/screw_done.svg", s.GetComponent<SpriteRenderer>()!.Sprite!.Name));
         Assert.All(cues.goals, g => Assert.False(g.ActiveSelf));
         BotSteps.NextButtonLeadsOn(h, BotSteps.NumberOf(FactoryStartSceneData.SceneName) + 1);
     }
@@ -161,8 +193,9 @@ public class FactoryStartSceneTests
         h.RunUntil(() => screwdriver.tool!.GetComponent<BoxCollider2D>()!.Enabled, 4, "the screwdriver to wake");
 
         var screw = At(screwdriver.CollisionAreas[0]);
-        h.Drag(At(screwdriver.tool!), screw - FactoryStartSceneData.TipOffset * FactoryStartSceneData.ScrewdriverScale, 20, release: false);
+        h.Drag(At(screwdriver.tool!), screw - FactoryStartSceneData.TipOffset * FactoryStartSceneData.ScrewdriverScale, 20);
         var pivot = At(screwdriver.toolFrontView!);
+        h.Press(pivot + new Vector2(0f, 1f));
         for (int i = 1; i < 300 && screwdriver.CollisionAreas.Count == FactoryStartSceneData.Screws.Length; i++)
         {
             float a = (90f + 6f * i) * MathF.PI / 180f;
