@@ -1,42 +1,27 @@
 #!/usr/bin/env python3
 """Writes the keyboard designs' art (SVG) into one folder per design.
 
-Every design is drawn on one 820 x 340 canvas (8.2 x 3.4 world units): the case, then the parts
-at their places. Each part is written cropped to its own box, carrying that box as data-box, and
-finished.svg is the case with every part drawn at its place, so the chosen keyboard looks the same
-whether it is assembled, previewed or stickered. KeyboardDesigns.cs holds the same boxes and screw
-spots: change both together and run this again (a test compares them).
+Every design is drawn on one canvas (layout.json: 820 x 340, 8.2 x 3.4 world units): the case, then
+the parts at their places. Each part is written cropped to its own box, carrying that box as
+data-box, and finished.svg is the case with every part drawn at its place, so the chosen keyboard
+looks the same whether it is assembled, previewed or stickered. Every frame has a hole painted at
+each screw spot, so the screws the assembly lays out sit in holes. The boxes and screw spots come
+from layout.json, which the game reads too: change them there and run this again.
 """
+import json
 import os
 import sys
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 sys.path.insert(0, os.path.dirname(HERE))  # svgkit sits beside the scene folders
 from svgkit import OUT, svg, write  # noqa: E402
-W, H = 820, 340
 
+with open(os.path.join(HERE, "layout.json"), encoding="utf-8") as f:
+    LAYOUT = json.load(f)
+W, H = LAYOUT["canvas"]
+PARTS = LAYOUT["parts"]
 # Part boxes (x, y, w, h) on the canvas, in assembly order, and the screw spots.
-DESIGNS = {
-    "candy": {
-        "frame": (14, 12, 792, 316),
-        "board": (112, 30, 596, 180),
-        "trackpad": (318, 222, 184, 92),
-        "screws": [(64, 170), (756, 170), (222, 280), (598, 280)],
-    },
-    "robot": {
-        "frame": (40, 12, 740, 316),
-        "board": (66, 34, 560, 184),
-        "trackpad": (644, 52, 116, 222),
-        "screws": [(74, 268), (140, 300), (484, 300), (604, 264)],
-    },
-    "rainbow": {
-        "frame": (16, 14, 788, 314),
-        "board": (126, 94, 568, 150),
-        "trackpad": (322, 250, 176, 70),
-        "screws": [(74, 236), (746, 236), (178, 296), (642, 296)],
-    },
-}
-PARTS = ["frame", "board", "trackpad"]
+DESIGNS = {d["name"]: {**{p: tuple(d[p]) for p in PARTS}, "screws": [tuple(s) for s in d["screws"]]} for d in LAYOUT["designs"]}
 
 
 def key_grid(x, y, w, h, cols, rows, draw_key):
@@ -109,20 +94,14 @@ def robot_case():
 
 
 def robot_frame(x, y, w, h):
-    rivets = ""
-    for rx_, ry_ in [(20, 20), (w - 20, 20), (20, h - 20), (w - 20, h - 20), (w / 2, h - 18), (300, 20), (440, 20)]:
-        rivets += (f'<circle cx="{rx_}" cy="{ry_}" r="8" fill="#d7e1ec" stroke="{OUT}" stroke-width="3"/>\n'
-                   f'<line x1="{rx_ - 4}" y1="{ry_}" x2="{rx_ + 4}" y2="{ry_}" stroke="{OUT}" stroke-width="2.5"/>\n')
     return f"""
 <rect x="4" y="4" width="{w - 8}" height="{h - 8}" rx="20" fill="#a9bdd1" stroke="{OUT}" stroke-width="7"/>
 <rect x="20" y="12" width="{w - 40}" height="10" rx="5" fill="#fff" opacity="0.45"/>
 <rect x="18" y="14" width="576" height="200" rx="14" fill="#3b4b60" stroke="{OUT}" stroke-width="5"/>
 <rect x="596" y="32" width="132" height="238" rx="18" fill="#3b4b60" stroke="{OUT}" stroke-width="5"/>
-<path d="M90 262 L110 250 L130 262 L150 250 L170 262 L190 250 L210 262 L230 250 L250 262" fill="none" stroke="#f08a24" stroke-width="7" stroke-linecap="round" stroke-linejoin="round"/>
-<circle cx="340" cy="256" r="12" fill="#5ee0ff" stroke="{OUT}" stroke-width="4"/>
-<circle cx="376" cy="256" r="12" fill="#ffcf3a" stroke="{OUT}" stroke-width="4"/>
-<circle cx="412" cy="256" r="12" fill="#ff6b6b" stroke="{OUT}" stroke-width="4"/>
-{rivets}"""
+<circle cx="628" cy="290" r="9" fill="#5ee0ff" stroke="{OUT}" stroke-width="4"/>
+<circle cx="662" cy="290" r="9" fill="#ffcf3a" stroke="{OUT}" stroke-width="4"/>
+<circle cx="696" cy="290" r="9" fill="#ff6b6b" stroke="{OUT}" stroke-width="4"/>"""
 
 
 def robot_board(x, y, w, h):
@@ -180,8 +159,8 @@ def rainbow_frame(x, y, w, h):
 {bands}
 <rect x="100" y="72" width="588" height="166" rx="26" fill="#b3a4e6" stroke="{OUT}" stroke-width="5"/>
 <path d="M318 246 Q318 228 340 230 Q350 214 372 222 Q392 206 414 222 Q436 212 448 230 Q472 228 474 246 Q486 262 470 284 Q474 306 448 304 L340 304 Q312 306 314 284 Q300 264 318 246 Z" fill="#b3a4e6" stroke="{OUT}" stroke-width="5" transform="translate(7 0)"/>
-<circle cx="64" cy="150" r="16" fill="#ffd93b" stroke="{OUT}" stroke-width="4"/>
-<circle cx="{w - 64}" cy="150" r="16" fill="#ff9fc8" stroke="{OUT}" stroke-width="4"/>"""
+<circle cx="64" cy="96" r="16" fill="#ffd93b" stroke="{OUT}" stroke-width="4"/>
+<circle cx="{w - 64}" cy="96" r="16" fill="#ff9fc8" stroke="{OUT}" stroke-width="4"/>"""
 
 
 def rainbow_board(x, y, w, h):
@@ -217,11 +196,23 @@ def main():
         for part, draw in zip(PARTS, parts):
             x, y, w, h = layout[part]
             body = draw(x, y, w, h)
-            write(os.path.join(HERE, name), f"{part}.svg", svg(w, h, body, extra=f' data-box="{x} {y} {w} {h}"'))
+            extra = f' data-box="{x} {y} {w} {h}"'
+            if part == "frame":
+                holes = [(sx - x, sy - y) for sx, sy in layout["screws"]]
+                body += "\n" + "".join(screw_hole(hx, hy) for hx, hy in holes)
+                extra += ' data-holes="' + " ".join(f"{hx} {hy}" for hx, hy in holes) + '"'
+            write(os.path.join(HERE, name), f"{part}.svg", svg(w, h, body, extra=extra))
             finished += f'\n<g transform="translate({x} {y})">\n{body.strip()}\n</g>'
         spots = " ".join(f"{sx} {sy}" for sx, sy in layout["screws"])
         screws = "".join(screw_head(sx, sy) for sx, sy in layout["screws"])
         write(os.path.join(HERE, name), "finished.svg", svg(W, H, finished + "\n" + screws, extra=f' data-screws="{spots}"'))
+
+
+def screw_hole(cx, cy):
+    """Where a screw goes: a dark hole in a worn ring, a little larger than the screw's head."""
+    return (f'<circle cx="{cx}" cy="{cy}" r="27" fill="#000" opacity="0.12"/>\n'
+            f'<circle cx="{cx}" cy="{cy}" r="20" fill="#3a3150" stroke="{OUT}" stroke-width="4"/>\n'
+            f'<circle cx="{cx}" cy="{cy + 3}" r="9" fill="#1c1626"/>\n')
 
 
 def screw_head(cx, cy):

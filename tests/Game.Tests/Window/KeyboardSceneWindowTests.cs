@@ -71,13 +71,14 @@ public sealed class KeyboardSceneWindowTests(SharedWindow shared)
                 h.Step(5);
                 shots.Add(Screenshot.Take(window, $"assembly-design{design + 1}-holding"));
                 h.Release();
-                if (design == 1) continue;
 
                 while (a.placingObjects.Count > 0) h.Drag(At(a.placingObjects[0]), At(a.placingAreas[0]), steps: 10);
                 var tool = a.screwdriver!.GetComponent<InteractableObject>()!;
                 h.RunUntil(() => tool.Enabled && !a.stop, 3, "the screwdriver");
                 h.Seconds(0.3f);
+                // Every design's screws, on the holes its case is painted with.
                 shots.Add(Screenshot.Take(window, $"assembly-design{design + 1}-screws"));
+                if (design == 1) continue;
                 SceneBots.FastenScrew(h, tool, tool.CollisionAreas[0]);
                 h.RunUntil(() => tool.CollisionAreas.Count < a.screws.Count, 3, "the first screw");
                 while (tool.CollisionAreas.Count > 0)

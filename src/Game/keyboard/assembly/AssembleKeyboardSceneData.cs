@@ -25,6 +25,8 @@ public static class AssembleKeyboardSceneData
     public static readonly (Vector2 At, float Scale)[] Slots = { (new(-4.6f, TrayY), 0.4f), (new(-0.75f, TrayY), 0.5f), (new(2.45f, TrayY), 0.75f) };
     public static readonly Vector2 ScrewdriverAt = new(5.6f, -0.9f);
     public const float ScrewScale = 0.7f;
+    /// <summary>A screw's press and drop box, in world units: screw spots stand at least this far apart.</summary>
+    public static readonly Vector2 ScrewBox = new(1.2f, 1.2f);
 
     public static void Build(Scene scene)
     {
@@ -95,8 +97,8 @@ public static class AssembleKeyboardSceneData
         for (int i = 0; i < screwCount; i++)
         {
             var screw = Kit.Sprite($"Screw {i + 1}", "tools/screw.svg", CaseAt, ScrewScale, order: 20);
-            Kit.Box(screw, new Vector2(1.2f, 1.2f) / ScrewScale);
-            screw.Add<ScrewHead>(s => s.lift = 1f);
+            Kit.Box(screw, ScrewBox / ScrewScale);
+            FactoryKit.ScrewHead(screw, lift: 1f);
             screw.SetActive(false);
             screws.Add(screw);
             // The tool places each hint beside its screw; the ring inside sits back on the screw.

@@ -23,30 +23,24 @@ public sealed record KeyboardDesign(string Name, IReadOnlyList<KeyboardPart> Par
 /// The keyboard designs a child chooses from, shared by every scene that shows the chosen one: the
 /// selection (its preview and choice buttons), the assembly (case, parts, places, screw spots) and
 /// the stickers (the finished keyboard). Design i is <see cref="SelectKeyboard.index"/> i everywhere.
-/// The pictures are drawn by assets/sprites/keyboards/make_art.py from the same boxes as here.
+/// The canvas, the part boxes and the screw spots are read from assets/sprites/keyboards/layout.json
+/// (built into the game), the same file assets/sprites/keyboards/make_art.py draws the pictures from.
 /// </summary>
 public static class KeyboardDesigns
 {
     public const string ArtFolder = "keyboards";
+    const string LayoutResource = "keyboards/layout.json";
+
+    static readonly Layout Read = ReadLayout();
+
     /// <summary>Every design is drawn on one canvas of this size (pixels at 100 per world unit).</summary>
-    public const int CanvasWidth = 820, CanvasHeight = 340;
+    public static readonly int CanvasWidth = Read.Width, CanvasHeight = Read.Height;
     public static readonly Vector2 CanvasSize = new(CanvasWidth / 100f, CanvasHeight / 100f);
 
     /// <summary>The parts in the order they go in; the last one clicks in with a lock sound.</summary>
-    public static readonly IReadOnlyList<string> PartOrder = new[] { "frame", "board", "trackpad" };
+    public static readonly IReadOnlyList<string> PartOrder = Read.Parts;
 
-    public static readonly IReadOnlyList<KeyboardDesign> All = new[]
-    {
-        Design("candy",
-            frame: (14, 12, 792, 316), board: (112, 30, 596, 180), trackpad: (318, 222, 184, 92),
-            screws: new[] { (64, 170), (756, 170), (222, 280), (598, 280) }),
-        Design("robot",
-            frame: (40, 12, 740, 316), board: (66, 34, 560, 184), trackpad: (644, 52, 116, 222),
-            screws: new[] { (74, 268), (140, 300), (484, 300), (604, 264) }),
-        Design("rainbow",
-            frame: (16, 14, 788, 314), board: (126, 94, 568, 150), trackpad: (322, 250, 176, 70),
-            screws: new[] { (74, 236), (746, 236), (178, 296), (642, 296) }),
-    };
+    public static readonly IReadOnlyList<KeyboardDesign> All = Read.Designs;
 
     public static int Count => All.Count;
 
@@ -67,17 +61,35 @@ public static class KeyboardDesigns
     /// <summary>One part's picture in every design, in design order.</summary>
     public static List<Sprite> PartPictures(string part) => All.Select(d => Art.Art.Sprite(d.Part(part).Art)).ToList();
 
-    static KeyboardDesign Design(string name, (int x, int y, int w, int h) frame, (int x, int y, int w, int h) board,
-        (int x, int y, int w, int h) trackpad, (int x, int y)[] screws)
+    sealed record Layout(int Width, int Height, IReadOnlyList<string> Parts, IReadOnlyList<KeyboardDesign> Designs);
+
+    static Layout ReadLayout()
     {
-        KeyboardPart Part(string part, (int x, int y, int w, int h) b) => new(part, $"{ArtFolder}/{name}/{part}.svg",
-            FromCanvas(b.x + b.w / 2f, b.y + b.h / 2f), new Vector2(b.w / 100f, b.h / 100f));
-        return new KeyboardDesign(name,
-            new[] { Part("frame", frame), Part("board", board), Part("trackpad", trackpad) },
-            screws.Select(s => FromCanvas(s.x, s.y)).ToArray());
+        using var stream = typeof(KeyboardDesigns).Assembly.GetManifestResourceStream(LayoutResource)
+            ?? throw new InvalidOperationException($"the game was built without {LayoutResource}");
+        using var doc = System.Text.Json.JsonDocument.Parse(stream);
+        var root = doc.RootElement;
+        var canvas = root.GetProperty("canvas");
+        int w = canvas[0].GetInt32(), h = canvas[1].GetInt32();
+        var parts = root.GetProperty("parts").EnumerateArray().Select(p => p.GetString()!).ToArray();
+        var designs = root.GetProperty("designs").EnumerateArray().Select(d =>
+        {
+            var name = d.GetProperty("name").GetString()!;
+            return new KeyboardDesign(name,
+                parts.Select(part =>
+                {
+                    var b = d.GetProperty(part);
+                    float x = b[0].GetSingle(), y = b[1].GetSingle(), bw = b[2].GetSingle(), bh = b[3].GetSingle();
+                    return new KeyboardPart(part, $"{ArtFolder}/{name}/{part}.svg",
+                        FromCanvas(x + bw / 2f, y + bh / 2f, w, h), new Vector2(bw / 100f, bh / 100f));
+                }).ToArray(),
+                d.GetProperty("screws").EnumerateArray().Select(s => FromCanvas(s[0].GetSingle(), s[1].GetSingle(), w, h)).ToArray());
+        }).ToArray();
+        return new Layout(w, h, parts, designs);
     }
 
+    static Vector2 FromCanvas(float x, float y, int w, int h) => new((x - w / 2f) / 100f, (h / 2f - y) / 100f);
+
     /// <summary>A canvas pixel (y down, origin top left) as a world offset from the canvas centre.</summary>
-    public static Vector2 FromCanvas(float x, float y) =>
-        new((x - CanvasWidth / 2f) / 100f, (CanvasHeight / 2f - y) / 100f);
+    public static Vector2 FromCanvas(float x, float y) => FromCanvas(x, y, CanvasWidth, CanvasHeight);
 }

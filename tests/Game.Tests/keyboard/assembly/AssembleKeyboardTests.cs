@@ -51,6 +51,37 @@ public sealed class AssembleKeyboardTests
         NextButtonLeadsOn(h, AssembleKeyboardSceneData.NextSceneNumber);
     }
 
+    /// <summary>
+    /// Every design's screws stand apart, so a child can aim at one, and a screw fastened looks
+    /// finished while the ones still to do look loose.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Designs))]
+    public void The_screws_stand_apart_and_a_fastened_screw_looks_done(int design)
+    {
+        var spots = KeyboardDesigns.All[design].ScrewSpots;
+        for (int i = 0; i < spots.Count; i++)
+            for (int j = i + 1; j < spots.Count; j++)
+            {
+                var apart = Vector2.Abs(spots[i] - spots[j]);
+                Assert.True(apart.X >= AssembleKeyboardSceneData.ScrewBox.X || apart.Y >= AssembleKeyboardSceneData.ScrewBox.Y,
+                    $"{KeyboardDesigns.All[design].Name}: screws {i + 1} and {j + 1} are {Vector2.Distance(spots[i], spots[j]):f2} apart; their boxes overlap");
+            }
+
+        var (h, a) = Start(design);
+        while (a.placingObjects.Count > 0) h.Drag(At(a.placingObjects[0]), At(a.placingAreas[0]), steps: 10);
+        var tool = a.screwdriver!.GetComponent<InteractableObject>()!;
+        h.RunUntil(() => tool.Enabled && !a.stop, 3, "the screwdriver");
+        string Look(GameObject screw) => screw.GetComponent<SpriteRenderer>()!.Sprite!.Name;
+        Assert.All(a.screws, s => Assert.Equal("tools/screw.svg", Look(s)));
+        var first = tool.CollisionAreas[^1];
+        SceneBots.FastenScrew(h, tool, first);
+        h.RunUntil(() => !tool.CollisionAreas.Contains(first), 3, "the screw aimed at");
+        Assert.Equal(a.screws.Count - 1, tool.CollisionAreas.Count);
+        Assert.Equal("tools/screw_done.svg", Look(first));
+        Assert.All(tool.CollisionAreas, s => Assert.Equal("tools/screw.svg", Look(s)));
+    }
+
     [Fact]
     public void Parts_out_of_turn_are_refused_and_a_part_dropped_away_goes_back()
     {

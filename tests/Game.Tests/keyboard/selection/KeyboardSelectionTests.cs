@@ -169,6 +169,13 @@ public sealed class KeyboardSelectionTests
             Assert.Equal(d.ScrewSpots.Count * 2, screws.Length);
             for (int i = 0; i < d.ScrewSpots.Count; i++)
                 Assert.True(Vector2.Distance(KeyboardDesigns.FromCanvas(screws[2 * i], screws[2 * i + 1]), d.ScrewSpots[i]) < 0.005f, $"{d.Name}: screw {i}");
+            // The frame is painted with a hole under every screw the assembly lays out.
+            var frameArt = File.ReadAllText(Path.Combine(root, d.Part("frame").Art));
+            var (frameBox, holes) = (Numbers(frameArt, "data-box"), Numbers(frameArt, "data-holes"));
+            Assert.Equal(d.ScrewSpots.Count * 2, holes.Length);
+            for (int i = 0; i < d.ScrewSpots.Count; i++)
+                Assert.True(Vector2.Distance(KeyboardDesigns.FromCanvas(frameBox[0] + holes[2 * i], frameBox[1] + holes[2 * i + 1]), d.ScrewSpots[i]) < 0.005f,
+                    $"{d.Name}: no hole painted under screw {i + 1}");
             Assert.True(File.Exists(Path.Combine(root, d.CaseArt)), d.CaseArt);
         }
     }
