@@ -38,7 +38,7 @@ def backdrop():
 <rect width="{w}" height="{h}" fill="url(#wall)"/>
 """
     for name, (cx, cy), size in [("bench.svg", (0, 0.85), None), ("bunting.svg", (0, 4.45), None),
-                                     ("poster.svg", (-4.2, 3.2), None), ("side_table.svg", (-2.6, -4.45), (960, 220))]:
+                                     ("poster.svg", (-4.2, 3.2), (520, 113)), ("side_table.svg", (-2.6, -4.45), (960, 220))]:
         pw, ph, part = PARTS[name]
         sw, sh = size or (pw, ph)
         x, y = (7.5 + cx) * 100 - sw / 2, (5 - cy) * 100 - sh / 2
@@ -166,8 +166,8 @@ def scenery():
 
 
 def poster():
-    # The three steps in pictures: laptop into foam, pack into box, box taped shut.
-    w, h = 470, 130
+    # The steps in pictures: laptop into foam, pack into box, the scissors cutting the tape, box taped shut.
+    w, h = 600, 130
     def laptop(x, y):
         return (f'<rect x="{x}" y="{y}" width="56" height="38" rx="9" fill="#ff5b5b" stroke="{OUT}" stroke-width="4"/>'
                 f'<circle cx="{x + 28}" cy="{y + 18}" r="7" fill="#ffd43b" stroke="{OUT}" stroke-width="2"/>')
@@ -181,14 +181,27 @@ def poster():
         inner = "" if taped else f'<rect x="{x + 10}" y="{y + 8}" width="52" height="38" rx="6" fill="#e6dcff" stroke="{OUT}" stroke-width="3"/>'
         seam = f'<path d="M{x + 36} {y + 2} V{y + 52}" stroke="{OUT}" stroke-width="3"/>' if taped else ""
         return f'<rect x="{x}" y="{y}" width="72" height="54" rx="8" fill="#e0a86a" stroke="{OUT}" stroke-width="4"/>{inner}{seam}{t}'
+    def cut(x, y):
+        # A strip of tape with the scissors on it, blades down, and the push down they take.
+        strip = (f'<path d="M{x} {y + 62} h74 l-5 5 l5 5 l-5 5 h-69 Z" fill="#ffcf5a" stroke="{OUT}" stroke-width="3" stroke-linejoin="round"/>')
+        sx, sy = x + 24, y
+        scissors = (f'<g transform="translate({sx} {sy}) scale(0.36)" stroke="{OUT}" stroke-width="9" stroke-linejoin="round">'
+                    '<path d="M60 84 Q46 140 58 188 Q74 150 84 100 Z" fill="#eef2f7"/>'
+                    '<path d="M90 84 Q104 140 92 188 Q76 150 66 100 Z" fill="#cfd6e2"/>'
+                    '<path d="M44 14 a30 30 0 1 0 0.1 0 Z M44 30 a14 14 0 1 1 -0.1 0 Z" fill="#4fb0ff" fill-rule="evenodd"/>'
+                    '<path d="M106 14 a30 30 0 1 0 0.1 0 Z M106 30 a14 14 0 1 1 -0.1 0 Z" fill="#ff7ab8" fill-rule="evenodd"/>'
+                    '<circle cx="75" cy="94" r="8" fill="#ffd43b"/></g>')
+        down = f'<path d="M{x + 72} {y + 8} v22 h-8 l13 14 l13 -14 h-8 v-22 Z" fill="#ffd43b" stroke="{OUT}" stroke-width="3" stroke-linejoin="round"/>'
+        return strip + scissors + down
     body = f"""
 <rect x="8" y="10" width="{w - 10}" height="{h - 12}" rx="18" fill="#000" opacity="0.14"/>
 <rect x="4" y="4" width="{w - 10}" height="{h - 12}" rx="18" fill="#fff9ec" stroke="{OUT}" stroke-width="6"/>
 <circle cx="{w // 2}" cy="10" r="7" fill="#ff5b5b" stroke="{OUT}" stroke-width="3"/>
 {foam(70, 36)}{laptop(18, 42)}{arrow(150, 60)}
 {box(196, 32, False)}{arrow(284, 60)}
-{box(330, 32, True)}
-<path d="M420 40 l6 12 l13 2 l-10 9 l3 13 l-12 -7 l-12 7 l3 -13 l-10 -9 l13 -2 Z" fill="#ffd43b" stroke="{OUT}" stroke-width="3" stroke-linejoin="round"/>
+{cut(326, 24)}{arrow(424, 60)}
+{box(468, 32, True)}
+<path d="M558 40 l6 12 l13 2 l-10 9 l3 13 l-12 -7 l-12 7 l3 -13 l-10 -9 l13 -2 Z" fill="#ffd43b" stroke="{OUT}" stroke-width="3" stroke-linejoin="round"/>
 """
     write("poster.svg", w, h, body, part=True)
 

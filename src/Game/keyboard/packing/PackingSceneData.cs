@@ -10,7 +10,7 @@ namespace BoltAndByte.Game.Scenes;
 /// moves aside and a cardboard box slides in; the pack is carried into the box, a hand taps the open
 /// flaps and they close with a thump. Then the tape: a roll sits on the smiling red dispenser, a hand
 /// pulls the strip out to the right (it rasps off the roll), the scissors wiggle, are brought to the
-/// strip and pushed down (snip), and the cut piece is laid on a glowing place on the lid. Two pieces
+/// strip (anywhere on it) and pushed down (snip), and the cut piece is laid on a glowing place on the lid. Two pieces
 /// close a box; it leaves to the right and the twin comes; after the second box, the celebration.
 /// </summary>
 [SceneData(SceneName, "packing", ProductLooks.ArtFolder)]
@@ -45,6 +45,8 @@ public static class PackingSceneData
     public static readonly Vector3 CutterRest = new(1.3f, -2.7f, 0);
     public static readonly Vector3 CutterAt = new(MouthX + 0.25f, StripY + 0.95f, 0);
     public const float CutStroke = 0.75f;
+    /// <summary>The strip as it lies pulled out, where the scissors' blade is taken: from the mouth to its end.</summary>
+    public static readonly Vector2 CuttingAreaAt = new(MouthX + 1.3f, StripY), CuttingAreaSize = new(3.0f, 1.2f);
 
     public static void Build(Scene scene) => BuildWith(scene, ProductCount);
 
@@ -81,6 +83,7 @@ public static class PackingSceneData
             p.completeSound = Kit.Sfx.Chime;
             p.ripSound = Kit.Sfx.TapeRip;
             p.cutSound = Kit.Sfx.Snip;
+            p.returnSound = Kit.Sfx.Whoosh;
             p.completePS = completePS;
         });
 
@@ -201,8 +204,9 @@ public static class PackingSceneData
         p.cutter = cutter;
         p.cutterCol = blade;
 
-        var area = Kit.Placed("Cutting Area", new Vector2(MouthX + 0.2f, StripY));
-        area.Add<BoxCollider2D>(c => c.Size = new Vector2(1.2f, 1.2f));
+        // The whole pulled strip takes the scissors, not only its end at the mouth: a child puts them on the tape.
+        var area = Kit.Placed("Cutting Area", CuttingAreaAt);
+        area.Add<BoxCollider2D>(c => c.Size = CuttingAreaSize);
         p.cuttingArea = area;
     }
 
@@ -227,6 +231,40 @@ public static class PackingSceneData
         Kit.HandPicture(dragHand, new Vector2(1.2f, 1.4f)).Add<Animator>(a => a.AddState(
             new AnimationClip("Slide", 1.6f).Pos(0, 0, 0).Pos(0.3f, 0, 0).Pos(1.3f, 1.6f, 0).Pos(1.6f, 1.6f, 0), true));
         dragHand.SetActive(false);
-        p.GameObject.Add<PackingHint>(h => { h.packing = p; h.hand = hand; h.dragHand = dragHand; });
+
+        // The scissors: a see-through pair carried from their rest onto the strip and pushed down,
+        // and, once they are over the strip, the push down on them with an arrow.
+        var carry = new Vector2(CutterAt.X - CutterRest.X, CutterAt.Y - CutterRest.Y);
+        var carryHand = ScissorsHand("Scissors Hint", new AnimationClip("CarryAndCut", 2.8f)
+            .Pos(0, 0, 0).Pos(0.3f, 0, 0).Pos(1.3f, carry.X, carry.Y).Pos(1.6f, carry.X, carry.Y)
+            .Pos(2.2f, carry.X, carry.Y - CutStroke).Pos(2.8f, carry.X, carry.Y - CutStroke));
+        var strokeHand = ScissorsHand("Scissors Stroke Hint", new AnimationClip("Cut", 1.4f)
+            .Pos(0, 0, 0).Pos(0.3f, 0, 0).Pos(0.9f, 0, -CutStroke).Pos(1.4f, 0, -CutStroke));
+        var down = Kit.Sprite("Arrow Down", "packing/arrow.svg", new Vector2(1.05f, -0.35f), 0.7f, strokeHand, order: 46, layer: Kit.DragLayer);
+        down.Transform.LocalEulerAngles = new Vector3(0, 0, -90f);
+        Kit.Bob(down, 0.12f, 0.7f);
+
+        p.GameObject.Add<PackingHint>(h =>
+        {
+            h.packing = p;
+            h.hand = hand;
+            h.dragHand = dragHand;
+            h.carryHand = carryHand;
+            h.strokeHand = strokeHand;
+        });
+    }
+
+    /// <summary>A hand holding a see-through pair of scissors by their rings, the two moving by <paramref name="motion"/>.</summary>
+    static GameObject ScissorsHand(string name, AnimationClip motion)
+    {
+        var hint = Kit.Placed(name, new Vector2(CutterRest.X, CutterRest.Y));
+        var moving = Kit.Placed("Motion", Vector2.Zero, hint);
+        var ghost = Kit.Renderer("Scissors Ghost", "packing/scissors.svg", Vector2.Zero, CutterScale, moving, order: 45, layer: Kit.DragLayer);
+        ghost.Alpha = 0.55f;
+        // The picture's fingertip is at its top left: it rests on the scissors' rings.
+        Kit.HandPicture(Kit.Placed("Hand", new Vector2(0.65f, -0.05f), moving), new Vector2(1.2f, 1.4f));
+        moving.Add<Animator>(a => a.AddState(motion, true));
+        hint.SetActive(false);
+        return hint;
     }
 }

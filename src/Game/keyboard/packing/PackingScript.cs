@@ -16,6 +16,11 @@ namespace BoltAndByte.Game;
 /// colliders active all along (only their pictures are hidden until taped): a hidden object has empty
 /// bounds and could never be hit.
 /// </para>
+/// <para>
+/// Which step is due is <see cref="Phase"/>, set where a step ends; the flags the game has always
+/// kept (<see cref="once"/>, <see cref="drawTape"/>, <see cref="useCutter"/>, <see cref="dragCutter"/>)
+/// are written beside it, and the hints read the phase.
+/// </para>
 /// </summary>
 public class PackingScript : TaskController
 {
@@ -69,6 +74,10 @@ public class PackingScript : TaskController
     public Vector3 cutterRest = new(-0.28f, -2.23f, 0);
     public AudioClip? ripSound;
     public AudioClip? cutSound;
+    /// <summary>Heard when something let go away from its target flies back (not for a mere tap on it).</summary>
+    public AudioClip? returnSound;
+    /// <summary>How far from where it was taken a let-go object must be for <see cref="returnSound"/>.</summary>
+    public const float ReturnSoundDistance = 0.5f;
 
     public Vector3 prevPosition;
     public bool stop;
@@ -82,10 +91,12 @@ public class PackingScript : TaskController
     protected override bool OpensWithInstruction => false;
 
     double _lastRip = double.NegativeInfinity;
-    bool _finished;
+
+    /// <summary>The step a child is at (while <see cref="stop"/> is set, the step about to come).</summary>
+    public PackingPhase Phase { get; private set; }
 
     /// <summary>Whether the last strip of the last box has been laid.</summary>
-    public bool Finished => _finished;
+    public bool Finished => Phase == PackingPhase.Done;
 
     protected override void SetUp()
     {
@@ -102,6 +113,7 @@ public class PackingScript : TaskController
         }
         counter = 0;
         dragCutter = stop = once = drawTape = useCutter = false;
+        Phase = PackingPhase.Slide;
     }
 
     protected override void Update() => DispatchPointer();
@@ -125,6 +137,7 @@ public class PackingScript : TaskController
             foreach (var p in tapePiece) p.SetActive(true);
             cutter?.SetActive(true);
             drawTape = true;
+            Phase = PackingPhase.Pull;
         }
         if (drawTape && tapePiece.Count > 0 && IsHit(tapePiece[0]))
         {
@@ -206,6 +219,7 @@ public class PackingScript : TaskController
             laptop[0].Transform.LocalPosition = Vector3.Zero;
             if (foam.Count > 0) foam[0].Transform.LocalPosition = Vector3.Zero;
             Step(laptop[0]);
+            Phase = PackingPhase.Box;
             StartCoroutine(halt1());
             return true;
         }
@@ -221,6 +235,7 @@ public class PackingScript : TaskController
                 packedLaptop.Remove(item);
                 if (laptopInBox.Count > 0) laptopInBox.RemoveAt(0);
                 once = true;
+                Phase = PackingPhase.Lid;
             }
             if (lidOpen.Count > 0) SetCollider(lidOpen[0], true);
             SetCollider(item, false);
@@ -236,6 +251,7 @@ public class PackingScript : TaskController
             selectedItem = null;
             drawTape = false;
             useCutter = true;
+            Phase = PackingPhase.Cut;
             SetAnim(cutter, true);
             stop = false;
             return true;
@@ -248,6 +264,7 @@ public class PackingScript : TaskController
                 SoundManager.instance?.PlayEffect(cutSound);
                 if (tapePiece.Count > 0) { tapePiece[0].SetActive(false); tapePiece.RemoveAt(0); }
                 if (tape.Count > 0) tape[0].SetActive(true);
+                Phase = PackingPhase.Lay;
                 Tweens.Move(cutter, cutterRest, 1f).OnComplete(() =>
                 {
                     useCutter = false;
@@ -297,6 +314,7 @@ public class PackingScript : TaskController
         {
             tapeIndicator?.SetActive(true);
             drawTape = true;
+            Phase = PackingPhase.Pull;
             stop = false;
             return;
         }
@@ -304,10 +322,14 @@ public class PackingScript : TaskController
         tapeRoll?.SetActive(false);
         foreach (var p in tapePiece) p.SetActive(false);
         cutter?.SetActive(false);
-        if (laptop.Count > 0) StartCoroutine(halt());
-        else if (!_finished)
+        if (laptop.Count > 0)
         {
-            _finished = true;
+            Phase = PackingPhase.Slide;
+            StartCoroutine(halt());
+        }
+        else if (Phase != PackingPhase.Done)
+        {
+            Phase = PackingPhase.Done;
             FinishTask();
         }
     }
@@ -325,6 +347,8 @@ public class PackingScript : TaskController
         }
         else
         {
+            if (Vector3.Distance(item.Transform.Position, previousPosition) >= ReturnSoundDistance)
+                SoundManager.instance?.PlayEffect(returnSound);
             item.Transform.Position = previousPosition;
             SetAnim(item, true);
             if (indicator.Count > 0) indicator[0].SetActive(false);
@@ -419,4 +443,23 @@ public class PackingScript : TaskController
     {
         if (go.GetComponent<Collider2D>() is { } c) c.Enabled = on;
     }
+}
+
+/// <summary>The packing steps, in the order a box goes through them; the tape's three repeat for every tape place.</summary>
+public enum PackingPhase
+{
+    /// <summary>Slide the product into its foam.</summary>
+    Slide,
+    /// <summary>Carry the foam pack into the box.</summary>
+    Box,
+    /// <summary>Tap the open flaps shut.</summary>
+    Lid,
+    /// <summary>Pull a strip off the roll.</summary>
+    Pull,
+    /// <summary>Bring the scissors to the strip and push them down.</summary>
+    Cut,
+    /// <summary>Lay the cut piece on a free tape place.</summary>
+    Lay,
+    /// <summary>The last box is taped shut.</summary>
+    Done,
 }
