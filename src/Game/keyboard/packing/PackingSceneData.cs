@@ -240,7 +240,7 @@ public static class PackingSceneData
             .Pos(2.2f, carry.X, carry.Y - CutStroke).Pos(2.8f, carry.X, carry.Y - CutStroke));
         var strokeHand = ScissorsHand("Scissors Stroke Hint", new AnimationClip("Cut", 1.4f)
             .Pos(0, 0, 0).Pos(0.3f, 0, 0).Pos(0.9f, 0, -CutStroke).Pos(1.4f, 0, -CutStroke));
-        var down = Kit.Sprite("Arrow Down", "packing/arrow.svg", new Vector2(1.05f, -0.35f), 0.7f, strokeHand, order: 46, layer: Kit.DragLayer);
+        var down = Kit.Sprite("Arrow Down", "packing/arrow.svg", new Vector2(-0.95f, -0.35f), 0.7f, strokeHand, order: 46, layer: Kit.DragLayer);
         down.Transform.LocalEulerAngles = new Vector3(0, 0, -90f);
         Kit.Bob(down, 0.12f, 0.7f);
 
