@@ -110,10 +110,10 @@ public static class FactoryKit
         var front = Kit.Sprite("toolFrontView", Dir + "screwdriver_top.svg", Vector2.Zero, scale, order: order);
         var box = front.Add<BoxCollider>(b => b.Size = new Vector3(gripSize / scale, gripSize / scale, 1f));
         box.Enabled = false;
-        front.Add<handleRotation>();
+        var handle = front.Add<handleRotation>();
         front.SetActive(false);
         var arrow = Kit.Sprite("rotationIndicator", Dir + "turn_arrow.svg", Vector2.Zero, scale, order: order + 1);
-        arrow.Add<TurnHint>();
+        arrow.Add<TurnHint>(t => t.handle = handle);
         arrow.SetActive(false);
         return (front, arrow);
     }

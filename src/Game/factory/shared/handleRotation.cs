@@ -45,6 +45,9 @@ public class handleRotation : Component, IPointerHooks
     /// <summary>Counted ticks of the current screw; one value for every handle.</summary>
     public static int count;
 
+    /// <summary>The pointer goes on round the wrong way with the handle held back as far as it goes: the arrow says which way.</summary>
+    public bool TurningWrongWay { get; private set; }
+
     bool _gripped;
     /// <summary>The pointer's angle (less <see cref="baseAngle"/>) at the last tick of this grip.</summary>
     float _lastTarget;
@@ -91,6 +94,7 @@ public class handleRotation : Component, IPointerHooks
     {
         _gripped = false;
         _lead = 0f;
+        TurningWrongWay = false;
         Transform.EulerAngles = new Vector3(0, 0, bolt?.Transform.EulerAngles.Z ?? 0f);
         float lift = bolt?.GetComponent<ScrewHead>()?.lift ?? 0f;
         Transform.LocalScale = _restScale * (1f + HandleRise * lift);
@@ -122,6 +126,7 @@ public class handleRotation : Component, IPointerHooks
         baseAngle = AngleOf(dir) - AngleOf(new Vector2(right.X, right.Y));
         _lastTarget = AngleOf(dir) - baseAngle;
         _lead = 0f;
+        TurningWrongWay = false;
         _gripped = true;
     }
 
@@ -136,9 +141,12 @@ public class handleRotation : Component, IPointerHooks
         bool outwards = InteractableObject.anticlockwise;
         // One tick's step of the pointer is small, so its shortest way is the way it went. The lag
         // a wrong turn builds is capped: turned back the right way, the handle soon moves again.
-        _lead += DeltaAngle(_lastTarget, t);
+        float step = DeltaAngle(_lastTarget, t);
+        _lead += step;
         _lastTarget = t;
         _lead = outwards ? MathF.Max(_lead, -MaxLagDegrees) : MathF.Min(_lead, MaxLagDegrees);
+        if (MathF.Abs(_lead) >= MaxLagDegrees) TurningWrongWay = true;
+        else if (outwards ? step > StillDegrees : step < -StillDegrees) TurningWrongWay = false;
         float d = _lead;
         if (MathF.Abs(d) > StillDegrees && (outwards ? d > 0f : d < 0f))
         {
@@ -177,6 +185,7 @@ public class handleRotation : Component, IPointerHooks
         Input.CursorVisible = true;
         once = false;
         _gripped = false;
+        TurningWrongWay = false;
         SoundManager.instance?.StopLoop();
     }
 

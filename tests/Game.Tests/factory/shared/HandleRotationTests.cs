@@ -119,7 +119,8 @@ public class HandleRotationTests(ITestOutputHelper output)
     [InlineData(false, -1f)]
     public void AWrongTurnShowsNoProgressEvenPastHalfARound(bool outwards, float way)
     {
-        var (h, _, handle, screw) = Engaged(outwards);
+        var (h, tools, handle, screw) = Engaged(outwards);
+        float restArrow = tools.rotationIndicator!.Transform.LocalScale.X;
         var head = screw.GetComponent<ScrewHead>()!;
         float lift = head.lift;
         h.Press(OnCircle(Spots[0], 1.2f, 0f));
@@ -132,6 +133,10 @@ public class HandleRotationTests(ITestOutputHelper output)
         }
         Assert.Equal(lift, head.lift);
         Assert.False(Looping(h));
+        // The arrow answers the wrong turn: it swells while the child goes on the wrong way.
+        var arrow = tools.rotationIndicator!;
+        Assert.True(handle.TurningWrongWay);
+        Assert.True(arrow.Transform.LocalScale.X > restArrow * 1.1f, "the arrow swells at a wrong turn");
 
         // Back the right way from 300° round: the first 45° win the lag back, then every tick counts.
         float at = -way * 300f;
@@ -139,6 +144,8 @@ public class HandleRotationTests(ITestOutputHelper output)
         for (int i = 1; i <= steps; i++) h.MoveTo(OnCircle(Spots[0], 1.2f, at + way * 5f * i));
         Assert.InRange(handleRotation.count, 9, 11);
         Assert.True(Looping(h));
+        Assert.False(handle.TurningWrongWay);
+        Assert.Equal(restArrow, arrow.Transform.LocalScale.X, 3);
         Assert.Equal(handle.Transform.EulerAngles.Z, screw.Transform.EulerAngles.Z, 2);
         h.Release();
     }
