@@ -41,12 +41,13 @@ public class ScrewHead : Component
         Apply();
     }
 
-    /// <summary>The screw is in: flush, and looking finished.</summary>
+    /// <summary>The screw is in: flush, and looking finished, its slot level and its tick upright.</summary>
     public void Fasten()
     {
         lift = 0f;
         Apply();
         ShowDone(true);
+        if (doneLook != null) Transform.EulerAngles = Vector3.Zero;
     }
 
     void ShowDone(bool done)

@@ -79,6 +79,7 @@ public sealed class AssembleKeyboardTests
         h.RunUntil(() => !tool.CollisionAreas.Contains(first), 3, "the screw aimed at");
         Assert.Equal(a.screws.Count - 1, tool.CollisionAreas.Count);
         Assert.Equal("tools/screw_done.svg", Look(first));
+        Assert.Equal(0f, first.Transform.EulerAngles.Z, 3);
         Assert.All(tool.CollisionAreas, s => Assert.Equal("tools/screw.svg", Look(s)));
     }
 
