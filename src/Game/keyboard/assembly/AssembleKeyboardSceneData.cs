@@ -10,7 +10,7 @@ namespace BoltAndByte.Game.Scenes;
 /// place (a yellow arrow bobs over the place while it is held) the part snaps in full size with a
 /// click and stars; dropped anywhere else it goes back. After the trackpad (a second "lock" click)
 /// four loose screws pop up on the design's screw spots and the screwdriver at the side wakes:
-/// drag it onto a screw and turn the handle round clockwise; the screw sinks in with a ratchet
+/// drag it onto a screw, let go, and turn the handle round clockwise; the screw sinks in with a ratchet
 /// sound. When the last screw is in, the task is celebrated.
 /// </summary>
 [SceneData(SceneName, "assembly", KeyboardDesigns.ArtFolder, FactoryKit.ArtFolder)]
