@@ -14,31 +14,31 @@ public static class AdsKit
     public static readonly string[] InterstitialIds = { "test-interstitial-1", "test-interstitial-2", "test-interstitial-3" };
 
     /// <summary>
-    /// Scenes whose overlay wants the banner: the loading scene, the final scene, and the six task
-    /// scenes whose controllers show it again anyway. The menu has none, so no ad is on screen
-    /// while the first run asks its questions; the other task scenes keep their top edge free.
+    /// Scenes whose overlay wants the banner: the loading scene, the final scene, and the task scenes
+    /// with a free edge for it. The menu has none, so no ad is on screen while the first run asks
+    /// its questions. Three scenes that show it by the book leave it out, as no edge of theirs is
+    /// free: the tool search's room is searched to its corners (its strip of tools at the top, a tool
+    /// and a ball at the bottom), the typing game's picture and stars fill its top and its space bar
+    /// its bottom, and the decoration machine's face and its palette the same.
     /// </summary>
     public static readonly IReadOnlySet<string> ScenesWithBanner = new HashSet<string>(StringComparer.Ordinal)
     {
         LoadingScene.SceneName,
         "4. MouldingScene",
-        "6. Tool Searching MiniGame",
         "8. Light MiniGame",
-        "12. KeyBoard MiniGame",
-        "13. Decoration Scene",
         "17. Maze MiniGame",
         "18. Final Scene",
     };
 
     /// <summary>
-    /// Scenes whose top row the child must see and whose floor has room: the tool search's strip of
-    /// tools still to find, the light game's row of bulbs that light up in turn. The others keep
-    /// the top: the typing keys and the decoration's colours fill their floor.
+    /// Scenes whose top the child must see and whose floor has room: the light game's row of bulbs
+    /// that light up in turn, and the final scene's laptop with its sunburst, whose floor is the
+    /// verge below the road. The others keep the top.
     /// </summary>
     public static readonly IReadOnlySet<string> ScenesWithBannerBelow = new HashSet<string>(StringComparer.Ordinal)
     {
-        "6. Tool Searching MiniGame",
         "8. Light MiniGame",
+        "18. Final Scene",
     };
 
     /// <summary>The gateway; a scene entered later makes another that destroys itself at once.</summary>

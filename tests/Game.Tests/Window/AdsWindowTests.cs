@@ -74,16 +74,16 @@ public sealed class AdsWindowTests(SharedWindow shared)
         Assert.True(interstitial.Brightness(0f, 0.1f) < banner.Brightness(0f, 0.1f) * 0.5f, "the interstitial darkens the whole picture");
         Assert.False(IsRed(rewarded.At(cross.X, cross.Y)), "the rewarded ad has no close button during its countdown");
 
-        // In the tool search the banner sits at the bottom, clear of the strip of tools to find.
+        // In the light game the banner sits at the bottom, clear of the row of bulbs.
         h.RunUntil(() => AdsStandIn.Current!.Showing is { CanClose: true }, 8, "the rewarded ad's close button");
         h.Tap(AdsStandIn.CloseCentre);
-        LoadingScene.LoadScene(5);
+        LoadingScene.LoadScene(7);
         h.Step();
-        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[5], 8, "the tool search");
+        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[7], 8, "the light game");
         h.Seconds(1.5f);
-        using var toolSearch = Screenshot.Take(window, "ads-banner-tool-search");
+        using var light = Screenshot.Take(window, "ads-banner-light");
         var low = Fraction(h, AdsStandIn.CentreOf(AdPosition.Bottom) + new Vector2(-AdsStandIn.BannerSize.X / 2f + 0.3f, 0));
-        Assert.True(IsYellow(toolSearch.At(low.X, low.Y)), $"the banner's tag shows at the bottom ({toolSearch.At(low.X, low.Y)})");
+        Assert.True(IsYellow(light.At(low.X, low.Y)), $"the banner's tag shows at the bottom ({light.At(low.X, low.Y)})");
     }
 
     static Vector2 Fraction(Harness h, Vector2 world)

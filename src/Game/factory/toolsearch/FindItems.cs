@@ -39,7 +39,6 @@ public class FindItems : TaskController
 
     public bool stop;
     protected override bool Paused { get => stop; set => stop = value; }
-    protected override bool ReshowsBanner => true;
 
     protected override void SetUp()
     {

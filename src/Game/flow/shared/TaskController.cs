@@ -55,7 +55,7 @@ public abstract class TaskController : Component
     /// <summary>Whether input is paused now (for hints and bots that watch the controller).</summary>
     public bool InputPaused => Paused;
 
-    /// <summary>Whether the scene start shows the banner again when the loading step hid it (six scenes do).</summary>
+    /// <summary>Whether the scene start shows the banner again when the loading step hid it (the scenes with a free edge for it).</summary>
     protected virtual bool ReshowsBanner => false;
 
     /// <summary>Whether the scene opens paused behind its instruction (<see cref="Appear"/>).</summary>

@@ -50,7 +50,6 @@ public class DecorationScript : TaskController
 
     public bool stop;
     protected override bool Paused { get => stop; set => stop = value; }
-    protected override bool ReshowsBanner => true;
     protected override bool OpensWithInstruction => false;
 
     protected override void SetUp()

@@ -50,7 +50,6 @@ public class KeyBoardMiniGame : TaskController
         get => !_keysOn;
         set { _keysOn = !value; foreach (var b in buttons) b.Interactable = _keysOn; }
     }
-    protected override bool ReshowsBanner => true;
 
     protected override void SetUp()
     {
