@@ -5,11 +5,12 @@ namespace BoltAndByte.Game.Scenes;
 
 /// <summary>
 /// "17. Maze MiniGame": a little town seen from above: grey roads with white dashes between
-/// hedges, trees and flower beds. The red car waits at the top left, the smiling house stands in the
-/// gap at the bottom right, and a round pad of four yellow arrow buttons sits at the right. Holding
-/// an arrow drives the car that way until a hedge stops it (the arrow keys do the same); holding a
-/// finger on the map makes the car drive to it along the roads. After a while without driving, a hand
-/// shows which arrow leads on towards the house.
+/// hedges, trees and flower beds, on one of several maps (a new one at each visit after the first).
+/// The red car waits at the left, the smiling house stands in a gap of the right-hand hedge, and a
+/// round pad of four yellow arrow buttons sits at the right. Holding an arrow drives the car that
+/// way until a hedge stops it (the arrow keys do the same); holding a finger on the map makes the car
+/// drive to it along the roads. After a while without driving, a hand shows which arrow leads on
+/// towards the house.
 /// </summary>
 [SceneData(SceneName, "maze")]
 public static class MazeSceneData
@@ -17,20 +18,8 @@ public static class MazeSceneData
     public const string SceneName = "17. Maze MiniGame";
     public const int NextSceneNumber = 17;
 
-    /// <summary>
-    /// The map, top row first: '#' hedge, '.' road, 'S' where the car starts, 'H' the house (in the
-    /// gap of the outer hedge, so it can be reached only from its left, driving right).
-    /// </summary>
-    public static readonly string[] Layout =
-    {
-        "###########",
-        "#S..#.....#",
-        "#.#.#.###.#",
-        "#...#...#.#",
-        "#.#####.#.#",
-        "#.......#.H",
-        "###########",
-    };
+    /// <summary>The map of this visit (see <see cref="MazeMaps"/>), top row first.</summary>
+    public static string[] Layout => MazeMaps.All[MazeMaps.Current];
 
     public const float Cell = 1f;
     /// <summary>The map's left edge and top edge in the world.</summary>
@@ -67,6 +56,7 @@ public static class MazeSceneData
 
     public static void Build(Scene scene)
     {
+        MazeMaps.ChooseForVisit();
         Kit.Backdrop(Color.FromHex("#b9ef9f"), Color.FromHex("#6cc46a"));
         var walls = Map();
         var house = House();
