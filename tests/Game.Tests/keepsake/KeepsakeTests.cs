@@ -71,6 +71,54 @@ public sealed class KeepsakeTests : IDisposable
 
     static bool In((int x0, int y0, int x1, int y1) r, int x, int y) => x >= r.x0 && x <= r.x1 && y >= r.y0 && y <= r.y1;
 
+    /// <summary>Sticker centres at the very edges of where the sticker scene keeps them (its keyboard zone).</summary>
+    public static TheoryData<float, float> EdgeStickers => new()
+    {
+        { 0f, -1.65f },   // the keyboard's bottom edge
+        { 4.05f, 0f },    // its right end
+        { -4.05f, 0.3f }, // its left end
+        { 3.5f, -1.55f }, // a bottom corner
+    };
+
+    [Theory]
+    [MemberData(nameof(EdgeStickers))]
+    public void A_sticker_at_the_keyboards_edge_is_drawn_whole_inside_the_cards_border(float x, float y)
+    {
+        var edge = Base with { Stickers = new[] { Base.Stickers[0], Base.Stickers[0] with { Offset = new Vector2(x, y), Order = 9 } } };
+        var placed = KeepsakePicture.Placed(edge);
+        Assert.All(placed, p =>
+        {
+            Assert.True(p.Centre.X - p.Size.X / 2 >= KeepsakePicture.Inside.Min.X - 0.01f && p.Centre.X + p.Size.X / 2 <= KeepsakePicture.Inside.Max.X + 0.01f, $"{p.Name} across");
+            Assert.True(p.Centre.Y - p.Size.Y / 2 >= KeepsakePicture.Inside.Min.Y - 0.01f && p.Centre.Y + p.Size.Y / 2 <= KeepsakePicture.Inside.Max.Y + 0.01f, $"{p.Name} up and down");
+        });
+        // Moved, and made smaller where it must be, as one: every piece keeps its place and size against the keyboard.
+        var plain = KeepsakePicture.Placed(Base);
+        var kb = placed.Single(p => p.Name == "Keyboard");
+        var kb0 = plain.Single(p => p.Name == "Keyboard");
+        float s = kb.Size.X / kb0.Size.X;
+        Assert.InRange(s, 0.8f, 1f);
+        foreach (var (a, b) in placed.Take(plain.Count).Zip(plain))
+        {
+            Assert.Equal(b.Size.X * s, a.Size.X, 2);
+            Assert.Equal((b.Centre - kb0.Centre).X * s, (a.Centre - kb.Centre).X, 2);
+            Assert.Equal((b.Centre - kb0.Centre).Y * s, (a.Centre - kb.Centre).Y, 2);
+        }
+
+        // Drawn: the card's border and what lies outside it are the same as with no stickers at all.
+        var with = KeepsakePicture.Compose(edge).Rgba;
+        var none = KeepsakePicture.Compose(Base with { Stickers = Array.Empty<KeptSticker>() }).Rgba;
+        int inner = (int)(KeepsakePicture.CardInset + KeepsakePicture.EdgeWidth / 2);
+        int changed = 0;
+        for (int py = 0; py < KeepsakePicture.Height; py++)
+            for (int px = 0; px < KeepsakePicture.Width; px++)
+            {
+                if (px >= inner && px < KeepsakePicture.Width - inner && py >= inner && py < KeepsakePicture.Height - inner) continue;
+                int i = (py * KeepsakePicture.Width + px) * 4;
+                if (with[i] != none[i] || with[i + 1] != none[i + 1] || with[i + 2] != none[i + 2] || with[i + 3] != none[i + 3]) changed++;
+            }
+        Assert.Equal(0, changed);
+    }
+
     [Fact]
     public void A_sticker_lies_on_top_of_the_keyboard_as_its_own_picture()
     {

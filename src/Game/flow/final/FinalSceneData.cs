@@ -4,11 +4,12 @@ using BoltAndByte.Engine;
 namespace BoltAndByte.Game.Scenes;
 
 /// <summary>
-/// "18. Final Scene": under a rainbow, the delivery van brings the finished laptop to the child's
-/// house. The door opens, the laptop pops out smiling, confetti flies and everyone cheers; then a
+/// "18. Final Scene": under a rainbow, the delivery van brings the laptop the child built (its
+/// keyboard, colour, logo and stickers) to the child's house. The door opens, the laptop pops out
+/// and dances, confetti flies and everyone cheers; then a
 /// big green home button in the bottom-left corner leads back to the menu. Escape asks before leaving, as in the menu.
 /// </summary>
-[SceneData(SceneName, "final")]
+[SceneData(SceneName, "final", ProductLooks.ArtFolder, KeyboardDesigns.ArtFolder)]
 public static class FinalSceneData
 {
     public const string SceneName = "18. Final Scene";
@@ -17,9 +18,14 @@ public static class FinalSceneData
     static readonly Vector3 VanStop = new(-2.2f, -2.53f, 0);
     static readonly Vector3 LaptopStop = new(0.3f, 1.0f, 0);
     const float LaptopScale = 0.85f;
+    /// <summary>The box the built laptop is fitted into, before <see cref="LaptopScale"/>.</summary>
+    static readonly Vector2 LaptopBox = new(4.2f, 3.45f);
     public static readonly Vector2 HomeButtonPosition = new(-Kit.NextButtonPosition.X, Kit.NextButtonPosition.Y);
-    /// <summary>The keepsake's little frame, up in the sky at the left, clear of the van and the laptop.</summary>
-    static readonly Vector2 FramePosition = new(-5.3f, 2.7f);
+    /// <summary>
+    /// The keepsake's little frame, up in the open sky at the right, above the house's chimney: clear
+    /// of the sun's face at the left, the rainbow, the van and the laptop.
+    /// </summary>
+    static readonly Vector2 FramePosition = new(5.9f, 3.85f);
 
     public static void Build(Scene scene)
     {
@@ -41,8 +47,7 @@ public static class FinalSceneData
         laptop.Transform.Position = LaptopStop;
         // Behind the street and its van, child and house: the rays shine from behind the scene, not over it.
         var glow = Kit.Sprite("LaptopGlow", "final/glow.svg", Vector2.Zero, 1.5f, laptop, order: -5);
-        var laptopArt = Kit.Sprite("LaptopArt", "final/laptop.svg", Vector2.Zero, parent: laptop, order: 30);
-        var box = Kit.Box(laptopArt);
+        var (laptopArt, box) = BuiltLaptopArt(laptop, KeepsakeChoices.Current);
         var dance = new AnimationClip("Dance", 1.2f)
             .Rot(0, 0).Rot(0.3f, 5f).Rot(0.9f, -5f).Rot(1.2f, 0)
             .Scl(0, 1f).Scl(0.6f, 1.05f).Scl(1.2f, 1f);
@@ -102,6 +107,31 @@ public static class FinalSceneData
         });
 
         ExitPopUpKit.Create(Array.Empty<GameObject>());
+    }
+
+    /// <summary>
+    /// The laptop the child built, as the keepsake lays it out, fitted into <see cref="LaptopBox"/>:
+    /// one object that dances and takes taps, with a sprite for each piece, stickers on top.
+    /// </summary>
+    public static (GameObject art, BoxCollider2D box) BuiltLaptopArt(GameObject parent, KeepsakeChoices choices)
+    {
+        var pieces = BuiltLaptop.Pieces(choices);
+        var (min, max) = BuiltLaptop.Extent(pieces);
+        var size = max - min;
+        float k = MathF.Min(LaptopBox.X / size.X, LaptopBox.Y / size.Y);
+        var middle = (min + max) / 2f;
+        var art = Kit.Placed("LaptopArt", Vector2.Zero, parent);
+        foreach (var p in pieces)
+        {
+            var piece = Kit.Placed("Laptop " + p.Name, (p.Centre - middle) * k, art);
+            piece.Add<SpriteRenderer>(r =>
+            {
+                r.Sprite = p.Sprite;
+                r.Size = p.Size * k;
+                r.SortingOrder = 30 + p.Order;
+            });
+        }
+        return (art, Kit.Box(art, size * k));
     }
 
     /// <summary>The picture of the child's laptop and the little frame it flies into.</summary>

@@ -151,4 +151,96 @@ public class FinalSceneTests
         h.Seconds(FinalCelebration.GlowEaseSeconds + 0.5f);
         Assert.False(Turning(2f), "the sunburst rests again");
     }
+
+    [Fact]
+    public void The_laptop_that_comes_out_is_the_one_the_child_built_laid_out_as_in_the_keepsake()
+    {
+        var h = GameHarness.Create();
+        SelectKeyboard.index = 2;
+        DecorationScript.colorIndex = 4;
+        DecorationScript.logoIndex = 3;
+        // A sticker stuck at the keyboard's right end, as the sticker scene leaves it.
+        h.Start(StickerSceneData.SceneName);
+        h.Step();
+        var sticking = h.Runtime.FindAll<AddSticker>().Single();
+        var names = StickerSceneData.Names.ToList();
+        h.Drag(StickerSceneData.PaletteSpot(names.IndexOf("cat")), BotSteps.At(sticking.ShownKeyboard!) + new Vector2(4.3f, 0.2f), steps: 6);
+        var choices = KeepsakeChoices.Current;
+        Assert.Single(choices.Stickers);
+
+        h.Start(FinalSceneData.SceneName);
+        var show = h.Runtime.FindAll<FinalCelebration>().Single();
+        h.Seconds(FinalCelebration.DriveSeconds + FinalCelebration.PopSeconds + 0.1f);
+        var art = show.laptopCollider!.GameObject;
+        var drawn = art.GetComponentsInChildren<SpriteRenderer>(true).OrderBy(r => r.SortingOrder).ToList();
+        Assert.Equal(new[] { ProductLooks.BodyArt(4), ProductLooks.LogoArt(3), KeyboardDesigns.All[2].FinishedArt }, drawn.Take(3).Select(r => r.Sprite!.Name));
+        Assert.Equal(choices.Stickers[0].Sprite, drawn[3].Sprite);
+
+        // The same layout as the keepsake picture, at another scale (y up instead of down).
+        // Read in the laptop's own frame: it dances (turns and swells) once it is out.
+        var placed = KeepsakePicture.Placed(choices);
+        Assert.Equal(placed.Count, drawn.Count);
+        float k = drawn[2].Size!.Value.X / placed[2].Size.X;
+        var kb = drawn[2].Transform.LocalPosition;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var want = (placed[i].Centre - placed[2].Centre) * k;
+            var got = drawn[i].Transform.LocalPosition - kb;
+            Assert.Equal(want.X, got.X, 3);
+            Assert.Equal(-want.Y, got.Y, 3);
+            Assert.Equal(placed[i].Size.X * k, drawn[i].Size!.Value.X, 3);
+        }
+        // The whole of it takes taps, the sticker past the keyboard's end too.
+        Assert.True(show.laptopCollider.Bounds.Contains(drawn[3].Transform.Position + new Vector3(drawn[3].Bounds.Extents.X * 0.9f, 0, 0)));
+    }
+
+    [Fact]
+    public void The_keepsake_lands_in_its_frame_clear_of_the_suns_face_the_laptop_and_the_house()
+    {
+        var h = GameHarness.StartAt(FinalSceneData.SceneName);
+        var keepsake = h.Runtime.FindAll<KeepsakeShow>().Single();
+        keepsake.Making!.Wait(TimeSpan.FromSeconds(30));
+        h.RunUntil(() => keepsake.Landed, FinalCelebration.SettledAfter + KeepsakeShow.MaxWaitSeconds, "the keepsake in its frame");
+        h.Seconds(1f);
+        var frame = keepsake.frame!.GetComponent<SpriteRenderer>()!.Bounds;
+        var photo = keepsake.photo!.Bounds;
+
+        // The sun as the backdrop draws it: its yellow disc, from the picture's own numbers.
+        var svg = File.ReadAllText(Path.Combine(BoltAndByte.Game.Art.SvgArt.FindSpritesRoot(), "final", "backdrop.svg"));
+        var sun = System.Text.RegularExpressions.Regex.Match(svg, "<circle cx=\"([0-9.]+)\" cy=\"([0-9.]+)\" r=\"([0-9.]+)\" fill=\"#ffd84a\"");
+        Assert.True(sun.Success, "the backdrop's sun");
+        float F(int g) => float.Parse(sun.Groups[g].Value, System.Globalization.CultureInfo.InvariantCulture) / 100f;
+        var centre = new Vector3(F(1) - Kit.HalfWidth, Kit.HalfHeight - F(2), 0);
+        float radius = F(3);
+        foreach (var (what, box) in new[] { ("frame", frame), ("photo", photo) })
+        {
+            var nearest = Vector3.Clamp(centre, box.Min, box.Max);
+            Assert.True(Vector3.Distance(nearest, centre) > radius, $"the {what} covers the sun");
+        }
+        var celebration = h.Runtime.FindAll<FinalCelebration>().Single();
+        Assert.False(frame.Intersects(celebration.laptopCollider!.Bounds), "the frame covers the laptop");
+        Assert.False(Overlap(keepsake.frame!.GetComponent<SpriteRenderer>()!, h.Find("House").GetComponent<SpriteRenderer>()!), "the frame covers the house");
+    }
+
+    /// <summary>Whether two unturned pictures have a solid pixel at one place (their boxes hold margins).</summary>
+    static bool Overlap(SpriteRenderer a, SpriteRenderer b)
+    {
+        var lo = Vector3.Max(a.Bounds.Min, b.Bounds.Min);
+        var hi = Vector3.Min(a.Bounds.Max, b.Bounds.Max);
+        for (float y = lo.Y; y <= hi.Y; y += 0.02f)
+            for (float x = lo.X; x <= hi.X; x += 0.02f)
+                if (Solid(a, x, y) && Solid(b, x, y)) return true;
+        return false;
+    }
+
+    static bool Solid(SpriteRenderer r, float x, float y)
+    {
+        var box = r.Bounds;
+        var image = r.Sprite!.Texture.Image;
+        var uv = r.Sprite.Uv;
+        float u = (x - box.Min.X) / (box.Max.X - box.Min.X), v = (box.Max.Y - y) / (box.Max.Y - box.Min.Y);
+        int ix = Math.Clamp((int)((uv.X + u * (uv.Z - uv.X)) * image.Width), 0, image.Width - 1);
+        int iy = Math.Clamp((int)((uv.Y + v * (uv.W - uv.Y)) * image.Height), 0, image.Height - 1);
+        return image.Rgba[(iy * image.Width + ix) * 4 + 3] >= 128;
+    }
 }
