@@ -78,7 +78,7 @@ public class BannerPlacementTests
             {
                 var keepsake = h.Runtime.FindAll<KeepsakeShow>().Single();
                 // The picture is drawn on another core; headless frames would outrun it.
-                keepsake.Making!.Wait(TimeSpan.FromSeconds(30));
+                keepsake.Making?.Wait(TimeSpan.FromSeconds(30));
                 h.RunUntil(() => keepsake.Landed, FinalCelebration.SettledAfter + KeepsakeShow.MaxWaitSeconds, "the keepsake in its frame");
                 h.Seconds(FinalCelebration.SettledAfter);
             }

@@ -199,7 +199,7 @@ public class FinalSceneTests
     {
         var h = GameHarness.StartAt(FinalSceneData.SceneName);
         var keepsake = h.Runtime.FindAll<KeepsakeShow>().Single();
-        keepsake.Making!.Wait(TimeSpan.FromSeconds(30));
+        keepsake.Making?.Wait(TimeSpan.FromSeconds(30));
         h.RunUntil(() => keepsake.Landed, FinalCelebration.SettledAfter + KeepsakeShow.MaxWaitSeconds, "the keepsake in its frame");
         h.Seconds(1f);
         var frame = keepsake.frame!.GetComponent<SpriteRenderer>()!.Bounds;
