@@ -16,10 +16,10 @@ public static class AdsKit
     /// <summary>
     /// Scenes whose overlay wants the banner: the loading scene, the final scene, and the task scenes
     /// with a free edge for it. The menu has none, so no ad is on screen while the first run asks
-    /// its questions. Three scenes that show it by the book leave it out, as no edge of theirs is
-    /// free: the tool search's room is searched to its corners (its strip of tools at the top, a tool
-    /// and a ball at the bottom), the typing game's picture and stars fill its top and its space bar
-    /// its bottom, and the decoration machine's face and its palette the same.
+    /// its questions. Three task scenes leave it out, as no edge of theirs is free: the tool search's
+    /// room is searched to its corners (its strip of tools at the top, a tool and a ball at the
+    /// bottom), the typing game's picture and stars fill its top and its space bar its bottom, and
+    /// the decoration machine's face and its palette the same.
     /// </summary>
     public static readonly IReadOnlySet<string> ScenesWithBanner = new HashSet<string>(StringComparer.Ordinal)
     {

@@ -6,8 +6,8 @@ namespace BoltAndByte.Game.Scenes;
 /// <summary>
 /// "18. Final Scene": under a rainbow, the delivery van brings the laptop the child built (its
 /// keyboard, colour, logo and stickers) to the child's house. The door opens, the laptop pops out
-/// and dances, confetti flies and everyone cheers; then a
-/// big green home button in the bottom-left corner leads back to the menu. Escape asks before leaving, as in the menu.
+/// and dances, confetti flies and everyone cheers; then a big green home button in the bottom-left
+/// corner leads back to the menu. Escape asks before leaving, as in the menu.
 /// </summary>
 [SceneData(SceneName, "final", ProductLooks.ArtFolder, KeyboardDesigns.ArtFolder)]
 public static class FinalSceneData
@@ -113,7 +113,7 @@ public static class FinalSceneData
     /// The laptop the child built, as the keepsake lays it out, fitted into <see cref="LaptopBox"/>:
     /// one object that dances and takes taps, with a sprite for each piece, stickers on top.
     /// </summary>
-    public static (GameObject art, BoxCollider2D box) BuiltLaptopArt(GameObject parent, KeepsakeChoices choices)
+    static (GameObject art, BoxCollider2D box) BuiltLaptopArt(GameObject parent, KeepsakeChoices choices)
     {
         var pieces = BuiltLaptop.Pieces(choices);
         var (min, max) = BuiltLaptop.Extent(pieces);
