@@ -18,7 +18,7 @@ static class ColdArt
     public static void Run()
     {
         SvgArt.WarmUpInBackground().Wait();
-        var start = ArtPreloader.PathsOf(GameScenes.BuiltName(LoadingScene.SceneTable[0]))
+        var start = ArtPreloader.PathsOf(LoadingScene.SceneTable[0])
             .Concat(ArtPreloader.PathsOf(LoadingScene.SceneName)).Distinct().ToList();
         var all = GameScenes.Builders.Keys.SelectMany(ArtPreloader.PathsOf).Distinct().ToList();
         Console.WriteLine($"rasterising with no art cache (median of {Runs}; {Environment.ProcessorCount} cores):");

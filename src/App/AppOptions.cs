@@ -125,7 +125,7 @@ public sealed record AppOptions
             name = table[n];
         }
         else name = value;
-        if (!exists(name)) throw new ArgumentException($"--scene {value}: no such scene is built yet ('{name}')");
+        if (!exists(name)) throw new ArgumentException($"--scene {value}: no scene is called '{name}'");
         return name;
     }
 }

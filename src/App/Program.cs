@@ -55,7 +55,7 @@ public static class Program
         {
             startScene = o.Scene != null
                 ? AppOptions.ResolveScene(o.Scene, LoadingScene.SceneTable, GameScenes.Builders.ContainsKey)
-                : GameScenes.IsBuilt(0) ? LoadingScene.SceneTable[0] : LoadingScene.SceneName;
+                : LoadingScene.SceneTable[SceneIds.MainMenu];
         }
         catch (ArgumentException e)
         {

@@ -24,10 +24,10 @@ public static class AdsKit
     public static readonly IReadOnlySet<string> ScenesWithBanner = new HashSet<string>(StringComparer.Ordinal)
     {
         LoadingScene.SceneName,
-        "4. MouldingScene",
-        "8. Light MiniGame",
-        "17. Maze MiniGame",
-        "18. Final Scene",
+        LoadingScene.SceneTable[SceneIds.Moulding],
+        LoadingScene.SceneTable[SceneIds.Light],
+        LoadingScene.SceneTable[SceneIds.Maze],
+        LoadingScene.SceneTable[SceneIds.Final],
     };
 
     /// <summary>
@@ -37,8 +37,8 @@ public static class AdsKit
     /// </summary>
     public static readonly IReadOnlySet<string> ScenesWithBannerBelow = new HashSet<string>(StringComparer.Ordinal)
     {
-        "8. Light MiniGame",
-        "18. Final Scene",
+        LoadingScene.SceneTable[SceneIds.Light],
+        LoadingScene.SceneTable[SceneIds.Final],
     };
 
     /// <summary>The gateway; a scene entered later makes another that destroys itself at once.</summary>

@@ -28,9 +28,9 @@ public class FactoryLineSoftAnswerTests
     /// <summary>Brings the scene to a moment where it takes no press, and says where a child would press then.</summary>
     static Vector2 Busy(Harness h, string scene)
     {
-        switch (scene)
+        switch (SceneIds.NumberOf(scene))
         {
-            case RubberMeltingSceneData.SceneName:
+            case SceneIds.RubberMelting:
                 {
                     // The lighter glides onto the burner; the claw is not awake yet.
                     var m = h.Runtime.FindAll<RubberMelting>().Single();
@@ -38,7 +38,7 @@ public class FactoryLineSoftAnswerTests
                     h.Seconds(0.3f);
                     return At(m.ClawMachine!);
                 }
-            case MouldingSceneData.SceneName:
+            case SceneIds.Moulding:
                 {
                     // The valve turns; its lever does not take a pull yet.
                     var m = h.Runtime.FindAll<MouldingScript>().Single();
@@ -46,7 +46,7 @@ public class FactoryLineSoftAnswerTests
                     h.Tap(At(m.valve[0]));
                     return At(m.handle[0]) + new Vector2(0.45f, 0.8f);
                 }
-            case PlacementSceneData.SceneName:
+            case SceneIds.Placement:
                 // The first tray is still riding in.
                 h.Seconds(0.3f);
                 return At(h.Runtime.FindAll<PlacementScript>().Single().clawMachine!);

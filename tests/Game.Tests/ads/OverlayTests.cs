@@ -7,7 +7,7 @@ namespace BoltAndByte.Game.Tests.Ads;
 /// <summary>The overlay: the menu's first run, the consent it leaves alone, the buttons' feedback.</summary>
 public class OverlayTests
 {
-    const string Menu = MainMenuSceneData.SceneName;
+    static readonly string Menu = MainMenuSceneData.SceneName;
 
     static Harness FirstRun(Preferences? prefs = null, bool online = true)
     {

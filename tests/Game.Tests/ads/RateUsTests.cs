@@ -6,7 +6,7 @@ namespace BoltAndByte.Game.Tests.Ads;
 /// <summary>The moulding scene's rate-us pop-up: when it comes, what its buttons and the gate do.</summary>
 public class RateUsTests
 {
-    const string Moulding = MouldingSceneData.SceneName;
+    static readonly string Moulding = MouldingSceneData.SceneName;
 
     static Harness Online(Preferences? prefs = null) => GameHarness.Create(online: true, prefs: prefs, ads: AdsOptions.Off);
 

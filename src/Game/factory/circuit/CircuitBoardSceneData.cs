@@ -10,11 +10,11 @@ namespace BoltAndByte.Game.Scenes;
 /// snaps in, chimes and bursts. Then the iron wakes: carry it to each shiny pad to solder it.
 /// The board's tracks are drawn by assets/sprites/circuit/make_art.py from this same layout.
 /// </summary>
-[SceneData(SceneName, "circuit", "line")]
 public static class CircuitBoardSceneData
 {
-    public const string SceneName = "7. CircuitBoard Scene";
-    public const int NextSceneNumber = 7;
+    public const int SceneNumber = SceneIds.CircuitBoard;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
     const string Dir = "circuit/";
 
     /// <summary>A part: its art, where it waits in the tray, where it goes on the board, its touch box.</summary>

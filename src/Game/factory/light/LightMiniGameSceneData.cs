@@ -10,11 +10,11 @@ namespace BoltAndByte.Game.Scenes;
 /// carrying its number as a digit and as dots, and every socket wears its number badge.
 /// The wire pictures are drawn by assets/sprites/light/make_art.py from this same layout.
 /// </summary>
-[SceneData(SceneName, "light")]
 public static class LightMiniGameSceneData
 {
-    public const string SceneName = "8. Light MiniGame";
-    public const int NextSceneNumber = 8;
+    public const int SceneNumber = SceneIds.Light;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
 
     public static readonly string[] Colours = { "green", "blue", "pink", "yellow" };
     public static readonly string[] PlugNames = { "Object1", "Object1 (1)", "Object1 (2)", "Object1 (3)" };

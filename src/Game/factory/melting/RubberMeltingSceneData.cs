@@ -10,11 +10,11 @@ namespace BoltAndByte.Game.Scenes;
 /// (each piece drops in and melts), then turn the red valve: the pot drains into the tank, the
 /// camera slides over, and the tank's own valve lets the rubber on to the moulds.
 /// </summary>
-[SceneData(SceneName, "melting", "line", FactoryKit.ArtFolder)]
 public static class RubberMeltingSceneData
 {
-    public const string SceneName = "3. Factory Scenerio";
-    public const int NextSceneNumber = 3;
+    public const int SceneNumber = SceneIds.RubberMelting;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
     const string Dir = "melting/";
 
     public static readonly Vector2 PotCentre = new(-2.4f, -1.9f);

@@ -9,11 +9,11 @@ namespace BoltAndByte.Game.Scenes;
 /// round) ride a conveyor; the one under the nozzle is filled: turn the valve, pull the lever, the
 /// rubber pours and the mould fills up and smiles. Then the belt brings the next one.
 /// </summary>
-[SceneData(SceneName, "moulding", "line", "grownups")]
 public static class MouldingSceneData
 {
-    public const string SceneName = "4. MouldingScene";
-    public const int NextSceneNumber = 4;
+    public const int SceneNumber = SceneIds.Moulding;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
     const string Dir = "moulding/";
 
     public static readonly string[] Shapes = { "star", "heart", "circle" };

@@ -9,11 +9,11 @@ namespace BoltAndByte.Game.Scenes;
 /// the claw: it takes the part and sets it into its place in the base; the tray rolls off and the
 /// next comes. Then a card offers the screwdriver: take it and turn each loose screw in.
 /// </summary>
-[SceneData(SceneName, "placement", "line", FactoryKit.ArtFolder)]
 public static class PlacementSceneData
 {
-    public const string SceneName = "5. Placement Scene";
-    public const int NextSceneNumber = 5;
+    public const int SceneNumber = SceneIds.Placement;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
     const string Dir = "placement/";
 
     public static readonly Vector2 LaptopCentre = new(3.0f, 0.3f);

@@ -90,8 +90,8 @@ public class ClawMachine : Component
         item.Transform.SetParent(parentToBe.Transform);
         item.Transform.Rotation = Quaternion.Identity;
         var grip = parentToBe.Transform.Position;
-        var scene = SceneManager.ActiveSceneName;
-        item.Transform.Position = scene == FactoryScenes.RubberMelting || scene == FactoryScenes.Placement
+        int scene = SceneIds.Active;
+        item.Transform.Position = scene is SceneIds.RubberMelting or SceneIds.Placement
             ? new Vector3(grip.X + HangBelowGripper.X, grip.Y + HangBelowGripper.Y, 0f)
             : grip;
     }
@@ -102,13 +102,13 @@ public class ClawMachine : Component
         var item = ObjectsToBePicked[0];
         item.Transform.SetParent(null);
         var sm = SoundManager.instance;
-        switch (SceneManager.ActiveSceneName)
+        switch (SceneIds.Active)
         {
-            case FactoryScenes.FactoryStart:
+            case SceneIds.FactoryStart:
                 SettleDrop(item, playSound: false);
                 reset.done = true;
                 break;
-            case FactoryScenes.RubberMelting:
+            case SceneIds.RubberMelting:
                 if (item.GetComponent<SpriteRenderer>() is { } sr) sr.SortingOrder = PotDropSortingOrder;
                 _inFlight = true;
                 Tweens.Move(item, PotDrop, PotDropSeconds).OnComplete(() =>
@@ -169,18 +169,18 @@ public class ClawMachine : Component
             anim.Enabled = false;
             anim.Rebind();
         }
-        switch (SceneManager.ActiveSceneName)
+        switch (SceneIds.Active)
         {
-            case FactoryScenes.RubberMelting:
+            case SceneIds.RubberMelting:
                 if (_inFlight) _cycleEndedInFlight = true;
                 else ReadyForNextPiece();
                 break;
-            case FactoryScenes.Placement:
+            case SceneIds.Placement:
                 stop = false;
                 SetCollider(false);
                 PlacementScript.next = true;
                 break;
-            case FactoryScenes.FactoryStart:
+            case SceneIds.FactoryStart:
                 if (second)
                 {
                     InteractableObject.anticlockwise = false;
@@ -193,7 +193,7 @@ public class ClawMachine : Component
                 stop = false;
                 SetCollider(false);
                 break;
-            case FactoryScenes.LEDPlacement:
+            case SceneIds.LEDPlacement:
                 SetCollider(false);
                 break;
             default:

@@ -109,8 +109,7 @@ public class InteractableObject : TaskController
 
     protected override void SetUp()
     {
-        var scene = SceneManager.ActiveSceneName;
-        if (scene == FactoryScenes.Placement || scene == FactoryScenes.AssembleKeyboard) anticlockwise = false;
+        if (SceneIds.Active is SceneIds.Placement or SceneIds.AssembleKeyboard) anticlockwise = false;
         // A job that died half-way in an earlier scene must not leave every later tool blocked.
         var active = Runtime.Current.ActiveScene;
         if (_lockClearedIn == null || !_lockClearedIn.TryGetTarget(out var cleared) || cleared != active)
@@ -443,7 +442,7 @@ public class InteractableObject : TaskController
         Tweens.Move(t, parkPlace ?? SolderingPark, ParkSeconds).OnComplete(() =>
         {
             SetCollider(t, false);
-            if (SceneManager.ActiveSceneName == FactoryScenes.CircuitBoard) CircuitBoard.soldered = true;
+            if (SceneIds.Active == SceneIds.CircuitBoard) CircuitBoard.soldered = true;
             stop = false;
         });
     }
@@ -523,11 +522,11 @@ public class InteractableObject : TaskController
                 clawIndicator?.SetActive(true);
                 return;
             }
-            switch (SceneManager.ActiveSceneName)
+            switch (SceneIds.Active)
             {
-                case FactoryScenes.FactoryStart: MainScript.taskCount--; break;
-                case FactoryScenes.Placement: PlacementScript.done = true; break;
-                case FactoryScenes.AssembleKeyboard: AssembleKeyboard.screwsPut = true; break;
+                case SceneIds.FactoryStart: MainScript.taskCount--; break;
+                case SceneIds.Placement: PlacementScript.done = true; break;
+                case SceneIds.AssembleKeyboard: AssembleKeyboard.screwsPut = true; break;
             }
         });
     }

@@ -12,11 +12,11 @@ namespace BoltAndByte.Game.Scenes;
 /// Tools wait on the pegboard at the left and park between it and the machine; the claw rides a
 /// rail under the ceiling and holds the lid at the top right while the repairs go on.
 /// </summary>
-[SceneData(SceneName, "factorystart", FactoryKit.ArtFolder)]
 public static class FactoryStartSceneData
 {
-    public const string SceneName = FactoryScenes.FactoryStart;
-    public const int NextSceneNumber = 2;
+    public const int SceneNumber = SceneIds.FactoryStart;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
     const string Dir = "factorystart/";
 
     // Sprite orders, bottom to top.

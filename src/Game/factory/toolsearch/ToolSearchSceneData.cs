@@ -8,12 +8,12 @@ namespace BoltAndByte.Game.Scenes;
 /// six lie about the room, four hide in the two cupboards (tap a door to open it, tap the open
 /// door to shut it), and a switch on each side turns that half's two lamps off and on.
 /// </summary>
-[SceneData(SceneName, "toolsearch")]
 public static class ToolSearchSceneData
 {
-    public const string SceneName = "6. Tool Searching MiniGame";
+    public const int SceneNumber = SceneIds.ToolSearch;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
     const string Dir = "toolsearch/";
-    const int NextSceneNumber = 6;
+    const int NextSceneNumber = SceneNumber + 1;
 
     // Sprite orders, bottom to top: room, cupboards, clutter, tools, doors, lamp light, night, switches.
     const int RoomOrder = -100, CupboardOrder = 0, ClutterOrder = 5, ToolOrder = 10, DoorOrder = 20,

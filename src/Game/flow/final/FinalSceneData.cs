@@ -9,10 +9,10 @@ namespace BoltAndByte.Game.Scenes;
 /// and dances, confetti flies and everyone cheers; then a big green home button in the bottom-left
 /// corner leads back to the menu. Escape asks before leaving, as in the menu.
 /// </summary>
-[SceneData(SceneName, "final", ProductLooks.ArtFolder, KeyboardDesigns.ArtFolder)]
 public static class FinalSceneData
 {
-    public const string SceneName = "18. Final Scene";
+    public const int SceneNumber = SceneIds.Final;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
     static readonly Vector2 HousePosition = new(4.6f, 0.5f);
     static readonly Vector3 VanStart = new(-11f, -2.53f, 0);
     static readonly Vector3 VanStop = new(-2.2f, -2.53f, 0);

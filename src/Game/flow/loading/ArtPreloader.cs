@@ -4,8 +4,8 @@ using BoltAndByte.Game.Art;
 namespace BoltAndByte.Game.Scenes;
 
 /// <summary>
-/// Lives in the loading scene: while the bar fills, rasterises the pictures of the scene that will
-/// really be built next (past any scene number that is passed over) on other cores, then uploads
+/// Lives in the loading scene: while the bar fills, rasterises the pictures of the scene that comes
+/// next on other cores, then uploads
 /// them a few a frame, so building that scene finds them ready and the change does not stall a
 /// frame. The loading scene's own pictures stay loaded: it comes between every two scenes.
 /// </summary>
@@ -25,7 +25,7 @@ public sealed class ArtPreloader : Component
         foreach (var i in Objects.FindAll<UIImage>()) if (i.Sprite != null) i.Sprite.Texture.KeepLoaded = true;
         int n = LoadingScene.SceneNumber;
         if (n < 0 || n >= LoadingScene.SceneTable.Length) return;
-        _paths = PathsOf(LoadingScene.SceneTable[GameScenes.BuiltFrom(n)]);
+        _paths = PathsOf(LoadingScene.SceneTable[n]);
         _prepared = _paths.Count > 0 ? Art.Art.Prepare(_paths) : null;
     }
 
@@ -44,14 +44,14 @@ public sealed class ArtPreloader : Component
     }
 
     /// <summary>
-    /// For the start, while the window opens: makes the pictures of the scene that loading
-    /// <paramref name="first"/> really builds ready on every core, then those of <paramref name="then"/>.
+    /// For the start, while the window opens: makes the pictures of scene
+    /// <paramref name="first"/> ready on every core, then those of <paramref name="then"/>.
     /// The task ends when the first scene's pictures are ready.
     /// </summary>
     public static Task PrepareAtStart(string first, string then)
     {
-        var firstPaths = PathsOf(GameScenes.BuiltName(first));
-        _ = Art.Art.Prepare(firstPaths.Concat(PathsOf(GameScenes.BuiltName(then))), allCores: true);
+        var firstPaths = PathsOf(first);
+        _ = Art.Art.Prepare(firstPaths.Concat(PathsOf(then)), allCores: true);
         // Asking for a picture waits for the worker drawing it, or draws it here if none has begun.
         return Task.Run(() =>
         {

@@ -7,7 +7,6 @@ namespace BoltAndByte.Game.Scenes;
 /// "LoadingScene": what a child sees between every two scenes. The robot hums along, two gears
 /// turn, and a striped bar fills with its "Loading: N%" label.
 /// </summary>
-[SceneData(LoadingScene.SceneName, "loading")]
 public static class LoadingSceneData
 {
     public static void Build(Scene scene)

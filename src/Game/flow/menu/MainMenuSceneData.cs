@@ -9,10 +9,10 @@ namespace BoltAndByte.Game.Scenes;
 /// Small round buttons in the top corners ask to leave (a door) and open the note for parents
 /// (a shield with a padlock), which also holds the website link.
 /// </summary>
-[SceneData(SceneName, "menu", "grownups")]
 public static class MainMenuSceneData
 {
-    public const string SceneName = "1. Main Menu Scene";
+    public const int SceneNumber = SceneIds.MainMenu;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
     public const string WebsiteLink = "https://example.org/bolt-and-byte";
 
     static readonly Vector3 CharacterStart = new(-10.5f, MainMenuScript.CharacterTarget.Y, 0);

@@ -13,7 +13,6 @@ namespace BoltAndByte.Game;
 /// </summary>
 public class UIEffectAndAdsScript : Component
 {
-    public const string MainMenuSceneName = "1. Main Menu Scene";
     public const string MainMenuButtonTag = "Main Menu Button";
     public const string SelectionButtonTag = "Selection Button";
     public const string IgnoreTag = "Ignore";
@@ -60,7 +59,7 @@ public class UIEffectAndAdsScript : Component
     {
         ListNextButtons();
         bool online = Application.internetReachability != NetworkReachability.NotReachable;
-        if (SceneManager.ActiveSceneName == MainMenuSceneName)
+        if (SceneIds.Active == SceneIds.MainMenu)
         {
             GameManager.loadingAfterMainMenu = true;
             // "ConsentSet" is the consent panel's alone: the overlay only starts the ads, and with no

@@ -13,11 +13,11 @@ namespace BoltAndByte.Game.Scenes;
 /// drag it onto a screw, let go, and turn the handle round clockwise; the screw sinks in with a ratchet
 /// sound. When the last screw is in, the task is celebrated.
 /// </summary>
-[SceneData(SceneName, "assembly", KeyboardDesigns.ArtFolder, FactoryKit.ArtFolder)]
 public static class AssembleKeyboardSceneData
 {
-    public const string SceneName = "10. AssembleKeyboard Scene";
-    public const int NextSceneNumber = 10;
+    public const int SceneNumber = SceneIds.AssembleKeyboard;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
 
     public static readonly Vector2 CaseAt = new(-0.4f, 1.55f);
     public const float TrayY = -3.2f;

@@ -12,11 +12,11 @@ namespace BoltAndByte.Game.Scenes;
 /// while it is carried the truck's door glows. In the door it vanishes with a thud and a burst and
 /// shows up inside the truck; the next box comes. Every box wears the logo chosen in decoration.
 /// </summary>
-[SceneData(SceneName, "boxloading", ProductLooks.ArtFolder)]
 public static class BoxLoadingSceneData
 {
-    public const string SceneName = "16. PackingScene2";
-    public const int NextSceneNumber = 16;
+    public const int SceneNumber = SceneIds.BoxLoading;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
     /// <summary>The two products packed in the scene before.</summary>
     public const int Boxes = 2;
 

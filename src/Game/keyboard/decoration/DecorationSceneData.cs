@@ -13,11 +13,11 @@ namespace BoltAndByte.Game.Scenes;
 /// second pull makes the press hop back into place, and the task is celebrated. A poster on the wall
 /// shows the three steps in pictures.
 /// </summary>
-[SceneData(SceneName, "decoration", ProductLooks.ArtFolder)]
 public static class DecorationSceneData
 {
-    public const string SceneName = "13. Decoration Scene";
-    public const int NextSceneNumber = 13;
+    public const int SceneNumber = SceneIds.Decoration;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
 
     public static readonly Vector2 ProductAt = new(-0.6f, -0.55f);
     /// <summary>The plate's centre at rest; the press travels down until it meets the logo's place.</summary>

@@ -15,11 +15,11 @@ namespace BoltAndByte.Game.Scenes;
 /// turns green, a light comes on and the screen wakes up smiling with a chime, and the task is
 /// celebrated.
 /// </summary>
-[SceneData(SceneName, ArtFolder, KeyboardDesigns.ArtFolder, FactoryKit.ArtFolder)]
 public static class LEDPlacementSceneData
 {
-    public const string SceneName = "11. LEDPlacement Scene";
-    public const int NextSceneNumber = 11;
+    public const int SceneNumber = SceneIds.LEDPlacement;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
     public const string ArtFolder = "led";
     const string Dir = ArtFolder + "/";
 

@@ -12,11 +12,11 @@ namespace BoltAndByte.Game.Scenes;
 /// drive to it along the roads. After a while without driving, a hand shows which arrow leads on
 /// towards the house.
 /// </summary>
-[SceneData(SceneName, "maze")]
 public static class MazeSceneData
 {
-    public const string SceneName = "17. Maze MiniGame";
-    public const int NextSceneNumber = 17;
+    public const int SceneNumber = SceneIds.Maze;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
 
     /// <summary>The map of this visit (see <see cref="MazeMaps"/>), top row first.</summary>
     public static string[] Layout => MazeMaps.All[MazeMaps.Current];

@@ -13,11 +13,11 @@ namespace BoltAndByte.Game.Scenes;
 /// strip (anywhere on it) and pushed down (snip), and the cut piece is laid on a glowing place on the lid. Two pieces
 /// close a box; it leaves to the right and the twin comes; after the second box, the celebration.
 /// </summary>
-[SceneData(SceneName, "packing", ProductLooks.ArtFolder)]
 public static class PackingSceneData
 {
-    public const string SceneName = "15. PackingScene";
-    public const int NextSceneNumber = 15;
+    public const int SceneNumber = SceneIds.Packing;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
     /// <summary>The child's laptop and its twin, so a box leaves and the next comes.</summary>
     public const int ProductCount = 2;
     public const int MaxProducts = 3;

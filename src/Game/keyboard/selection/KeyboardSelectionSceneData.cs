@@ -10,11 +10,11 @@ namespace BoltAndByte.Game.Scenes;
 /// hops over the cards until the first choice, then points at the next button, which is there from
 /// the start: leaving without a choice keeps the design chosen before (or the first one).
 /// </summary>
-[SceneData(SceneName, "selection", KeyboardDesigns.ArtFolder)]
 public static class KeyboardSelectionSceneData
 {
-    public const string SceneName = "9. KeyboardSelection Scene";
-    public const int NextSceneNumber = 9;
+    public const int SceneNumber = SceneIds.KeyboardSelection;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
 
     public static readonly Vector2 PreviewAt = new(0, 1.45f);
     public const float PreviewScale = 1.05f;

@@ -13,11 +13,11 @@ namespace BoltAndByte.Game.Scenes;
 /// they hop back to their spot. The first sticker stuck is celebrated and the next button comes,
 /// while the child may go on decorating; after a quiet while a hand points at the button.
 /// </summary>
-[SceneData(SceneName, "stickers", KeyboardDesigns.ArtFolder)]
 public static class StickerSceneData
 {
-    public const string SceneName = "14. StickerScene";
-    public const int NextSceneNumber = 14;
+    public const int SceneNumber = SceneIds.Stickers;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
 
     /// <summary>The sticker sheet's grid: assets/sprites/stickers/make_art.py draws the same.</summary>
     public static readonly IReadOnlyList<string> Names = new[]

@@ -10,11 +10,11 @@ namespace BoltAndByte.Game.Scenes;
 /// (an arrow back) and Enter (a tick). The key to press next glows, and a star lights for every
 /// picture named.
 /// </summary>
-[SceneData(SceneName, "typing")]
 public static class KeyBoardMiniGameSceneData
 {
-    public const string SceneName = "12. KeyBoard MiniGame";
-    public const int NextSceneNumber = 12;
+    public const int SceneNumber = SceneIds.Typing;
+    public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
 
     /// <summary>The pictures with their answers and hints. Answers are upper case, as the keys type.</summary>
     public static readonly IReadOnlyList<(string Art, string Answer, string Hint)> Pictures = new[]

@@ -68,7 +68,7 @@ public static class BotSteps
     /// <summary>
     /// The next button appears within <paramref name="maxSeconds"/>, is clicked, and leads through the
     /// loading scene to scene number <paramref name="expectedSceneNumber"/>: returns once the loading
-    /// scene has given way to it (or to the stand-in that passes over a scene not built yet).
+    /// scene has given way to it.
     /// </summary>
     public static void NextButtonLeadsOn(Harness h, int expectedSceneNumber, float maxSeconds = 10)
     {

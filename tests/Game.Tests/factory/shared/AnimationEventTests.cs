@@ -58,7 +58,7 @@ public class AnimationEventTests
     {
         InteractableObject tools = null!;
         reset re = null!;
-        var h = Start(FactoryScenes.FactoryStart, () =>
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () =>
         {
             tools = Screwdriver(screws);
             var screwsOut = tools.CollisionAreas.ToList();

@@ -18,7 +18,7 @@ public class ClawMachineTests
     static ClawMachine Crane(string scene, int items, bool tappable = true)
     {
         Kit.Sounds();
-        var route = scene == FactoryScenes.FactoryStart
+        var route = scene == LoadingScene.SceneTable[SceneIds.FactoryStart]
             ? new[] { new ClawStop(PickAt.X, PickAt.Y + 1f) }
             : new[] { new ClawStop(PickAt.X, PickAt.Y + 1f), new ClawStop(DropAt.X, DropAt.Y + 1.5f) };
         var claw = FactoryKit.Claw(Home, 4.3f, -7f, 7f, route, tappable);
@@ -28,7 +28,7 @@ public class ClawMachineTests
         for (int i = 0; i < items; i++)
         {
             claw.ObjectsToBePicked.Add(Marker($"Carried {i}", Vector2.Zero));
-            claw.Objects.Add(Marker($"At rest {i}", scene == FactoryScenes.FactoryStart ? PickAt : DropAt, active: scene == FactoryScenes.FactoryStart));
+            claw.Objects.Add(Marker($"At rest {i}", scene == LoadingScene.SceneTable[SceneIds.FactoryStart] ? PickAt : DropAt, active: scene == LoadingScene.SceneTable[SceneIds.FactoryStart]));
         }
         return claw;
     }
@@ -69,11 +69,11 @@ public class ClawMachineTests
     {
         GameObject screw = null!;
         ClawMachine claw = null!;
-        var h = Start(FactoryScenes.FactoryStart, () =>
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () =>
         {
             var tools = Screwdriver(1);
             screw = tools.CollisionAreas[0];
-            claw = Crane(FactoryScenes.FactoryStart, 1);
+            claw = Crane(LoadingScene.SceneTable[SceneIds.FactoryStart], 1);
             tools.CollisionAreas.Clear();
             tools.screwIndicator.Clear();
             new GameObject("Re-arm").Add<reset>(r =>
@@ -135,13 +135,13 @@ public class ClawMachineTests
     }
 
     [Theory]
-    [InlineData(FactoryScenes.FactoryStart, 0f, 0f)]
-    [InlineData(FactoryScenes.RubberMelting, 0.1f, -0.4f)]
-    [InlineData(FactoryScenes.Placement, 0.1f, -0.4f)]
-    [InlineData("9. KeyboardSelection Scene", 0f, 0f)]
-    public void TheCarriedItemHangsWhereTheSceneWantsIt(string scene, float dx, float dy)
+    [InlineData(SceneIds.FactoryStart, 0f, 0f)]
+    [InlineData(SceneIds.RubberMelting, 0.1f, -0.4f)]
+    [InlineData(SceneIds.Placement, 0.1f, -0.4f)]
+    [InlineData(SceneIds.KeyboardSelection, 0f, 0f)]
+    public void TheCarriedItemHangsWhereTheSceneWantsIt(int scene, float dx, float dy)
     {
-        var (h, claw) = StartCrane(scene, 1);
+        var (h, claw) = StartCrane(LoadingScene.SceneTable[scene], 1);
         h.Tap(At(claw.GameObject));
         h.RunUntil(() => ClawMachine.picked, 10, "the grab");
         var item = claw.ObjectsToBePicked[0].Transform.Position;
@@ -155,7 +155,7 @@ public class ClawMachineTests
     public void StaleBusyStateFromEarlierClawScenesIsClearedAtTheMachinesStart()
     {
         // After the LED scene's cycle the machine stays off for good, and other scenes' drops leave `second` set.
-        var (h, claw) = StartCrane(FactoryScenes.LEDPlacement, 1);
+        var (h, claw) = StartCrane(LoadingScene.SceneTable[SceneIds.LEDPlacement], 1);
         RunCycle(h, claw);
         Assert.True(ClawMachine.stop);
         Assert.True(ClawMachine.second);
@@ -163,8 +163,8 @@ public class ClawMachineTests
         ClawMachine.picked = true;
 
         // A second game reaches the factory start scene: its first cycle must lift the lid off.
-        h.Register(FactoryScenes.FactoryStart, _ => Crane(FactoryScenes.FactoryStart, 1));
-        h.Start(FactoryScenes.FactoryStart);
+        h.Register(LoadingScene.SceneTable[SceneIds.FactoryStart], _ => Crane(LoadingScene.SceneTable[SceneIds.FactoryStart], 1));
+        h.Start(LoadingScene.SceneTable[SceneIds.FactoryStart]);
         var again = h.Runtime.FindAll<ClawMachine>().Single();
         RunCycle(h, again);
         Assert.True(InteractableObject.lidCover);
@@ -175,7 +175,7 @@ public class ClawMachineTests
     [Fact]
     public void InTheRubberSceneEachCycleDropsAPieceInThePotAndTheHintReturnsUntilTheFifth()
     {
-        var (h, claw) = StartCrane(FactoryScenes.RubberMelting, 5);
+        var (h, claw) = StartCrane(LoadingScene.SceneTable[SceneIds.RubberMelting], 5);
         for (int i = 1; i <= 5; i++)
         {
             var piece = claw.ObjectsToBePicked[0];
@@ -194,7 +194,7 @@ public class ClawMachineTests
     [Fact]
     public void InThePlacementSceneACycleSetsThePartAndHandsOver()
     {
-        var (h, claw) = StartCrane(FactoryScenes.Placement, 2);
+        var (h, claw) = StartCrane(LoadingScene.SceneTable[SceneIds.Placement], 2);
         var rest = claw.Objects[0];
         RunCycle(h, claw);
         Assert.True(rest.ActiveSelf);

@@ -13,7 +13,7 @@ public class SecondGameTests
     {
         var h = GameHarness.Create(seed: 3);
         var first = ChainBot.PlayMenuToFinal(h);
-        Assert.Contains(FactoryScenes.FactoryStart, first.ScenesSeen);
+        Assert.Contains(LoadingScene.SceneTable[SceneIds.FactoryStart], first.ScenesSeen);
         // No reset of the statics in between: straight into the next game.
         var second = ChainBot.PlayMenuToFinal(h);
         Assert.Equal(first.ScenesSeen, second.ScenesSeen);

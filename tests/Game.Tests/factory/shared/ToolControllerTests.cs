@@ -39,7 +39,7 @@ public class ToolControllerTests
     [Fact]
     public void OnePressPicksAtMostOneToolAndAFailedDropReturnsIt()
     {
-        var h = Start(FactoryScenes.FactoryStart, () => { RepairMachine(); Tool("spanner", ToolHome); });
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () => { RepairMachine(); Tool("spanner", ToolHome); });
         var tools = h.Runtime.FindAll<InteractableObject>();
         h.Press(ToolHome);
         Assert.Single(tools, t => t.selectedItem != null);
@@ -63,7 +63,7 @@ public class ToolControllerTests
     [Fact]
     public void AToolHeldStillOverItsSpotWaitsAndTheNextMoveDropsIt()
     {
-        var h = Start(FactoryScenes.FactoryStart, () => RepairMachine());
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () => RepairMachine());
         var m = h.Runtime.FindAll<InteractableObject>().Single();
         var target = Spots[0] - TipOffset;
         h.Press(ToolHome);
@@ -89,7 +89,7 @@ public class ToolControllerTests
     [InlineData(new[] { 2, 1, 0 })]
     public void TheRepairMachineSealsSpotsInAnyOrderAndItsListsStayPaired(int[] order)
     {
-        var h = Start(FactoryScenes.FactoryStart, () => RepairMachine());
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () => RepairMachine());
         var m = h.Runtime.FindAll<InteractableObject>().Single();
         PlayDrips(m);
         var spotOf = m.CollisionAreas.ToArray();
@@ -123,7 +123,7 @@ public class ToolControllerTests
     [Fact]
     public void TheLastScrewOutParksTheScrewdriverBlocksTheToolsAndWakesTheClaw()
     {
-        var h = Start(FactoryScenes.FactoryStart, () => Screwdriver(2));
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () => Screwdriver(2));
         var s = h.Runtime.FindAll<InteractableObject>().Single();
         for (int i = 0; i < 2; i++)
         {
@@ -145,13 +145,13 @@ public class ToolControllerTests
     }
 
     [Theory]
-    [InlineData(FactoryScenes.FactoryStart)]
-    [InlineData(FactoryScenes.Placement)]
-    [InlineData(FactoryScenes.AssembleKeyboard)]
-    [InlineData(FactoryScenes.CircuitBoard)]
-    public void TheLastScrewFastenedReportsToItsScene(string scene)
+    [InlineData(SceneIds.FactoryStart)]
+    [InlineData(SceneIds.Placement)]
+    [InlineData(SceneIds.AssembleKeyboard)]
+    [InlineData(SceneIds.CircuitBoard)]
+    public void TheLastScrewFastenedReportsToItsScene(int scene)
     {
-        var h = Start(scene, () => Screwdriver(1, lift: 1f));
+        var h = Start(LoadingScene.SceneTable[scene], () => Screwdriver(1, lift: 1f));
         var s = h.Runtime.FindAll<InteractableObject>().Single();
         InteractableObject.anticlockwise = false;
         MainScript.taskCount = 1;
@@ -162,9 +162,9 @@ public class ToolControllerTests
         Assert.Equal(0f, screw.GetComponent<ScrewHead>()!.lift, 3);
         Assert.Equal(1f, screw.GetComponent<SpriteRenderer>()!.Color.A);
         h.Seconds(1.1f);
-        Assert.Equal(scene == FactoryScenes.FactoryStart ? 0 : 1, MainScript.taskCount);
-        Assert.Equal(scene == FactoryScenes.Placement, PlacementScript.done);
-        Assert.Equal(scene == FactoryScenes.AssembleKeyboard, AssembleKeyboard.screwsPut);
+        Assert.Equal(scene == SceneIds.FactoryStart ? 0 : 1, MainScript.taskCount);
+        Assert.Equal(scene == SceneIds.Placement, PlacementScript.done);
+        Assert.Equal(scene == SceneIds.AssembleKeyboard, AssembleKeyboard.screwsPut);
         Assert.False(InteractableObject.stop, "fastening leaves the tools free");
         Assert.False(s.ClawMachine!.GetComponent<BoxCollider2D>()!.Enabled);
     }
@@ -221,7 +221,7 @@ public class ToolControllerTests
     [Fact]
     public void AScrewdriverThatMayNotEngageDragsOverTheScrewAndGoesBack()
     {
-        var h = Start(FactoryScenes.FactoryStart, () => Screwdriver(1));
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () => Screwdriver(1));
         var s = h.Runtime.FindAll<InteractableObject>().Single();
         InteractableObject.useTool = false;
         DragTipTo(h, s.tool!, Spots[0], release: true);
@@ -234,7 +234,7 @@ public class ToolControllerTests
     public void ListsThatDoNotPairAreNamedAndAStaleLockIsClearedAtSceneStart()
     {
         InteractableObject.stop = true;
-        var h = Start(FactoryScenes.FactoryStart, () => RepairMachine().machineIndicator.RemoveAt(2));
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () => RepairMachine().machineIndicator.RemoveAt(2));
         Assert.Contains(h.Lines, l => l.Contains("scene '2. Factory Starting Scene'") && l.Contains("machineIndicator has 2 entries but CollisionAreas has 3"));
         Assert.False(InteractableObject.stop);
     }
@@ -242,7 +242,7 @@ public class ToolControllerTests
     [Fact]
     public void AToolWokenLaterInTheSceneLeavesARunningJobsLock()
     {
-        var h = Start(FactoryScenes.FactoryStart, () =>
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () =>
         {
             RepairMachine();
             var late = Tool("spanner", new Vector2(5f, -3f));
@@ -271,11 +271,11 @@ public class ToolControllerTests
     }
 
     [Theory]
-    [InlineData(FactoryScenes.CircuitBoard, true)]
-    [InlineData(FactoryScenes.Placement, false)]
-    public void TheSolderingIronSoldersEachPointAndStaysLockedUntilItIsParked(string scene, bool reports)
+    [InlineData(SceneIds.CircuitBoard, true)]
+    [InlineData(SceneIds.Placement, false)]
+    public void TheSolderingIronSoldersEachPointAndStaysLockedUntilItIsParked(int scene, bool reports)
     {
-        var h = Start(scene, () => Iron(2));
+        var h = Start(LoadingScene.SceneTable[scene], () => Iron(2));
         var iron = h.Runtime.FindAll<InteractableObject>().Single();
         DragTipTo(h, iron.tool!, Spots[0], release: true);
         h.Seconds(1.05f);
@@ -307,7 +307,7 @@ public class ToolControllerTests
     [Fact]
     public void TheIgnitorLightsItsBurnerOnce()
     {
-        var h = Start(FactoryScenes.RubberMelting, () =>
+        var h = Start(LoadingScene.SceneTable[SceneIds.RubberMelting], () =>
         {
             Kit.Sounds();
             var burner = Box("Burner", Spots[0], new Vector2(1f, 1f));

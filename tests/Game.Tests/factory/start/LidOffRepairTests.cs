@@ -74,7 +74,7 @@ public class LidOffRepairTests
     static (Harness h, Bench b) Ready()
     {
         Bench b = null!;
-        var h = Start(FactoryScenes.FactoryStart, () => b = Build());
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () => b = Build());
         return (h, b);
     }
 

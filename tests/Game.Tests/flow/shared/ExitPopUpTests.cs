@@ -6,7 +6,7 @@ namespace BoltAndByte.Game.Tests.Flow;
 /// <summary>The quit question in the real menu and final scene: opened by the back key, answered by its two buttons.</summary>
 public class ExitPopUpTests
 {
-    static (Harness h, ExitPopUp popUp) Open(string scene)
+    static (Harness h, ExitPopUp popUp) Open(int scene)
     {
         var h = GameHarness.StartAt(scene);
         h.Seconds(3.5f);
@@ -18,9 +18,9 @@ public class ExitPopUpTests
     static int Opened(Harness h) => h.Lines.Count(l => l == ExitPopUp.OpenedLine);
 
     [Theory]
-    [InlineData(MainMenuSceneData.SceneName)]
-    [InlineData(FinalSceneData.SceneName)]
-    public void Holding_the_back_key_opens_the_question_once_and_more_back_key_changes_nothing(string scene)
+    [InlineData(SceneIds.MainMenu)]
+    [InlineData(SceneIds.Final)]
+    public void Holding_the_back_key_opens_the_question_once_and_more_back_key_changes_nothing(int scene)
     {
         var (h, popUp) = Open(scene);
         var everything = h.Runtime.ActiveScene.AllObjects.ToArray();
@@ -45,7 +45,7 @@ public class ExitPopUpTests
     [Fact]
     public void No_shows_exactly_the_listed_buttons_again_and_nothing_else()
     {
-        var (h, popUp) = Open(MainMenuSceneData.SceneName);
+        var (h, popUp) = Open(SceneIds.MainMenu);
         var listed = popUp.arrayOfButtonsToHide;
         Assert.Equal(new[] { "PlayButton", "PrivacyButton", "ExitButton" }, listed.Select(b => b.Name));
         var others = h.Runtime.ActiveScene.AllObjects.Where(o => !listed.Contains(o) && o != popUp.ExitPopBg && o != popUp.blackTexture).ToArray();
@@ -70,7 +70,7 @@ public class ExitPopUpTests
     [Fact]
     public void A_back_key_still_held_after_No_asks_again_in_the_next_frame()
     {
-        var (h, popUp) = Open(MainMenuSceneData.SceneName);
+        var (h, popUp) = Open(SceneIds.MainMenu);
         h.HoldBackKey(true);
         h.Step();
         popUp.NoButton();
@@ -81,9 +81,9 @@ public class ExitPopUpTests
     }
 
     [Theory]
-    [InlineData(MainMenuSceneData.SceneName)]
-    [InlineData(FinalSceneData.SceneName)]
-    public void Yes_clicks_and_quits(string scene)
+    [InlineData(SceneIds.MainMenu)]
+    [InlineData(SceneIds.Final)]
+    public void Yes_clicks_and_quits(int scene)
     {
         var (h, _) = Open(scene);
         h.HoldBackKey(true);
@@ -98,7 +98,7 @@ public class ExitPopUpTests
     [Fact]
     public void The_menus_door_button_asks_the_same_question_and_the_dimming_layer_takes_every_press()
     {
-        var (h, popUp) = Open(MainMenuSceneData.SceneName);
+        var (h, popUp) = Open(SceneIds.MainMenu);
         h.Click("ExitButton");
         Assert.True(popUp.ExitPopBg!.ActiveSelf);
         Assert.Equal(1, Opened(h));
@@ -107,14 +107,14 @@ public class ExitPopUpTests
         var play = popUp.arrayOfButtonsToHide[0].Transform.Position;
         h.Tap(play.X, play.Y);
         h.Seconds(1.5f);
-        Assert.Equal("1. Main Menu Scene", h.Runtime.ActiveSceneName);
+        Assert.Equal(MainMenuSceneData.SceneName, h.Runtime.ActiveSceneName);
         Assert.True(popUp.ExitPopBg.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(MainMenuSceneData.SceneName, "PlayButton")]
-    [InlineData(FinalSceneData.SceneName, "HomeButton")]
-    public void The_question_does_not_open_while_the_scene_fades_out_nor_in_the_loading_scene(string scene, string leave)
+    [InlineData(SceneIds.MainMenu, "PlayButton")]
+    [InlineData(SceneIds.Final, "HomeButton")]
+    public void The_question_does_not_open_while_the_scene_fades_out_nor_in_the_loading_scene(int scene, string leave)
     {
         var (h, _) = Open(scene);
         h.RunUntil(() => h.Runtime.FindObject(leave) is { } b && (b.GetComponent<GoToNextSceneScript>()?.TakesPresses ?? true), 15f, $"the {leave}");

@@ -218,17 +218,17 @@ public class SceneChainTests
     }
 
     [Fact]
-    public void ScenesWithoutDataArePassedOverToTheNextBuiltOne()
+    public void EverySceneOfTheTableAndTheLoadingSceneHasOneBuilderAndArtThatExists()
     {
-        var h = GameHarness.Create();
-        int firstMissing = Enumerable.Range(1, 16).FirstOrDefault(i => !GameScenes.IsBuilt(i));
-        if (firstMissing == 0) return; // every scene is built: nothing to pass over
-        int expected = Enumerable.Range(firstMissing, 18 - firstMissing).Where(GameScenes.IsBuilt).DefaultIfEmpty(0).First();
-        if (!GameScenes.IsBuilt(expected)) return; // nothing built to go on to
-        h.Start(LoadingScene.SceneName);
-        LoadingScene.LoadScene(firstMissing);
-        h.Step();
-        h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneTable[expected], 6, $"passing over to scene {expected}");
-        Assert.Contains(h.Lines, l => l.Contains("is not built yet"));
+        Assert.Equal(LoadingScene.SceneTable.Append(LoadingScene.SceneName).Order(StringComparer.Ordinal),
+            GameScenes.Builders.Keys.Order(StringComparer.Ordinal));
+        var root = BoltAndByte.Game.Art.SvgArt.FindSpritesRoot();
+        foreach (var name in GameScenes.Builders.Keys)
+        {
+            var folders = GameScenes.ArtOf(name);
+            Assert.Contains("shared", folders);
+            // A misspelt folder would leave the loading scene nothing to prepare, and the scene's first frame would stall.
+            foreach (var folder in folders) Assert.True(Directory.Exists(Path.Combine(root, folder)), $"{name}: no art folder '{folder}'");
+        }
     }
 }

@@ -16,8 +16,8 @@ public class WholeChainTests(ITestOutputHelper output)
         // The scenes come in table order.
         var numbers = r.ScenesSeen.Select(s => Array.IndexOf(LoadingScene.SceneTable, s)).ToList();
         Assert.Equal(numbers.OrderBy(n => n), numbers);
-        // No scene that is built is passed over on the way.
-        Assert.Equal(Enumerable.Range(0, LoadingScene.SceneTable.Length).Where(GameScenes.IsBuilt), numbers);
+        // Every scene of the table is played on the way.
+        Assert.Equal(Enumerable.Range(0, LoadingScene.SceneTable.Length), numbers);
 
         var home = BotSteps.NextButton(h);
         h.RunUntil(() => home.GameObject.ActiveInHierarchy, 10, "the home button");

@@ -9,7 +9,7 @@ namespace BoltAndByte.Game.Tests.Keyboard;
 /// <summary>The keyboard chooser on its real scene data, and the design data the later scenes build from.</summary>
 public sealed class KeyboardSelectionTests
 {
-    const string SceneName = KeyboardSelectionSceneData.SceneName;
+    static readonly string SceneName = KeyboardSelectionSceneData.SceneName;
 
     static UIButton Choice(Harness h, int design) => h.Find($"Choice {design + 1}").GetComponent<UIButton>()!;
     static string? Preview(Harness h) => h.Find("Keyboard").GetComponent<SpriteRenderer>()!.Sprite?.Name;
