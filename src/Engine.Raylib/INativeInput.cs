@@ -13,8 +13,10 @@ internal interface INativeInput
     bool TryTakeEdge(out PointerEdge edge);
     Vector2 PointerPosition { get; }
     bool PointerDown { get; }
-    /// <summary>The next key from the typed-key queue, or 0 when it is empty.</summary>
+    /// <summary>The next key from the pressed-key queue (physical key codes), or 0 when it is empty.</summary>
     int NextKeyPressed();
+    /// <summary>The next character from the typed-character queue (what the keyboard layout made of the keys), or 0 when it is empty.</summary>
+    int NextCharPressed();
     bool IsKeyDown(KeyboardKey key);
     bool CursorVisible { get; set; }
 }
@@ -36,6 +38,8 @@ internal sealed class RaylibNativeInput : INativeInput
     public bool PointerDown => Raylib.GetTouchPointCount() > 0 || Raylib.IsMouseButtonDown(MouseButton.Left);
 
     public int NextKeyPressed() => Raylib.GetKeyPressed();
+
+    public int NextCharPressed() => Raylib.GetCharPressed();
 
     public bool IsKeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
 

@@ -171,6 +171,32 @@ public sealed class KeyBoardMiniGameTests
         Assert.Equal("Enter 3", h.Lines.Where(IsKeyLine).Last());
     }
 
+    [Theory]
+    [InlineData("QWERTY")]
+    [InlineData("AZERTY")]
+    [InlineData("QWERTZ")]
+    public void Every_picture_can_be_named_on_the_computers_keyboard_whatever_its_layout(string layout)
+    {
+        var h = GameHarness.StartAt(SceneNumber);
+        var game = h.Runtime.FindAll<KeyBoardMiniGame>().Single();
+        h.RunUntil(() => game.buttons.All(b => b.Interactable), InstructionEnds + 0.5f, "the keys after the instruction");
+        var fake = FakeNativeInput.Attach(h);
+        var keys = KeyboardLayout.Named(layout);
+        for (int named = 0; named < KeyBoardMiniGameSceneData.Pictures.Count; named++)
+        {
+            var answer = game.itemName[0];
+            // Caps Lock off, as a child types: the layout's small letters are the keys' capitals.
+            fake.Type(keys, answer.ToLowerInvariant());
+            h.Step();
+            Assert.Equal(answer, Typed(game));
+            fake.Press(Raylib_cs.KeyboardKey.Enter);
+            h.Step();
+            h.RunUntil(() => game.buttons[0].Interactable || game.items.Count == 0, 3f, $"the verdict on {answer}");
+        }
+        Assert.Equal(new[] { "correct" }, Verdicts(h).Distinct());
+        h.RunUntil(() => game.nextButton!.ActiveSelf, 4f, "the next button");
+    }
+
     // ---- the key rules, on a fixture with known answers ----
 
     [Theory]
