@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 
 namespace BoltAndByte.Engine;
 
@@ -10,8 +11,15 @@ namespace BoltAndByte.Engine;
 /// <see cref="OnGUI"/> in the GUI pass after the sprites are drawn; <see cref="OnDestroy"/> when the
 /// object is removed. Every call is guarded: an exception is logged and the frame goes on.
 /// </summary>
+// The engine finds a component's hooks and animation-event methods by name and copies its fields;
+// the annotation keeps those members on every component type when the game is trimmed.
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods
+        | DynamicallyAccessedMemberTypes.PublicFields | DynamicallyAccessedMemberTypes.NonPublicFields;
+
     GameObject _gameObject = null!;
     bool _enabled = true;
     internal bool Awoken;

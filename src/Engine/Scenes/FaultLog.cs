@@ -14,7 +14,7 @@ internal sealed class FaultLog
     /// <summary>Reports <paramref name="e"/>, thrown at <paramref name="where"/> ("Type.Hook on 'object' in scene 'name'").</summary>
     public void Report(string where, Exception e)
     {
-        var key = (where, e.GetType(), e.TargetSite?.ToString());
+        var key = (where, e.GetType(), ThrownFrom(e));
         long n;
         lock (_seen)
         {
@@ -24,6 +24,14 @@ internal sealed class FaultLog
         }
         if (n == 1) Log.Error($"{e.GetType().Name} in {where}: {Log.Describe(e)}");
         else if (IsPowerOfTen(n)) Log.Error($"{e.GetType().Name} in {where} again: {n} times so far");
+    }
+
+    /// <summary>The method that threw, from the stack trace (so it works where reflection metadata was trimmed away).</summary>
+    static string? ThrownFrom(Exception e)
+    {
+        var frame = new System.Diagnostics.StackTrace(e, false).GetFrame(0);
+        var method = frame == null ? null : System.Diagnostics.DiagnosticMethodInfo.Create(frame);
+        return method == null ? null : $"{method.DeclaringTypeName}.{method.Name}";
     }
 
     static bool IsPowerOfTen(long n)

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace BoltAndByte.Engine;
@@ -180,6 +181,14 @@ public sealed class GameObject
         return go;
     }
 
+    // Every type from the component's own up to Component is a component type, and Component's
+    // annotation keeps the fields of each; the analysis cannot follow that up through BaseType.
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Component's type-level annotation keeps the fields of every component type")]
+    // A list field's value is a List<T> of scene objects that the component already made, so its
+    // type and parameterless constructor are in the program; the dependency keeps the constructor
+    // reachable by reflection.
+    [UnconditionalSuppressMessage("Trimming", "IL2072", Justification = "List<T>'s parameterless constructor is kept by the dynamic dependency")]
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicParameterlessConstructor, typeof(List<>))]
     static void Remap(Component c, Dictionary<object, object> map)
     {
         for (var type = c.GetType(); type != null && type != typeof(Component); type = type.BaseType)
@@ -192,7 +201,7 @@ public sealed class GameObject
                 if (v is IList list && IsReferenceList(f.FieldType))
                 {
                     IList fresh;
-                    if (v is Array arr) fresh = (IList)Array.CreateInstance(arr.GetType().GetElementType()!, arr.Length);
+                    if (v is Array arr) fresh = (IList)arr.Clone();
                     else fresh = (IList)Activator.CreateInstance(v.GetType())!;
                     for (int i = 0; i < list.Count; i++)
                     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace BoltAndByte.Engine;
@@ -327,11 +328,13 @@ internal static class HookTable
     static readonly Dictionary<Type, (bool update, bool start, bool gui)> Table = new();
     static readonly object Gate = new();
 
-    public static bool WantsUpdate(Type t) => Get(t).update;
-    public static bool WantsStart(Type t) => Get(t).start;
-    public static bool WantsGui(Type t) => Get(t).gui;
+    const DynamicallyAccessedMemberTypes Hooks = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
 
-    static (bool update, bool start, bool gui) Get(Type t)
+    public static bool WantsUpdate([DynamicallyAccessedMembers(Hooks)] Type t) => Get(t).update;
+    public static bool WantsStart([DynamicallyAccessedMembers(Hooks)] Type t) => Get(t).start;
+    public static bool WantsGui([DynamicallyAccessedMembers(Hooks)] Type t) => Get(t).gui;
+
+    static (bool update, bool start, bool gui) Get([DynamicallyAccessedMembers(Hooks)] Type t)
     {
         lock (Gate)
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace BoltAndByte.Game;
@@ -9,16 +10,26 @@ namespace BoltAndByte.Game;
 /// </summary>
 public static class StaticState
 {
-    static readonly Action[] Resetters = typeof(StaticState).Assembly.GetTypes()
+    const string FoundByReflection = "finds every class's ResetStatics by reflection: for tests and benchmarks, not for the trimmed game";
+
+    static Action[]? _resetters;
+
+    [RequiresUnreferencedCode(FoundByReflection)]
+    static Action[] Resetters() => _resetters ??= typeof(StaticState).Assembly.GetTypes()
         .Select(t => t.GetMethod("ResetStatics", BindingFlags.Static | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes))
         .Where(m => m != null && m.ReturnType == typeof(void))
         .Select(m => m!.CreateDelegate<Action>())
         .ToArray();
 
-    public static int ResetterCount => Resetters.Length;
+    public static int ResetterCount
+    {
+        [RequiresUnreferencedCode(FoundByReflection)]
+        get => Resetters().Length;
+    }
 
+    [RequiresUnreferencedCode(FoundByReflection)]
     public static void Reset()
     {
-        foreach (var r in Resetters) r();
+        foreach (var r in Resetters()) r();
     }
 }
