@@ -68,7 +68,7 @@ public static class FinalSceneData
         // The next button, wearing a house: back to the menu through the loading scene. It sits in
         // the other bottom corner, so a child still tapping where the maze's next button was does
         // not leave the ending the moment the house button comes up.
-        var home = Kit.NextButton(0, name: "HomeButton");
+        var home = Kit.NextButton(SceneIds.MainMenu, name: "HomeButton");
         home.Transform.Position = new Vector3(HomeButtonPosition, 0);
         var homeImage = home.GetComponent<UIImage>()!;
         homeImage.Sprite = Art.Art.Sprite("final/home_button.svg");

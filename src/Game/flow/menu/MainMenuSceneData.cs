@@ -13,6 +13,7 @@ public static class MainMenuSceneData
 {
     public const int SceneNumber = SceneIds.MainMenu;
     public static string SceneName => LoadingScene.SceneTable[SceneNumber];
+    public const int NextSceneNumber = SceneNumber + 1;
     public const string WebsiteLink = "https://example.org/bolt-and-byte";
 
     static readonly Vector3 CharacterStart = new(-10.5f, MainMenuScript.CharacterTarget.Y, 0);
@@ -133,7 +134,7 @@ public static class MainMenuSceneData
             b.DisabledTint = Color.White;
         });
         var hit = Kit.Burst("PlayBurst", ParticlePreset.Stars, PlayPosition, 1.1f, 50, go);
-        go.Add<GoToNextSceneScript>(g => { g.sceneNumber = 1; g.hit = hit; });
+        go.Add<GoToNextSceneScript>(g => { g.sceneNumber = NextSceneNumber; g.hit = hit; });
         return b;
     }
 
