@@ -6,8 +6,9 @@ namespace BoltAndByte.Bench;
 /// <summary>
 /// Process start to first frame drawn, each process measuring from its own start: bare windows
 /// (clear only, and one full-screen texture: the reference) against the game with a warm cache, a
-/// cold art cache (shader cache warm) and a cold shader cache (art cache warm), as built and as
-/// published ReadyToRun.
+/// cold art cache (shader cache warm) and a cold shader cache (art cache warm), as built, as
+/// published ReadyToRun, and as the players' Linux package: compiled to native code, and the same
+/// package as a ReadyToRun single file, interleaved so both meet the same machine.
 /// </summary>
 static class Startup
 {
@@ -42,13 +43,21 @@ static class Startup
         var tmp = Path.Combine(Path.GetTempPath(), $"bb-bench-start-{Environment.ProcessId}");
         // Always build: a stale game would measure yesterday's start-up.
         Dotnet($"build -c Release \"{project}\" -v q");
-        var builds = new List<(string Name, string Dll)> { ("as built", Path.Combine(root, "src/App/bin/Release/net10.0/BoltAndByte.dll")) };
+        // Each build is a program and the arguments before the game's own.
+        var builds = new List<(string Name, string File, string Args)> { ("as built", "dotnet", Quote(Path.Combine(root, "src/App/bin/Release/net10.0/BoltAndByte.dll"))) };
         if (!noR2R)
         {
             var published = Path.Combine(tmp, "r2r");
             if (Dotnet($"publish \"{project}\" -p:PublishProfile=ReadyToRun -o \"{published}\" -v q"))
-                builds.Add(("ReadyToRun", Path.Combine(published, "BoltAndByte.dll")));
+                builds.Add(("ReadyToRun", "dotnet", Quote(Path.Combine(published, "BoltAndByte.dll"))));
             else Console.WriteLine("  the ReadyToRun publish failed; only the plain build is measured");
+            foreach (var (name, how) in new[] { ("Linux package, native", ""), ("Linux package, ReadyToRun", "-p:PublishAot=false -p:PublishReadyToRun=true -p:PublishSingleFile=true") })
+            {
+                var packageRoot = Path.Combine(tmp, name.Replace(' ', '-').Replace(",", "", StringComparison.Ordinal)) + "/";
+                if (Dotnet($"publish \"{project}\" -p:PublishProfile=linux-x64 {how} -p:PackageRoot=\"{packageRoot}\" -v q"))
+                    builds.Add((name, Directory.GetFiles(packageRoot, "BoltAndByte", SearchOption.AllDirectories).Single(), ""));
+                else Console.WriteLine($"  the {name} publish failed; it is not measured");
+            }
         }
 
         var self = typeof(Program).Assembly.Location;
@@ -56,11 +65,11 @@ static class Startup
         var warmHome = Path.Combine(tmp, "cache-warm");
         var data = Path.Combine(tmp, "data");
         string Fresh(string what) { var d = Path.Combine(tmp, what + "-" + Guid.NewGuid().ToString("N")); return d; }
-        string Game(string dll) => $"\"{dll}\" --quit-after 0 --mute --data-dir \"{data}\"";
+        string Game(string args) => $"{args} --quit-after 0 --mute --data-dir \"{data}\"".TrimStart();
 
         // Prime the shader cache and the warm art cache once.
         Measure("dotnet", $"\"{self}\" --bare-window --textured", null, shaders);
-        Measure("dotnet", Game(builds[0].Dll), warmHome, shaders);
+        Measure(builds[0].File, Game(builds[0].Args), warmHome, shaders);
 
         var bare = new List<double>(); var textured = new List<double>();
         var figures = builds.ToDictionary(b => b.Name, _ => (Warm: new List<double>(), ColdArt: new List<double>(), ColdShader: new List<double>()));
@@ -68,18 +77,18 @@ static class Startup
         {
             bare.Add(Measure("dotnet", $"\"{self}\" --bare-window", null, shaders));
             textured.Add(Measure("dotnet", $"\"{self}\" --bare-window --textured", null, shaders));
-            foreach (var (name, dll) in builds)
+            foreach (var (name, file, args) in builds)
             {
                 var f = figures[name];
-                f.Warm.Add(Measure("dotnet", Game(dll), warmHome, shaders));
-                f.ColdArt.Add(Measure("dotnet", Game(dll), Fresh("art"), shaders));
-                f.ColdShader.Add(Measure("dotnet", Game(dll), warmHome, Fresh("shaders")));
+                f.Warm.Add(Measure(file, Game(args), warmHome, shaders));
+                f.ColdArt.Add(Measure(file, Game(args), Fresh("art"), shaders));
+                f.ColdShader.Add(Measure(file, Game(args), warmHome, Fresh("shaders")));
             }
         }
         double b = Program.Median(bare), t = Program.Median(textured);
         Console.WriteLine($"process start to first frame drawn (median of {Runs}):");
         Console.WriteLine($"  bare window: clear only {b:F0} ms; one full-screen texture {t:F0} ms (the reference)");
-        foreach (var (name, _) in builds)
+        foreach (var (name, _, _) in builds)
         {
             var f = figures[name];
             double w = Program.Median(f.Warm), ca = Program.Median(f.ColdArt), cs = Program.Median(f.ColdShader);
@@ -89,6 +98,8 @@ static class Startup
         }
         try { Directory.Delete(tmp, true); } catch (IOException) { }
     }
+
+    static string Quote(string path) => $"\"{path}\"";
 
     static bool Dotnet(string args)
     {

@@ -43,7 +43,7 @@ public struct InputSnapshot
     public bool BackKeyDown;
     /// <summary>The arrow keys held down now.</summary>
     public ArrowKeys ArrowsDown;
-    /// <summary>Keys typed this frame as key names: "A".."Z", "0".."9", "Space", "BackSpace", "Enter".</summary>
+    /// <summary>Keys typed this frame as key names: "A".."Z", "0".."9" and "Space" as the keyboard layout makes them, "BackSpace", "Enter".</summary>
     public string[] TypedKeys;
     public int TypedKeyCount;
     /// <summary>
