@@ -66,7 +66,7 @@ public sealed class PackageTests : IDisposable
         }
         Assert.Equal("bolt-and-byte.desktop", metainfo.Descendants("launchable").Single().Value);
 
-        // --version comes from the project file, through the single-file binary too.
+        // --version comes from the project file, through the natively compiled binary too.
         var versionRun = Run(Path.Combine(game, "BoltAndByte"), "--version");
         Assert.Equal((0, $"Bolt & Byte {version}"), (versionRun.Code, versionRun.Out.Trim()));
 
