@@ -180,7 +180,7 @@ public class ToolControllerTests
     [InlineData(-1, 0f, -1)]    // carried over screw 0, let go on nothing: back home
     public void TheScrewdriverTakesTheScrewUnderItsTipWhereTheFingerComesOff(int releaseOn, float beside, int engaged)
     {
-        var h = Start(FactoryScenes.FactoryStart, () => Screwdriver(3));
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () => Screwdriver(3));
         var s = h.Runtime.FindAll<InteractableObject>().Single();
         var screws = s.CollisionAreas.ToList();
         DragTipTo(h, s.tool!, Spots[0]);
@@ -209,7 +209,7 @@ public class ToolControllerTests
     [Fact]
     public void OfTwoScrewsTheTipTouchesTheNearerIsTaken()
     {
-        var h = Start(FactoryScenes.FactoryStart, () => Screwdriver(2));
+        var h = Start(LoadingScene.SceneTable[SceneIds.FactoryStart], () => Screwdriver(2));
         var s = h.Runtime.FindAll<InteractableObject>().Single();
         var (first, second) = (s.CollisionAreas[0], s.CollisionAreas[1]);
         // Two screws side by side, 0.7 apart: a tip let go 0.45 right of the first is nearer the second.
