@@ -20,6 +20,9 @@ public static class Program
         if (o.Help) { Console.WriteLine(AppOptions.Usage); return 0; }
         if (o.Version) { Console.WriteLine($"Bolt & Byte {VersionText()}"); return 0; }
 
+        // Before anything loads the graphics driver: on a full cache disk its shader cache would
+        // end the process with SIGBUS before the window opens.
+        var driverCacheLine = CacheDisk.PrepareDriverCache(UserFolders.CacheFolder());
         Log.ReportUnhandledExceptions();
         // The display check loads the graphics driver, the slowest step before the window: it runs
         // beside the lock, the log, the preferences and the art until the window needs its answer.
@@ -42,10 +45,11 @@ public static class Program
             if (instance == null) Log.Warning($"cannot make sure only one copy of the game uses {dataDir}: {lockError}");
         }
         else Log.Warning("no folder can be written for the preferences and the log: they are kept until the game ends only");
+        if (driverCacheLine != null) Log.Warning(driverCacheLine);
 
         var prefs = dataDir != null ? new Preferences(Path.Combine(dataDir, "prefs.json")) : new Preferences();
         StartTrace.Mark("preferences read");
-        Keepsake.Pictures = KeepsakeFolder.PicturesFolder();
+        Keepsake.LookUpPictures(KeepsakeFolder.PicturesFolder);
         Keepsake.DataFolder = dataDir;
         Art.Loader = new SvgArt(SvgArt.FindSpritesRoot(), SvgArt.DefaultCacheDir());
         // Scenes must be known before a --scene value can be checked, so a throwaway runtime is not

@@ -51,8 +51,16 @@ internal sealed class LogFile : IDisposable
             return true;
         }
         // Non-blocking, so a FIFO planted here cannot stall the game's start.
-        _handle = Posix.OpenOwnFile(_path, Posix.O_WRONLY | Posix.O_APPEND, 0x1A4, out error);
+        // The user's alone (0600): the log names folders and files of theirs.
+        _handle = Posix.OpenOwnFile(_path, Posix.O_WRONLY | Posix.O_APPEND, 0x180, out error);
         if (_handle == null) return false;
+        try
+        {
+            // A log made readable by an older version is closed too.
+            if ((File.GetUnixFileMode(_handle) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite)) != 0)
+                File.SetUnixFileMode(_handle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        }
+        catch (Exception) { }
         _size = Posix.Size(_handle);
         return true;
     }

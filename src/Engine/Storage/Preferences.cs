@@ -15,6 +15,10 @@ namespace BoltAndByte.Engine;
 public sealed partial class Preferences
 {
     const int FormatVersion = 1;
+    /// <summary>A larger file is refused as damaged, unread past this.</summary>
+    public const int MaxFileBytes = 64 * 1024;
+    /// <summary>More keys than this are not the game's (it keeps a handful).</summary>
+    public const int MaxKeys = 1000;
     // Temporary files left by a process killed mid-save are removed once surely abandoned.
     static readonly TimeSpan StaleTemporary = TimeSpan.FromMinutes(1);
     static readonly byte[] Utf8Bom = { 0xEF, 0xBB, 0xBF };
@@ -22,6 +26,8 @@ public sealed partial class Preferences
     readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     readonly string? _path;
     bool _backupFailureSaid;
+    // A disk that stays full would otherwise add a line at every save.
+    bool _saveFailureSaid;
 
     enum Found { Missing, Damaged, Whole }
 
@@ -31,11 +37,16 @@ public sealed partial class Preferences
     public Preferences(string path)
     {
         _path = path;
-        var (main, values, _) = Read(path);
-        if (main == Found.Whole) { Fill(values); }
+        var (main, values, _, dropped) = Read(path);
+        if (main == Found.Whole)
+        {
+            Fill(values);
+            if (dropped.Count > 0)
+                Log.Warning($"preferences file {path} had {dropped.Count} damaged value(s), dropped; the other {values.Count} kept: {string.Join(", ", dropped.Take(5))}{(dropped.Count > 5 ? ", ..." : "")}");
+        }
         else
         {
-            var (backup, saved, _) = Read(path + ".bak");
+            var (backup, saved, _, _) = Read(path + ".bak");
             if (backup == Found.Whole)
             {
                 if (main == Found.Damaged) Log.Warning($"preferences file {path} is damaged; using its backup");
@@ -72,9 +83,11 @@ public sealed partial class Preferences
             var json = JsonSerializer.SerializeToUtf8Bytes(new Stored { Version = FormatVersion, Ints = new(_values) }, StoredJson.Default.Stored);
             // The last good file becomes the backup first, so a kill at any point leaves a whole
             // prefs.json, a whole backup, or both. A damaged file is not backed up over a good backup.
-            var (current, _, bytes) = Read(_path);
+            var (current, _, bytes, bad) = Read(_path);
             string? backupError = null;
-            if (current == Found.Whole)
+            // Only a file read without a loss becomes the backup: one that had damaged values is
+            // not put over a backup that may still hold them.
+            if (current == Found.Whole && bad.Count == 0)
             {
                 // A backup that cannot be replaced (a folder planted at its name) must not stop
                 // every save: the new file is still written whole, the backup stays as it was.
@@ -82,6 +95,11 @@ public sealed partial class Preferences
                 catch (Exception e) { backupError = e.Message; }
             }
             ReplaceWith(_path, json);
+            if (_saveFailureSaid)
+            {
+                _saveFailureSaid = false;
+                Log.Info($"preferences saved to {_path} again");
+            }
             if (backupError != null && !_backupFailureSaid)
             {
                 _backupFailureSaid = true;
@@ -90,7 +108,9 @@ public sealed partial class Preferences
         }
         catch (Exception e)
         {
-            Log.Warning($"cannot save preferences to {_path}: {e.Message}");
+            if (_saveFailureSaid) return;
+            _saveFailureSaid = true;
+            Log.Warning($"cannot save preferences to {_path}: {e.Message}; they are kept until the game ends, and saved when the disk takes them again");
         }
     }
 
@@ -104,9 +124,12 @@ public sealed partial class Preferences
             try
             {
                 // CreateNew is O_CREAT|O_EXCL: it fails on anything already there, a link included,
-                // so a planted link is never written through. The new file gets the usual mode, not
-                // a read-only one copied from the file it replaces.
-                fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+                // so a planted link is never written through. The new file gets the game's mode, not
+                // a read-only one copied from the file it replaces,
+                // and the file is the user's alone (0600), as the settings and the log are no one else's to read.
+                var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write, Share = FileShare.None };
+                if (!OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+                fs = new FileStream(tmp, options);
             }
             catch (IOException) when (attempt < 4 && Path.Exists(tmp)) { continue; }
             try
@@ -127,41 +150,23 @@ public sealed partial class Preferences
         }
     }
 
-    static (Found, Dictionary<string, int>, byte[]?) Read(string path)
+    static readonly List<string> NoneDropped = new();
+
+    static (Found, Dictionary<string, int>, byte[]?, List<string> Dropped) Read(string path)
     {
-        byte[] bytes;
-        try
+        switch (SmallFile.Read(path, MaxFileBytes, out var bytes))
         {
-            if (Posix.Supported)
-            {
-                // Non-blocking, and checked to be a plain file before reading: a FIFO would block
-                // the start for ever, a device would never end.
-                int fd = Posix.Open(path, Posix.O_RDONLY | Posix.O_NONBLOCK, 0, out int errno);
-                if (fd < 0) return (errno == 2 ? Found.Missing : Found.Damaged, new(), null);
-                using var handle = Posix.Handle(fd);
-                if (Posix.Describe(handle).Type != Posix.Regular) return (Found.Damaged, new(), null);
-                using var fs = new FileStream(handle, FileAccess.Read, 1);
-                using var ms = new MemoryStream();
-                fs.CopyTo(ms);
-                bytes = ms.ToArray();
-            }
-            else
-            {
-                if (!File.Exists(path)) return (Found.Missing, new(), null);
-                bytes = File.ReadAllBytes(path);
-            }
+            case SmallFileFound.Missing: return (Found.Missing, new(), null, NoneDropped);
+            case SmallFileFound.Read: break;
+            // A file past the bound was not written by the game: a few keys take well under a kilobyte.
+            default: return (Found.Damaged, new(), null, NoneDropped);
         }
-        catch (Exception) { return (Found.Damaged, new(), null); }
-        try
-        {
-            // Editors on some systems start UTF-8 text with a byte-order mark; the JSON reader does not take it.
-            var json = bytes.AsSpan();
-            if (json.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
-            var s = JsonSerializer.Deserialize(json, StoredJson.Default.Stored);
-            if (s?.Ints == null || s.Version != FormatVersion) return (Found.Damaged, new(), null);
-            return (Found.Whole, s.Ints, bytes);
-        }
-        catch (Exception) { return (Found.Damaged, new(), null); }
+        var json = bytes.AsSpan();
+        // Editors on some systems start UTF-8 text with a byte-order mark.
+        if (json.StartsWith(Utf8Bom)) json = json[Utf8Bom.Length..];
+        var parsed = StoredText.Parse(json);
+        if (parsed == null) return (Found.Damaged, new(), null, NoneDropped);
+        return (Found.Whole, parsed.Value.Ints, bytes, parsed.Value.Dropped);
     }
 
     static void RemoveStaleTemporaries(string path)

@@ -32,6 +32,7 @@ public sealed class SvgArt
     int _rasterised;
     int _diskHits;
     bool _cacheWriteWarned;
+    bool _cacheRoomWarned;
 
     public SvgArt(string spritesRoot, string? cacheDir)
     {
@@ -309,6 +310,16 @@ public sealed class SvgArt
     {
         // Temporary file then rename, so a crash or a parallel start never leaves half a file under the real name.
         string temp = $"{file}.{Environment.ProcessId}.{Environment.CurrentManagedThreadId}.tmp";
+        // A cache must never fill its disk: the next start (and the driver's own cache) needs room.
+        if (!CacheDisk.HasRoomFor(Path.GetDirectoryName(file)!, HeaderBytes + pixels.LongLength))
+        {
+            if (!_cacheRoomWarned)
+            {
+                _cacheRoomWarned = true;
+                Log.Warning($"art: the disk of the art cache {_cacheDir} has less than {CacheDisk.MarginBytes >> 20} MB free: no more art is cached there");
+            }
+            return false;
+        }
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(file)!);
@@ -356,16 +367,6 @@ public sealed class SvgArt
         return beside;
     }
 
-    /// <summary>$XDG_CACHE_HOME/bolt-and-byte/art, else ~/.cache/bolt-and-byte/art; null if there is no home.</summary>
-    public static string? DefaultCacheDir()
-    {
-        string? baseDir = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        if (string.IsNullOrEmpty(baseDir) || !Path.IsPathRooted(baseDir))
-        {
-            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            if (string.IsNullOrEmpty(home)) return null;
-            baseDir = Path.Combine(home, ".cache");
-        }
-        return Path.Combine(baseDir, "bolt-and-byte", "art");
-    }
+    /// <summary>"art" in the game's cache folder (see <see cref="UserFolders.CacheFolder()"/>); null if there is no home.</summary>
+    public static string? DefaultCacheDir() => UserFolders.CacheFolder() is { } c ? Path.Combine(c, "art") : null;
 }

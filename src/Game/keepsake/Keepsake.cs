@@ -11,8 +11,41 @@ public static class Keepsake
 {
     public const string PrefKey = "KeepsakePicture";
 
+    static string? _pictures;
+    static Task<string?>? _picturesLookup;
+    /// <summary>How long the final scene waits at most for the folder still being looked up.</summary>
+    static readonly TimeSpan LookupWait = TimeSpan.FromSeconds(2);
+
     /// <summary>The user's Pictures folder, or null when there is none.</summary>
-    public static string? Pictures;
+    public static string? Pictures
+    {
+        get
+        {
+            if (_picturesLookup is { } lookup)
+            {
+                _picturesLookup = null;
+                try { _pictures = lookup.Wait(LookupWait) ? lookup.Result : null; }
+                catch (AggregateException) { _pictures = null; }
+            }
+            return _pictures;
+        }
+        set
+        {
+            _picturesLookup = null;
+            _pictures = value;
+        }
+    }
+
+    /// <summary>
+    /// Finds the Pictures folder on another thread (it reads the user's files, which the way to
+    /// the first frame must not wait for), and clears what a killed save left there.
+    /// </summary>
+    public static void LookUpPictures(Func<string?> find) => _picturesLookup = Task.Run(() =>
+    {
+        var found = find();
+        if (found != null) RemoveLeftovers(Path.Combine(found, KeepsakeFolder.SubFolder));
+        return found;
+    });
     /// <summary>The game's data folder, the fallback; null when nothing is written.</summary>
     public static string? DataFolder;
 
@@ -51,25 +84,68 @@ public static class Keepsake
         return null;
     }
 
+    const string TempPrefix = ".Bolt & Byte ";
+    /// <summary>A temporary file this old was left by a save that died (a kill, a power cut).</summary>
+    static readonly TimeSpan StaleTemporary = TimeSpan.FromMinutes(1);
+
     static string WriteNew(string folder, string name, byte[] png)
     {
         Directory.CreateDirectory(folder);
+        RemoveLeftovers(folder);
         for (int n = 1; n < 1000; n++)
         {
             var path = Path.Combine(folder, n == 1 ? $"{name}.png" : $"{name} ({n}).png");
-            if (Path.Exists(path)) continue;
-            var tmp = Path.Combine(folder, $".{name}.{Environment.ProcessId}.tmp");
+            if (Taken(path)) continue;
             // Written whole under a hidden name first, so a half picture never shows in the folder.
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+            // The name is new each time and made exclusively (O_EXCL): a link planted there, in a
+            // Pictures folder others can write, is refused rather than written through.
+            var tmp = Path.Combine(folder, $"{TempPrefix}{Environment.ProcessId}-{System.Random.Shared.Next():x8}.tmp");
+            FileStream fs;
+            try { fs = new FileStream(tmp, FileMode.CreateNew, FileAccess.Write, FileShare.None); }
+            catch (IOException) when (Taken(tmp)) { continue; } // not ours: another name
+            try
             {
-                fs.Write(png);
-                fs.Flush(flushToDisk: true);
+                using (fs)
+                {
+                    fs.Write(png);
+                    fs.Flush(flushToDisk: true);
+                }
+                // Never over anything there, a link included.
+                File.Move(tmp, path, overwrite: false);
+                return path;
             }
-            try { File.Move(tmp, path, overwrite: false); }
-            catch (IOException) when (Path.Exists(path)) { File.Delete(tmp); continue; }
-            return path;
+            catch (IOException) when (Taken(path))
+            {
+                TryDelete(tmp);
+            }
+            catch
+            {
+                // A full disk or a refusal: nothing half-written stays behind.
+                TryDelete(tmp);
+                throw;
+            }
         }
         throw new IOException("a thousand keepsakes of today are there already");
+    }
+
+    // Anything at the name, a dangling link too.
+    static bool Taken(string path) => Path.Exists(path) || new FileInfo(path).LinkTarget != null;
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (Exception) { }
+    }
+
+    /// <summary>Removes hidden temporary pictures that a save which died left in <paramref name="folder"/>.</summary>
+    public static void RemoveLeftovers(string folder)
+    {
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var f in new DirectoryInfo(folder).EnumerateFiles(TempPrefix + "*.tmp"))
+                if (DateTime.UtcNow - f.LastWriteTimeUtc > StaleTemporary) f.Delete();
+        }
+        catch (Exception) { }
     }
 
     /// <summary>Opens the keepsakes' folder in the file manager (made first if it is not there yet).</summary>
