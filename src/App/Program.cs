@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using BoltAndByte.Engine;
 using BoltAndByte.Engine.RaylibBackend;
 using BoltAndByte.Game;
@@ -32,11 +33,13 @@ public static class Program
         if (dataDir != null)
         {
             // Taken before the log or the preferences are touched: a second copy must not share them.
-            instance = SingleInstance.TryAcquire(dataDir, out bool otherCopy, out var lockError, listenNow: false);
+            instance = SingleInstance.TryAcquire(dataDir, out bool otherCopy, out bool broughtForward, out var lockError, listenNow: false);
             if (otherCopy)
             {
                 RaylibWindow.DropEarlyCheck();
-                Console.WriteLine("Bolt & Byte is already running: its window is brought to the front");
+                Console.WriteLine(broughtForward
+                    ? "Bolt & Byte is already running: its window is brought to the front"
+                    : "Bolt & Byte is already running (its window could not be asked to come to the front)");
                 return 0;
             }
             StartTrace.Mark("single-instance lock taken");
@@ -90,7 +93,17 @@ public static class Program
         StartTrace.Mark("art started");
         var services = new DesktopServices(o.Offline);
         StartTrace.Mark("window opening");
-        var window = RaylibWindow.TryOpen(new WindowOptions { Fullscreen = o.Fullscreen, Mute = o.Mute, Remembered = WindowPlacement.Read(prefs) }, out var error);
+        // Ended by the system (logout, kill, Ctrl+C): as a quit from the game, not a cut. The
+        // handlers only ask; the loop ends at the next frame, saves and removes its socket.
+        using var signals = AskToQuitOn(PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP);
+        var window = RaylibWindow.TryOpen(new WindowOptions
+        {
+            Fullscreen = o.Fullscreen,
+            Mute = o.Mute,
+            Remembered = WindowPlacement.Read(prefs),
+            // The window's socket is the one thing a lost display leaves behind.
+            OnDisplayLost = () => instance?.Dispose(),
+        }, out var error);
         if (window == null)
         {
             // Not left inside the font library while the process ends.
@@ -121,11 +134,17 @@ public static class Program
             double elapsed = 0;
             while (!quit && !window.ShouldClose)
             {
+                if (SignalToQuit is { } signal)
+                {
+                    Log.Info($"asked to end ({signal}): the game ends as when quit from its menu");
+                    break;
+                }
                 window.ToggleFullscreenIfAsked();
                 if (instance?.TakeRaiseRequest() == true)
                 {
-                    Log.Info("another start of the game asked for this window: brought to the front");
                     window.BringToFront();
+                    instance.ConfirmRaised();
+                    Log.Info("another start of the game asked for this window: brought to the front");
                 }
                 if (runtime.Clock.FrameCount == 0) StartTrace.Mark("first frame begins");
                 float dt = window.FrameTime();
@@ -161,6 +180,34 @@ public static class Program
             instance?.Dispose();
         }
         return 0;
+    }
+
+    static volatile string? _signalToQuit;
+
+    /// <summary>The name of the system's signal that asked the game to end, once one did.</summary>
+    static string? SignalToQuit => _signalToQuit;
+
+    sealed class Registrations(List<PosixSignalRegistration> list) : IDisposable
+    {
+        public void Dispose() { foreach (var r in list) r.Dispose(); }
+    }
+
+    static IDisposable AskToQuitOn(params PosixSignal[] signals)
+    {
+        var list = new List<PosixSignalRegistration>();
+        foreach (var sig in signals)
+        {
+            try
+            {
+                list.Add(PosixSignalRegistration.Create(sig, c =>
+                {
+                    c.Cancel = true;
+                    _signalToQuit ??= c.Signal.ToString();
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+        return new Registrations(list);
     }
 
     static int UsageError(string message)

@@ -141,6 +141,17 @@ internal sealed unsafe class DisplayProbe : IDisposable
         return 0;
     }
 
+    /// <summary>The X screen's size in pixels (all its monitors together), or null when unknown.</summary>
+    public (int Width, int Height)? ScreenSize()
+    {
+        if (_display == 0) return null;
+        if (!NativeLibrary.TryGetExport(_x11, "XDisplayWidth", out var w) || !NativeLibrary.TryGetExport(_x11, "XDisplayHeight", out var h)
+            || !NativeLibrary.TryGetExport(_x11, "XDefaultScreen", out var d)) return null;
+        int screen = ((delegate* unmanaged<nint, int>)d)(_display);
+        int width = ((delegate* unmanaged<nint, int, int>)w)(_display, screen), height = ((delegate* unmanaged<nint, int, int>)h)(_display, screen);
+        return width > 0 && height > 0 ? (width, height) : null;
+    }
+
     public void Dispose()
     {
         if (_display == 0) return;

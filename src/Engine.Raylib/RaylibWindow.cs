@@ -14,6 +14,8 @@ public sealed record WindowOptions
     public string Title { get; init; } = "Bolt & Byte";
     /// <summary>Where the window was left last time, checked against today's monitors before use.</summary>
     public WindowPlacement? Remembered { get; init; }
+    /// <summary>Runs when the display goes away under the window, just before the process ends.</summary>
+    public Action? OnDisplayLost { get; init; }
 }
 
 /// <summary>
@@ -112,8 +114,8 @@ public sealed class RaylibWindow : IDisposable
             // No MSAA: sprite edges come from texture alpha, so it would add nothing but cost the
             // software renderer four samples per pixel.
             Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-            var size = options.Remembered?.Windowed is { } r ? (r.Width, r.Height) : (options.Width, options.Height);
-            Raylib.InitWindow(Math.Clamp(size.Item1, WindowPlacement.MinWidth, 16384), Math.Clamp(size.Item2, WindowPlacement.MinHeight, 16384), options.Title);
+            var size = OpeningSize(options.Remembered?.Windowed, (options.Width, options.Height), probe?.ScreenSize());
+            Raylib.InitWindow(size.Width, size.Height, options.Title);
         }
         finally
         {
@@ -126,6 +128,7 @@ public sealed class RaylibWindow : IDisposable
             return null;
         }
         StartTrace.Mark("window and GL context open");
+        DisplayLoss.Install(options.OnDisplayLost);
         Raylib.SetTargetFPS(60);
         // Escape is the game's back key; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -142,6 +145,20 @@ public sealed class RaylibWindow : IDisposable
         var audio = new RaylibAudio(options.Mute);
         StartTrace.Mark(audio.Available ? "audio device open" : "no audio device");
         return new RaylibWindow(graphics, input, audio) { _windowed = windowed };
+    }
+
+    /// <summary>
+    /// The size the window is made at, before the monitors can be asked: the remembered size kept
+    /// within the screen (a damaged one, 99999 pixels wide, would otherwise cost gigabytes of
+    /// framebuffer before it is brought back), else the default; where the screen is unknown, no
+    /// larger than the default, and the placement grows it to the remembered size once the
+    /// monitors are known.
+    /// </summary>
+    public static (int Width, int Height) OpeningSize(ScreenRect? remembered, (int Width, int Height) defaultSize, (int Width, int Height)? screen)
+    {
+        var (w, h) = remembered is { } r ? (r.Width, r.Height) : defaultSize;
+        var (maxW, maxH) = screen ?? (Math.Max(defaultSize.Width, WindowPlacement.MinWidth), Math.Max(defaultSize.Height, WindowPlacement.MinHeight));
+        return (Math.Clamp(w, Math.Min(WindowPlacement.MinWidth, maxW), maxW), Math.Clamp(h, Math.Min(WindowPlacement.MinHeight, maxH), maxH));
     }
 
     static List<ScreenRect> Monitors()

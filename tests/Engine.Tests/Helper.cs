@@ -93,7 +93,12 @@ public static class Helper
                     var clock = Stopwatch.StartNew();
                     while (clock.Elapsed < TimeSpan.FromSeconds(20))
                     {
-                        if (held.TakeRaiseRequest()) { Console.WriteLine("knocked"); return 0; }
+                        if (held.TakeRaiseRequest())
+                        {
+                            held.ConfirmRaised();
+                            Console.WriteLine("knocked");
+                            return 0;
+                        }
                         Thread.Sleep(10);
                     }
                     Console.WriteLine("no knock");

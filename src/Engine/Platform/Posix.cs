@@ -19,7 +19,7 @@ internal static unsafe partial class Posix
     public static int O_NOFOLLOW => RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm ? 0x8000 : 0x20000;
 
     public const int ELOOP = 40, EWOULDBLOCK = 11, EINTR = 4;
-    public const int FileTypeMask = 0xF000, Regular = 0x8000, Directory = 0x4000, Link = 0xA000;
+    public const int FileTypeMask = 0xF000, Regular = 0x8000, Directory = 0x4000, Link = 0xA000, Socket = 0xC000;
 
     const int AtFdCwd = -100, AtSymlinkNoFollow = 0x100, AtEmptyPath = 0x1000;
     const uint StatxType = 1, StatxMode = 2, StatxUid = 8;

@@ -23,6 +23,7 @@ public sealed class SingleInstance : IDisposable
     Socket? _listener;
     string? _socketPath;
     int _raiseRequests;
+    readonly System.Collections.Concurrent.ConcurrentQueue<Socket> _waiting = new();
     volatile bool _closed;
 
     SingleInstance(IDisposable lockHandle, string? knockPath)
@@ -38,14 +39,24 @@ public sealed class SingleInstance : IDisposable
     /// is false, later copies can knock at once; otherwise from <see cref="Listen"/> on (a copy that
     /// knocks before finds the folder taken all the same, and only this window stays where it is).
     /// </summary>
-    public static SingleInstance? TryAcquire(string folder, out bool otherCopyRunning, out string error, bool listenNow = true)
+    public static SingleInstance? TryAcquire(string folder, out bool otherCopyRunning, out string error, bool listenNow = true) =>
+        TryAcquire(folder, out otherCopyRunning, out _, out error, listenNow);
+
+    /// <summary>
+    /// As above; <paramref name="broughtForward"/> says whether the running copy answered the
+    /// knock, having brought its window forward (false when it could not be reached).
+    /// </summary>
+    public static SingleInstance? TryAcquire(string folder, out bool otherCopyRunning, out bool broughtForward, out string error, bool listenNow = true)
     {
         otherCopyRunning = false;
+        broughtForward = false;
         error = "";
         IDisposable? held;
         try
         {
-            Directory.CreateDirectory(folder);
+            // A new folder is the user's alone: the log and the settings are no one else's to read.
+            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             held = Lock(Path.Combine(folder, LockFileName), out otherCopyRunning, out error);
         }
         catch (Exception e) { error = e.Message; return null; }
@@ -53,7 +64,7 @@ public sealed class SingleInstance : IDisposable
         bool canKnock = Encoding.UTF8.GetByteCount(socketPath) <= MaxSocketPath && Socket.OSSupportsUnixDomainSockets;
         if (held == null)
         {
-            if (otherCopyRunning && canKnock) Knock(socketPath);
+            if (otherCopyRunning && canKnock) broughtForward = Knock(socketPath);
             return null;
         }
         var instance = new SingleInstance(held, canKnock ? socketPath : null);
@@ -73,8 +84,19 @@ public sealed class SingleInstance : IDisposable
         Socket? listener = null;
         try
         {
-            // What is there is a socket left by a copy that was killed: the lock says it is gone.
-            File.Delete(socketPath);
+            if (Posix.Supported)
+            {
+                // A socket there was left by a copy that was killed (the lock says it is gone);
+                // anything else is not ours to delete.
+                var type = Posix.DescribePath(socketPath).Type;
+                if (type == Posix.Socket) File.Delete(socketPath);
+                else if (type != -1)
+                {
+                    Log.Warning($"{socketPath} is not the game's socket ({(type == Posix.Directory ? "a folder" : "a file")} is there): a second start cannot bring this window forward until it is removed");
+                    return;
+                }
+            }
+            else File.Delete(socketPath);
             listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             listener.Bind(new UnixDomainSocketEndPoint(socketPath));
             listener.Listen(4);
@@ -107,35 +129,79 @@ public sealed class SingleInstance : IDisposable
         return null;
     }
 
-    static void Knock(string socketPath)
+    // What a knock says and what the running copy answers once its window is forward: a socket
+    // someone else put there answers neither.
+    static readonly byte[] KnockWords = "bolt-and-byte: come forward\n"u8.ToArray();
+    static readonly byte[] AnswerWords = "bolt-and-byte: forward\n"u8.ToArray();
+    /// <summary>How long a knock waits for the running copy's answer (it answers from its next frame).</summary>
+    public static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(3);
+
+    static bool Knock(string socketPath)
     {
         try
         {
             using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
             s.Connect(new UnixDomainSocketEndPoint(socketPath));
-            s.Send(new byte[] { 1 });
+            s.Send(KnockWords);
+            s.ReceiveTimeout = (int)AnswerWait.TotalMilliseconds;
+            return ReadExactly(s, AnswerWords.Length) is { } answer && answer.AsSpan().SequenceEqual(AnswerWords);
         }
         catch (Exception)
         {
-            // The running copy cannot be reached (an older build, a full backlog): it stays where it is.
+            // The running copy cannot be reached (an older build, a full backlog, not our socket).
+            return false;
         }
+    }
+
+    static byte[]? ReadExactly(Socket s, int count)
+    {
+        var buffer = new byte[count];
+        int got = 0;
+        while (got < count)
+        {
+            int n = s.Receive(buffer, got, count - got, SocketFlags.None);
+            if (n <= 0) return null;
+            got += n;
+        }
+        return buffer;
     }
 
     void AcceptKnocks()
     {
         while (true)
         {
-            try
-            {
-                using var client = _listener!.Accept();
-                Interlocked.Increment(ref _raiseRequests);
-            }
+            Socket client;
+            try { client = _listener!.Accept(); }
             catch (ObjectDisposedException) { return; }
             catch (SocketException)
             {
                 if (_closed) return;
                 Thread.Sleep(50);
+                continue;
             }
+            try
+            {
+                client.ReceiveTimeout = 1000;
+                if (ReadExactly(client, KnockWords.Length) is { } words && words.AsSpan().SequenceEqual(KnockWords))
+                {
+                    _waiting.Enqueue(client);
+                    Interlocked.Increment(ref _raiseRequests);
+                    continue;
+                }
+            }
+            catch (Exception) { }
+            client.Dispose();
+        }
+    }
+
+    /// <summary>Tells the copies that knocked that the window is forward now.</summary>
+    public void ConfirmRaised()
+    {
+        while (_waiting.TryDequeue(out var client))
+        {
+            try { client.Send(AnswerWords); }
+            catch (Exception) { }
+            client.Dispose();
         }
     }
 
@@ -145,6 +211,7 @@ public sealed class SingleInstance : IDisposable
     public void Dispose()
     {
         _closed = true;
+        while (_waiting.TryDequeue(out var client)) client.Dispose();
         if (_listener != null)
         {
             _listener.Dispose();
