@@ -40,15 +40,21 @@ case "$prefix" in
   *[!A-Za-z0-9._/+@\ -]*)
     echo "install.sh: the prefix may hold only letters, digits, spaces and . _ / + @ - : '$prefix'" >&2; exit 2 ;;
 esac
-prefix=${prefix%/}
+# One slash between parts and none at the end, so "/" gives /lib, /bin and /share, not //share.
+prefix=$(printf '%s\n' "$prefix" | sed 's#//*#/#g; s#/$##')
+base=$prefix
 [ -n "$prefix" ] || prefix=/
 
-here=$(cd "$(dirname "$0")" && pwd)
+here=$(cd "$(dirname "$0")" && pwd -P)
 name=bolt-and-byte
 appid=org.boltandbyte.BoltAndByte
-libdir="$prefix/lib/$name"
-bindir="$prefix/bin"
-share="$prefix/share"
+libdir="$base/lib/$name"
+bindir="$base/bin"
+share="$base/share"
+launcher="$bindir/$name"
+
+# Whether the command at $launcher is the link this script makes (and so ours to remove or replace).
+ours() { [ -L "$launcher" ] && [ "$(readlink -- "$launcher")" = "$libdir/BoltAndByte" ]; }
 sizes="16 24 32 48 64 128 256 512"
 
 refresh_caches() {
@@ -56,10 +62,26 @@ refresh_caches() {
   if command -v gtk-update-icon-cache >/dev/null 2>&1; then gtk-update-icon-cache -q -t "$share/icons/hicolor" 2>/dev/null || true; fi
 }
 
+# Install replaces $libdir and uninstall deletes it: it must not be the package itself or lie
+# inside or around it (--prefix set to the unpacked folder would delete the package).
+physical() {
+  if [ -d "$1" ]; then (cd "$1" && pwd -P)
+  else printf '%s/%s\n' "$(physical "$(dirname -- "$1")")" "$(basename -- "$1")" | sed 's#//*#/#g'; fi
+}
+real_libdir=$(physical "$libdir")
+case "$real_libdir/" in
+  "$here/lib/$name/"*) echo "install.sh: the prefix $prefix holds this package itself; give another --prefix" >&2; exit 2 ;;
+esac
+case "$here/" in
+  "$real_libdir/"*) echo "install.sh: the package lies inside $libdir; unpack it elsewhere or give another --prefix" >&2; exit 2 ;;
+esac
+
 if [ "$uninstall" -eq 1 ]; then
   # Only a folder that holds the game is removed, so a mistyped prefix deletes nothing else.
   if [ -f "$libdir/BoltAndByte" ]; then rm -rf -- "$libdir"; fi
-  if [ -L "$bindir/$name" ]; then rm -f -- "$bindir/$name"; fi
+  # Only the link this script made: another program's command of that name stays.
+  if ours; then rm -f -- "$launcher"
+  elif [ -e "$launcher" ] || [ -L "$launcher" ]; then echo "install.sh: $launcher is not this game's command; left alone" >&2; fi
   rm -f -- "$share/applications/$name.desktop" "$share/metainfo/$appid.metainfo.xml" "$share/icons/hicolor/scalable/apps/$name.svg"
   for s in $sizes; do rm -f -- "$share/icons/hicolor/${s}x${s}/apps/$name.png"; done
   refresh_caches
@@ -69,12 +91,17 @@ fi
 
 [ -f "$here/lib/$name/BoltAndByte" ] || { echo "install.sh: run it from the unpacked package (lib/$name/BoltAndByte is missing)" >&2; exit 1; }
 
+if { [ -e "$launcher" ] || [ -L "$launcher" ]; } && ! ours; then
+  echo "install.sh: $launcher is there already and is not this game's command; remove it or give another --prefix" >&2
+  exit 1
+fi
+
 mkdir -p -- "$libdir" "$bindir" "$share/applications" "$share/metainfo" "$share/icons/hicolor/scalable/apps"
 # A fresh copy each time: files of an older version must not stay behind.
 rm -rf -- "$libdir"
 cp -R -- "$here/lib/$name" "$libdir"
 chmod 755 -- "$libdir/BoltAndByte"
-ln -sfn -- "$libdir/BoltAndByte" "$bindir/$name"
+ln -sfn -- "$libdir/BoltAndByte" "$launcher"
 
 for s in $sizes; do
   src="$here/share/icons/hicolor/${s}x${s}/apps/$name.png"
@@ -100,4 +127,4 @@ mv -f -- "$tmp" "$share/applications/$name.desktop"
 refresh_caches
 
 echo "Bolt & Byte installed in $prefix"
-echo "Start it from the launcher (Games), or run: $bindir/$name"
+echo "Start it from the launcher (Games), or run: $launcher"

@@ -1,3 +1,5 @@
+using BoltAndByte.Engine;
+
 namespace BoltAndByte.App;
 
 /// <summary>The command line. A bad option is an <see cref="ArgumentException"/> with a one-line reason.</summary>
@@ -85,6 +87,14 @@ public sealed record AppOptions
         catch (Exception) { throw new ArgumentException($"--screenshot {v}: not a usable file name"); }
         if (Directory.Exists(full) || v.EndsWith('/') || v.EndsWith(Path.DirectorySeparatorChar))
             throw new ArgumentException($"--screenshot {v}: that is a folder; give a file name for the PNG");
+        // The writer picks the format by the name: anything but .png would not be the PNG asked for.
+        if (!string.Equals(Path.GetExtension(full), ".png", StringComparison.OrdinalIgnoreCase))
+            throw new ArgumentException($"--screenshot {v}: the screenshot is a PNG; give a file name ending in .png");
+        if (System.Text.Encoding.UTF8.GetByteCount(Path.GetFileName(full)) > MaxNameBytes)
+            throw new ArgumentException($"--screenshot {v}: the file name is longer than the {MaxNameBytes} bytes a folder takes");
+        // Something there already must be a plain file to replace (not /dev/null, /dev/full, a FIFO).
+        if (SmallFile.KindOf(full) is not (FileKind.Missing or FileKind.Regular))
+            throw new ArgumentException($"--screenshot {v}: that is not a regular file");
         var folder = Path.GetDirectoryName(full);
         while (folder != null && !Directory.Exists(folder))
         {
@@ -95,13 +105,15 @@ public sealed record AppOptions
         return v;
     }
 
+    const int MaxNameBytes = 255;
+
     // Trying is the only answer that holds for every user (root passes permission checks that a
     // read-only or virtual file system still refuses).
     static bool CanCreateFileIn(string folder)
     {
         try
         {
-            using var _ = new FileStream(Path.Combine(folder, $".bolt-and-byte-{Environment.ProcessId}-{Random.Shared.Next():x8}.tmp"),
+            using var _ = new FileStream(Path.Combine(folder, $".bolt-and-byte-{Environment.ProcessId}-{System.Random.Shared.Next():x8}.tmp"),
                 FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose);
             return true;
         }

@@ -112,6 +112,9 @@ internal static unsafe partial class Posix
     /// <summary>Type bits and owner of a path itself (a link is not followed), or (-1, 0) when it does not exist.</summary>
     public static (int Type, uint Owner) DescribePath(string path) => Stat(AtFdCwd, path, AtSymlinkNoFollow);
 
+    /// <summary>Type bits and owner of what a path leads to (links followed), or (-1, 0) when nothing.</summary>
+    public static (int Type, uint Owner) DescribeFollowing(string path) => Stat(AtFdCwd, path, 0);
+
     static (int, uint) Stat(int dirfd, string path, int flags)
     {
         // struct statx has one layout on every Linux architecture, unlike struct stat.

@@ -12,6 +12,9 @@ public enum SmallFileFound
     Read,
 }
 
+/// <summary>What a path names, links followed.</summary>
+public enum FileKind { Missing, Regular, Directory, Other }
+
 /// <summary>
 /// Reads a small file of settings that someone else may have put there: only a regular file, never
 /// blocking (a FIFO or a link to one would hold the caller for ever), and never more than a bound,
@@ -40,6 +43,19 @@ public static class SmallFile
             return ReadBounded(stream, maxBytes, out bytes);
         }
         catch (Exception) { bytes = null; return SmallFileFound.Refused; }
+    }
+
+    /// <summary>What <paramref name="path"/> names, following links: a device or a FIFO is <see cref="FileKind.Other"/>.</summary>
+    public static FileKind KindOf(string path)
+    {
+        if (Posix.Supported)
+        {
+            int type = Posix.DescribeFollowing(path).Type;
+            return type switch { -1 => FileKind.Missing, Posix.Regular => FileKind.Regular, Posix.Directory => FileKind.Directory, _ => FileKind.Other };
+        }
+        if (Directory.Exists(path)) return FileKind.Directory;
+        if (!File.Exists(path)) return FileKind.Missing;
+        return File.GetAttributes(path).HasFlag(FileAttributes.Device) ? FileKind.Other : FileKind.Regular;
     }
 
     static SmallFileFound ReadBounded(Stream s, int maxBytes, out byte[]? bytes)

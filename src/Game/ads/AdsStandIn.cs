@@ -25,7 +25,10 @@ public sealed record AdsOptions(bool Enabled = true, AdFill Fill = AdFill.Normal
     /// <summary>The run's options: <paramref name="noAds"/> (the command line) wins over the environment.</summary>
     public static AdsOptions FromEnvironment(bool noAds = false)
     {
-        var v = Environment.GetEnvironmentVariable(EnvironmentVariable)?.Trim().ToLowerInvariant();
+        var raw = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        var v = raw?.Trim().ToLowerInvariant();
+        if (!string.IsNullOrEmpty(v) && v is not ("off" or "fail" or "nofill"))
+            Log.Warning($"{EnvironmentVariable}={raw} is not one of off, fail, nofill: the test ads behave as usual");
         if (noAds || v == "off") return Off;
         return new AdsOptions(Fill: v switch { "fail" => AdFill.FailLoads, "nofill" => AdFill.NoFill, _ => AdFill.Normal });
     }
