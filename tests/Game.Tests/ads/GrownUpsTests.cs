@@ -22,12 +22,12 @@ public class GrownUpsTests
         h.Click("WebsiteButton");
         var gate = GateSteps.Gate(h);
         Assert.True(gate.IsOpen);
-        Assert.Matches("^What is [a-z]+ plus [a-z]+\\?$", gate.question!.Text);
+        Assert.Matches("^[a-z -]+ thousand,?$", gate.question!.Text);
         string right = gate.answer.ToString(System.Globalization.CultureInfo.InvariantCulture);
         switch (attempt)
         {
             case Try.Right: GateSteps.Answer(h); break;
-            case Try.Wrong: GateSteps.Answer(h, (gate.answer + 10).ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
+            case Try.Wrong: GateSteps.Answer(h, (gate.answer + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
             case Try.Cancel: h.Click("GateKey 1"); h.Click("GateCancel"); break;
             case Try.ShortHold: GateSteps.Answer(h, right, holdSeconds: GrownUpsGate.HoldSeconds - 0.5f); break;
             case Try.NothingTyped: GateSteps.Answer(h, ""); break;
@@ -37,8 +37,9 @@ public class GrownUpsTests
                 break;
         }
         Assert.Equal(opens ? new[] { MainMenuSceneData.WebsiteLink } : Array.Empty<string>(), h.System.OpenedUrls);
-        // A short hold leaves the question up to try again; every other end closes it.
-        Assert.Equal(attempt == Try.ShortHold, gate.IsOpen);
+        // A short hold leaves the question up to try again, a wrong answer leaves the gate up with a
+        // wait before a new question; the right answer and the cross close it.
+        Assert.Equal(attempt is Try.ShortHold or Try.Wrong or Try.NothingTyped, gate.IsOpen);
         Assert.Equal(MainMenuSceneData.SceneName, h.Runtime.ActiveSceneName);
     }
 
