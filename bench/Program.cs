@@ -30,6 +30,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Contains("--soak")) return Soak.Run(args);
+        if (args.Contains("--gate")) return GateTries.Run(args);
         if (args.Contains("--bare-window")) return Startup.BareWindow(args.Contains("--textured"));
         if (args.Contains("--rss-raw")) return Memory.RawChild();
         if (args.Contains("--rss-game")) return Memory.GameChild();

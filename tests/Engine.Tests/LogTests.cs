@@ -104,13 +104,13 @@ public sealed class LogFileTests : IDisposable
         Assert.Contains("log file", line);
         Assert.Contains("cannot be written", line);
         Assert.StartsWith("[info] first line fits\n", File.ReadAllText(LogPath));
-        // Each failed save said so once; the saves before the limit left a whole file.
+        // Saves that keep failing are said once; the saves before the limit left a whole file.
         var warnings = int.Parse(Regex.Match(output, @"save warnings (\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
-        Assert.InRange(warnings, 1, 12);
-        int saved = 12 - warnings;
+        Assert.Equal(1, warnings);
         var onDisk = new Preferences(Path.Combine(_dir, "prefs.json"));
-        Assert.True(onDisk.HasKey($"a rather long preference name {saved - 1}"));
-        Assert.False(onDisk.HasKey($"a rather long preference name {saved}"));
+        int saved = Enumerable.Range(0, 12).Count(i => onDisk.HasKey($"a rather long preference name {i}"));
+        Assert.InRange(saved, 0, 11);
+        Assert.All(Enumerable.Range(0, saved), i => Assert.True(onDisk.HasKey($"a rather long preference name {i}")));
     }
 
     internal static void MakeFifo(string path)

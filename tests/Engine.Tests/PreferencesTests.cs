@@ -193,4 +193,97 @@ public sealed class PreferencesTests : IDisposable
         Assert.True(new Preferences(PrefsPath).HasKey("Counter"));
         Assert.Empty(_log);
     }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("\"1\"")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"a\": [1, {\"b\": \"}\"}]}")]
+    [InlineData("1.5")]
+    [InlineData("1e3")]
+    [InlineData("99999999999")]
+    [InlineData("null")]
+    [InlineData("-")]
+    public void OneBadValueDropsOnlyItsKeyWithOneWarning(string bad)
+    {
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(PrefsPath, $"{{\"Version\":1,\"Ints\":{{\"Consent\":1,\"WindowWidth\":{bad},\"KeepsakePicture\":0,\"Music\":-3}}}}");
+        var p = new Preferences(PrefsPath);
+        Assert.Equal((true, 1, true, 0, -3), (p.HasKey("Consent"), p.GetInt("Consent"), p.HasKey("KeepsakePicture"), p.GetInt("KeepsakePicture"), p.GetInt("Music")));
+        Assert.False(p.HasKey("WindowWidth"));
+        var warning = Assert.Single(_log);
+        Assert.Equal(LogLevel.Warning, warning.Item1);
+        Assert.Contains("WindowWidth", warning.Item2);
+        // The next save writes the good keys back, without the bad one.
+        p.SetInt("Consent", 2);
+        _log.Clear();
+        var again = new Preferences(PrefsPath);
+        Assert.Equal((2, 0, false), (again.GetInt("Consent"), again.GetInt("KeepsakePicture"), again.HasKey("WindowWidth")));
+        Assert.Empty(_log);
+    }
+
+    [Theory]
+    [InlineData("{\"Version\":1,\"Ints\":{\"Consent\":1,\"WindowWidth\":NaN")]   // cut short after a bad value
+    [InlineData("{\"Version\":2,\"Ints\":{\"Consent\":1}}")]
+    [InlineData("{\"Version\":1}")]
+    [InlineData("{\"Version\":1,\"Ints\":{\"Consent\":1}} trailing")]
+    public void AFileDamagedAsAWholeStillFallsBackToTheBackup(string damaged)
+    {
+        var p = new Preferences(PrefsPath);
+        p.SetInt("ConsentSet", 1);
+        p.SetInt("Consent", 1);
+        File.WriteAllText(PrefsPath, damaged);
+        var back = new Preferences(PrefsPath);
+        Assert.Equal(1, back.GetInt("ConsentSet"));
+        Assert.Single(_log, l => l.Item2.Contains("damaged; using its backup"));
+    }
+
+    [Fact]
+    public void AFilePastTheBoundIsRefusedAsDamagedAndNeverKeptAsTheBackup()
+    {
+        var p = new Preferences(PrefsPath);
+        p.SetInt("Consent", 1);
+        p.SetInt("Consent", 2); // the backup holds 1
+        // Well-formed, but tens of thousands of keys: not a file the game wrote.
+        var keys = string.Join(",", Enumerable.Range(0, 20_000).Select(i => $"\"k{i}\":{i}"));
+        File.WriteAllText(PrefsPath, $"{{\"Version\":1,\"Ints\":{{{keys}}}}}");
+        Assert.True(new FileInfo(PrefsPath).Length > Preferences.MaxFileBytes);
+        var read = new Preferences(PrefsPath);
+        Assert.Equal((1, false), (read.GetInt("Consent"), read.HasKey("k5")));
+        Assert.Single(_log, l => l.Item2.Contains("damaged; using its backup"));
+        read.SetInt("Consent", 3);
+        Assert.True(new FileInfo(PrefsPath + ".bak").Length < 1024, "the oversized file became the backup");
+        Assert.True(new FileInfo(PrefsPath).Length < 1024);
+    }
+
+    [Fact]
+    public void ASaveThatKeepsFailingIsSaidOnceUntilOneSucceeds()
+    {
+        var p = new Preferences(PrefsPath);
+        p.SetInt("Consent", 1);
+        // A folder planted at the file's name refuses every save, even to root.
+        File.Delete(PrefsPath);
+        Directory.CreateDirectory(PrefsPath);
+        for (int v = 2; v <= 6; v++) p.SetInt("Consent", v);
+        Assert.Single(_log, l => l.Item2.StartsWith("cannot save preferences"));
+        Directory.Delete(PrefsPath);
+        p.SetInt("Consent", 7);
+        Assert.Single(_log, l => l.Item2.Contains("saved to") && l.Item2.EndsWith("again"));
+        Assert.Equal(7, new Preferences(PrefsPath).GetInt("Consent"));
+        File.Delete(PrefsPath);
+        Directory.CreateDirectory(PrefsPath);
+        p.SetInt("Consent", 8);
+        Assert.Equal(2, _log.Count(l => l.Item2.StartsWith("cannot save preferences")));
+    }
+
+    [Fact]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void TheFileAndItsBackupAreTheUsersAlone()
+    {
+        var p = new Preferences(PrefsPath);
+        p.SetInt("Consent", 1);
+        p.SetInt("Consent", 2);
+        foreach (var f in new[] { PrefsPath, PrefsPath + ".bak" })
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(f));
+    }
 }

@@ -42,7 +42,10 @@ public sealed class GateLab
 
     public GateLab(int seed)
     {
-        _h = GameHarness.Create(seed);
+        // As the game harness makes it (which the benchmark does not carry): statics at their start, seeded.
+        StaticState.Reset();
+        _h = new Harness(seed, new Preferences());
+        GameScenes.Configure(_h.Runtime, new AdsOptions(Enabled: false));
         _h.Register(SceneName, _ =>
         {
             Kit.Sounds();
