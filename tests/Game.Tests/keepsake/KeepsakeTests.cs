@@ -163,14 +163,17 @@ public sealed class KeepsakeTests : IDisposable
         // user-dirs.dirs text, home, does ~/Pictures exist, the Pictures folder found
         { "usual", "XDG_DESKTOP_DIR=\"$HOME/Desktop\"\nXDG_PICTURES_DIR=\"$HOME/Bilder\"\n", "/home/kim", false, "/home/kim/Bilder" },
         { "absolute", "XDG_PICTURES_DIR=\"/data/photos/\"", "/home/kim", false, "/data/photos" },
-        { "switched off (the home itself)", "XDG_PICTURES_DIR=\"$HOME/\"", "/home/kim", true, null },
-        { "another variable", "XDG_PICTURES_DIR=\"$OTHER/pics\"", "/home/kim", true, null },
-        { "a command", "XDG_PICTURES_DIR=\"$HOME/`rm -rf ~`\"", "/home/kim", true, null },
-        { "climbing out", "XDG_PICTURES_DIR=\"$HOME/../other/Pictures\"", "/home/kim", true, null },
-        { "relative", "XDG_PICTURES_DIR=\"Pictures\"", "/home/kim", true, null },
-        { "unquoted", "XDG_PICTURES_DIR=$HOME/Pictures", "/home/kim", true, null },
+        { "a folder not made yet (it is made with the first picture)", "XDG_PICTURES_DIR=\"$HOME/Fotos\"", "/home/kim", false, "/home/kim/Fotos" },
+        { "switched off (the home itself), ~/Pictures there", "XDG_PICTURES_DIR=\"$HOME/\"", "/home/kim", true, "/home/kim/Pictures" },
+        { "switched off, no ~/Pictures", "XDG_PICTURES_DIR=\"$HOME\"", "/home/kim", false, null },
+        // A line that is not followed leaves ~/Pictures, not the hidden data folder.
+        { "another variable", "XDG_PICTURES_DIR=\"$OTHER/pics\"", "/home/kim", true, "/home/kim/Pictures" },
+        { "a command", "XDG_PICTURES_DIR=\"$HOME/`rm -rf ~`\"", "/home/kim", false, "/home/kim/Pictures" },
+        { "climbing out", "XDG_PICTURES_DIR=\"$HOME/../other/Pictures\"", "/home/kim", true, "/home/kim/Pictures" },
+        { "relative", "XDG_PICTURES_DIR=\"Pictures\"", "/home/kim", true, "/home/kim/Pictures" },
+        { "unquoted", "XDG_PICTURES_DIR=$HOME/Pictures", "/home/kim", false, "/home/kim/Pictures" },
         { "no entry, ~/Pictures there", "XDG_MUSIC_DIR=\"$HOME/Music\"", "/home/kim", true, "/home/kim/Pictures" },
-        { "no file, no ~/Pictures", null, "/home/kim", false, null },
+        { "no file, no ~/Pictures yet", null, "/home/kim", false, "/home/kim/Pictures" },
         { "no home", "XDG_PICTURES_DIR=\"$HOME/Pictures\"", null, true, null },
     };
 
@@ -268,5 +271,65 @@ public sealed class KeepsakeTests : IDisposable
         var folder = Path.Combine(_dir, "Pictures", "Bolt & Byte");
         Assert.Equal(new[] { folder }, h.System.OpenedFolders);
         Assert.True(Directory.Exists(folder));
+    }
+
+    [Fact]
+    public void A_pictures_folder_not_there_yet_is_made_with_the_first_picture()
+    {
+        GameHarness.Create();
+        var pictures = Path.Combine(_dir, "home", "Pictures");
+        var saved = Keepsake.Save([1, 2, 3], new DateTime(2026, 5, 4), pictures, Path.Combine(_dir, "data"));
+        Assert.Equal(Path.Combine(pictures, "Bolt & Byte", "Bolt & Byte 2026-05-04.png"), saved);
+        Assert.False(Directory.Exists(Path.Combine(_dir, "data")));
+    }
+
+    [Theory]
+    [InlineData("the picture's name")]
+    [InlineData("the names an older version used for its temporary file")]
+    public void A_link_planted_in_a_shared_pictures_folder_is_never_written_through(string where)
+    {
+        var h = GameHarness.Create();
+        var folder = Path.Combine(_dir, "Pictures", "Bolt & Byte");
+        Directory.CreateDirectory(folder);
+        var victim = Path.Combine(_dir, "victim");
+        File.WriteAllText(victim, "keep me");
+        var day = new DateTime(2026, 5, 4);
+        // A link to where no file is yet: written through, it would make a file there.
+        var nowhere = Path.Combine(_dir, "made-through-a-link");
+        if (where == "the picture's name") File.CreateSymbolicLink(Path.Combine(folder, "Bolt & Byte 2026-05-04.png"), nowhere);
+        else
+            for (int pid = Environment.ProcessId - 50; pid < Environment.ProcessId + 50; pid++)
+                File.CreateSymbolicLink(Path.Combine(folder, $".Bolt & Byte 2026-05-04.{pid}.tmp"), victim);
+
+        var saved = Keepsake.Save([1, 2, 3], day, Path.Combine(_dir, "Pictures"), null);
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.False(File.Exists(nowhere));
+        Assert.NotNull(saved);
+        Assert.Null(new FileInfo(saved!).LinkTarget);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(saved!));
+        // Nothing of this save's own is left under a hidden name.
+        Assert.Empty(Directory.GetFiles(folder, ".*.tmp").Where(f => new FileInfo(f).LinkTarget == null));
+    }
+
+    [Fact]
+    public void Temporary_pictures_a_killed_save_left_are_cleared_at_the_next_start()
+    {
+        GameHarness.Create();
+        var pictures = Path.Combine(_dir, "Pictures");
+        var folder = Path.Combine(pictures, "Bolt & Byte");
+        Directory.CreateDirectory(folder);
+        var stale = Path.Combine(folder, ".Bolt & Byte 12345-0badf00d.tmp");
+        var older = Path.Combine(folder, ".Bolt & Byte 2026-05-04.4242.tmp");
+        var fresh = Path.Combine(folder, ".Bolt & Byte 777-00000001.tmp");
+        var picture = Path.Combine(folder, "Bolt & Byte 2026-05-04.png");
+        foreach (var f in new[] { stale, older, fresh, picture }) File.WriteAllBytes(f, new byte[65_536]);
+        foreach (var f in new[] { stale, older, picture }) File.SetLastWriteTimeUtc(f, DateTime.UtcNow.AddHours(-1));
+
+        Keepsake.LookUpPictures(() => pictures);
+        Assert.Equal(pictures, Keepsake.Pictures);
+
+        // A save in progress (fresh) and the pictures stay.
+        Assert.Equal([fresh, picture], Directory.GetFiles(folder).Order());
     }
 }
