@@ -80,10 +80,13 @@ static class Game
 
     static string Dll => Path.Combine(AppContext.BaseDirectory, "BoltAndByte.dll");
 
-    public static Process Start(string dataDir, Dictionary<string, string> env, params string[] args)
+    public static Process Start(string dataDir, Dictionary<string, string> env, params string[] args) => Start(dataDir, env, args, null);
+
+    public static Process Start(string dataDir, Dictionary<string, string> env, string[] args, string? workingDirectory)
     {
         var host = Environment.ProcessPath is { } p && Path.GetFileNameWithoutExtension(p) == "dotnet" ? p : "dotnet";
         var psi = new ProcessStartInfo(host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingDirectory != null) psi.WorkingDirectory = workingDirectory;
         psi.ArgumentList.Add(Dll);
         psi.ArgumentList.Add("--data-dir");
         psi.ArgumentList.Add(dataDir);
@@ -92,9 +95,11 @@ static class Game
         return Process.Start(psi)!;
     }
 
-    public static Result Run(string dataDir, Dictionary<string, string> env, params string[] args)
+    public static Result Run(string dataDir, Dictionary<string, string> env, params string[] args) => Run(dataDir, env, args, null);
+
+    public static Result Run(string dataDir, Dictionary<string, string> env, string[] args, string? workingDirectory)
     {
-        using var p = Start(dataDir, env, args);
+        using var p = Start(dataDir, env, args, workingDirectory);
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
         if (!p.WaitForExit(60_000)) { p.Kill(); throw new TimeoutException("the game did not end"); }
@@ -144,8 +149,12 @@ sealed class Xvfb : IDisposable
         return new Xvfb(p, $":{n}");
     }
 
+    bool _disposed;
+
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         if (!_process.HasExited) _process.Kill();
         _process.WaitForExit();
         _process.Dispose();
