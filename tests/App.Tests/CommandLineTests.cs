@@ -11,6 +11,7 @@ public sealed class CommandLineTests : IDisposable
     {
         Directory.CreateDirectory(_dir);
         File.WriteAllText(Path.Combine(_dir, "a-file"), "");
+        if (!OperatingSystem.IsWindows()) File.CreateSymbolicLink(Path.Combine(_dir, "null.png"), "/dev/null");
     }
 
     public void Dispose() => Directory.Delete(_dir, true);
@@ -22,11 +23,17 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--screenshot", "{dir}/a-file/deeper/shot.png", "a-file is a file, not a folder")]
     [InlineData("--screenshot", "{dir}", "that is a folder")]
     [InlineData("--screenshot", "/proc/bolt-shot.png", "the folder /proc cannot be written")]
+    [InlineData("--screenshot", "/dev/null", "give a file name ending in .png")]
+    [InlineData("--screenshot", "/dev/full", "give a file name ending in .png")]
+    [InlineData("--screenshot", "{dir}/x.jpg", "give a file name ending in .png")]
+    [InlineData("--screenshot", "{dir}/shot", "give a file name ending in .png")]
+    [InlineData("--screenshot", "{dir}/{long}.png", "the file name is longer than the 255 bytes")]
+    [InlineData("--screenshot", "{dir}/null.png", "that is not a regular file")]
     [InlineData("--data-dir", "", "--data-dir needs a folder")]
     [InlineData("--data-dir", "{dir}/a-file", "that is a file, not a folder")]
     public void AnUnusablePathIsRefusedAtOnce(string option, string value, string reason)
     {
-        var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse([option, value.Replace("{dir}", _dir)]));
+        var e = Assert.Throws<ArgumentException>(() => AppOptions.Parse([option, value.Replace("{dir}", _dir).Replace("{long}", new string('s', 296))]));
         Assert.Contains(reason, e.Message);
     }
 
@@ -35,7 +42,7 @@ public sealed class CommandLineTests : IDisposable
     {
         var path = Path.Combine(_dir, "new", "sub", "shot.png");
         Assert.Equal(path, AppOptions.Parse(["--screenshot", path]).ScreenshotPath);
-        Assert.Equal(["a-file"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
+        Assert.Equal(["a-file", "null.png"], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName).Order());
     }
 
     [Theory]

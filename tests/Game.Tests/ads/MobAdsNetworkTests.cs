@@ -308,4 +308,26 @@ public class MobAdsNetworkTests
         public Action? OnTick;
         protected override void Update() => OnTick?.Invoke();
     }
+
+    [Theory]
+    [InlineData("fail", AdFill.FailLoads, true, 0)]
+    [InlineData(" NoFill ", AdFill.NoFill, true, 0)]
+    [InlineData("off", AdFill.Normal, false, 0)]
+    [InlineData("", AdFill.Normal, true, 0)]
+    [InlineData("failing", AdFill.Normal, true, 1)]
+    [InlineData("of", AdFill.Normal, true, 1)]
+    public void AnUnknownTestAdsSettingIsOneWarningAndTheAdsBehaveAsUsual(string value, AdFill fill, bool enabled, int warnings)
+    {
+        var h = GameHarness.Create();
+        var before = Environment.GetEnvironmentVariable(AdsOptions.EnvironmentVariable);
+        Environment.SetEnvironmentVariable(AdsOptions.EnvironmentVariable, value);
+        try
+        {
+            var o = AdsOptions.FromEnvironment();
+            Assert.Equal((fill, enabled), (o.Fill, o.Enabled));
+            Assert.Equal(warnings, h.LogLines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains(AdsOptions.EnvironmentVariable)));
+        }
+        finally { Environment.SetEnvironmentVariable(AdsOptions.EnvironmentVariable, before); }
+    }
 }
+
