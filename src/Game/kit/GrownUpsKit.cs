@@ -89,12 +89,12 @@ public static class GrownUpsKit
     {
         var (root, card, top) = Card("GrownUpsGate", "For grown-ups", GateOrder);
         Kit.Image("GateBadge", "grownups/grownup.svg", new Vector2(-4.35f, top - 0.75f), width: 1.0f, parent: card, order: GateOrder + 3, raycast: false);
-        var question = Line(card, "GateQuestion", "", top - 1.55f, GateOrder, 0.44f);
-        var questionRest = Line(card, "GateQuestionRest", "", top - 2.1f, GateOrder, 0.44f);
+        var question = Line(card, "GateQuestion", "", top - 1.85f, GateOrder, 0.44f);
+        var questionRest = Line(card, "GateQuestionRest", "", top - 2.4f, GateOrder, 0.44f);
         var pad = Kit.Placed("GatePad", Vector2.Zero, card);
-        Line(pad, "GateHowTo", "Type this number, then hold the tick for 3 seconds.", top - 2.7f, GateOrder, 0.3f);
-        Kit.Image("GateAnswerBox", "grownups/key.svg", new Vector2(0, top - 3.35f), new Vector2(3.6f, 0.9f), parent: pad, order: GateOrder + 2, raycast: false);
-        var typed = Line(pad, "GateTyped", "", top - 3.35f, GateOrder + 1, 0.5f, width: 3.4f);
+        Line(pad, "GateHowTo", "Type this number, then hold the tick for 3 seconds.", top - 2.95f, GateOrder, 0.3f);
+        Kit.Image("GateAnswerBox", "grownups/key.svg", new Vector2(0, top - 3.6f), new Vector2(3.6f, 0.8f), parent: pad, order: GateOrder + 2, raycast: false);
+        var typed = Line(pad, "GateTyped", "", top - 3.6f, GateOrder + 1, 0.5f, width: 3.4f);
 
         var gate = root.Add<GrownUpsGate>(g =>
         {
@@ -108,14 +108,14 @@ public static class GrownUpsKit
         {
             int digit = d;
             int slot = d == 0 ? 9 : d - 1;
-            var pos = new Vector2(-3.2f + (slot % 5) * 1.1f, top - 4.45f - (slot / 5) * 1.05f);
+            var pos = new Vector2(-3.2f + (slot % 5) * 1.1f, top - 4.65f - (slot / 5) * 1.05f);
             var key = Kit.Button($"GateKey {d}", "grownups/key.svg", pos, new Vector2(0.95f, 0.95f), () => { Click(); gate.Digit(digit); }, pad, GateOrder + 3);
             Kit.Label($"GateKeyLabel {d}", d.ToString(System.Globalization.CultureInfo.InvariantCulture), Vector2.Zero, 0.5f, Ink, new Vector2(0.8f, 0.8f), key.GameObject, GateOrder + 4);
         }
-        Pill("GateClear", "Clear", "grey", new Vector2(2.85f, top - 4.45f), new Vector2(1.7f, 0.8f), pad, GateOrder, () => { Click(); gate.Clear(); });
-        var ok = Kit.Button("GateHold", "grownups/hold_button.svg", new Vector2(2.85f, top - 5.5f), new Vector2(2.2f, 0.75f), null, pad, GateOrder + 3);
+        Pill("GateClear", "Clear", "grey", new Vector2(2.85f, top - 4.65f), new Vector2(1.7f, 0.8f), pad, GateOrder, () => { Click(); gate.Clear(); });
+        var ok = Kit.Button("GateHold", "grownups/hold_button.svg", new Vector2(2.85f, top - 5.7f), new Vector2(2.2f, 0.75f), null, pad, GateOrder + 3);
         Kit.Label("GateHoldLabel", "Hold", new Vector2(0.25f, 0), 0.34f, Color.White, new Vector2(1.2f, 0.6f), ok.GameObject, GateOrder + 4);
-        var fill = Kit.Placed("GateHoldBar", new Vector2(2.85f, top - 6.05f), pad).Add<UIImage>(i =>
+        var fill = Kit.Placed("GateHoldBar", new Vector2(2.85f, top - 6.25f), pad).Add<UIImage>(i =>
         {
             i.Color = Color.FromHex("#4cd15a");
             i.Size = new Vector2(2.2f, 0.16f);
@@ -127,7 +127,7 @@ public static class GrownUpsKit
         gate.holdFill = fill;
 
         // After a wrong answer: no words to read, only a robot napping until the pad comes back.
-        var wait = Kit.Image("GateWait", "grownups/gate_wait.svg", new Vector2(0, top - 4.1f), width: 3.2f, parent: card, order: GateOrder + 3, raycast: false).GameObject;
+        var wait = Kit.Image("GateWait", "grownups/gate_wait.svg", new Vector2(0, top - 3.9f), width: 3.2f, parent: card, order: GateOrder + 3, raycast: false).GameObject;
         Kit.Image("GateWaitTrack", "grownups/pill_grey.svg", new Vector2(0, -1.75f), new Vector2(3.4f, 0.34f), parent: wait, order: GateOrder + 4, raycast: false);
         gate.waitFill = Kit.Placed("GateWaitBar", new Vector2(0, -1.75f), wait).Add<UIImage>(i =>
         {
