@@ -8,9 +8,11 @@ game_dll() {
   app=$root/src/App/bin/Release/net10.0/BoltAndByte.dll
 }
 
-# A display number from FROM on, stepping by STEP (default 1), that no X server holds.
+# A display number from FROM on (BB_DISPLAYS_FROM instead, where set: a shared machine's own
+# range), stepping by STEP (default 1), that no X server holds.
 free_display() {
-  local d=$1 step=${2:-1}
+  local d=${BB_DISPLAYS_FROM:-$1} step=${2:-1}
+  [ -n "${BB_DISPLAYS_FROM:-}" ] && step=1
   while [ -e "/tmp/.X$d-lock" ] || [ -e "/tmp/.X11-unix/X$d" ]; do d=$((d + step)); done
   echo "$d"
 }
