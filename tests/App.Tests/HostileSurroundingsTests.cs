@@ -125,12 +125,12 @@ public sealed class HostileSurroundingsTests : IDisposable
         {
             Assert.True(Game.WaitFor(LogPath, "first frame after", TimeSpan.FromSeconds(40)), "no first frame");
             // The peak so far covers the window's opening, where a 16384-pixel framebuffer cost gigabytes.
-            long peakKb = long.Parse(File.ReadAllLines($"/proc/{game.Id}/status").Single(l => l.StartsWith("VmHWM:", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
+            long peakKb = long.Parse(File.ReadAllLines($"/proc/{game.Id}/status").Single(l => l.StartsWith("VmHWM:", StringComparison.Ordinal)).Split(' ', StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
             Assert.True(peakKb < 1_000_000, $"peak memory {peakKb / 1024} MB");
             Assert.Equal(0, kill(game.Id, 15));
             Assert.True(game.WaitForExit(20_000));
             var prefs = File.ReadAllText(Path.Combine(Data, "prefs.json"));
-            var width = int.Parse(System.Text.RegularExpressions.Regex.Match(prefs, "\"WindowWidth\":(\\d+)").Groups[1].Value);
+            var width = int.Parse(System.Text.RegularExpressions.Regex.Match(prefs, "\"WindowWidth\":(\\d+)").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
             Assert.InRange(width, 480, 1024);
         }
         finally

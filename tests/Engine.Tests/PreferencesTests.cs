@@ -265,15 +265,15 @@ public sealed class PreferencesTests : IDisposable
         File.Delete(PrefsPath);
         Directory.CreateDirectory(PrefsPath);
         for (int v = 2; v <= 6; v++) p.SetInt("Consent", v);
-        Assert.Single(_log, l => l.Item2.StartsWith("cannot save preferences"));
+        Assert.Single(_log, l => l.Item2.StartsWith("cannot save preferences", StringComparison.Ordinal));
         Directory.Delete(PrefsPath);
         p.SetInt("Consent", 7);
-        Assert.Single(_log, l => l.Item2.Contains("saved to") && l.Item2.EndsWith("again"));
+        Assert.Single(_log, l => l.Item2.Contains("saved to") && l.Item2.EndsWith("again", StringComparison.Ordinal));
         Assert.Equal(7, new Preferences(PrefsPath).GetInt("Consent"));
         File.Delete(PrefsPath);
         Directory.CreateDirectory(PrefsPath);
         p.SetInt("Consent", 8);
-        Assert.Equal(2, _log.Count(l => l.Item2.StartsWith("cannot save preferences")));
+        Assert.Equal(2, _log.Count(l => l.Item2.StartsWith("cannot save preferences", StringComparison.Ordinal)));
     }
 
     [Fact]

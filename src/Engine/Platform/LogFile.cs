@@ -57,7 +57,7 @@ internal sealed class LogFile : IDisposable
         try
         {
             // A log made readable by an older version is closed too.
-            if ((File.GetUnixFileMode(_handle) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite)) != 0)
+            if (!OperatingSystem.IsWindows() && (File.GetUnixFileMode(_handle) & ~(UnixFileMode.UserRead | UnixFileMode.UserWrite)) != 0)
                 File.SetUnixFileMode(_handle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
         }
         catch (Exception) { }

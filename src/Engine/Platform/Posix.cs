@@ -30,7 +30,7 @@ internal static unsafe partial class Posix
     [DllImport("libc", SetLastError = true)] static extern int flock(int fd, int operation);
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)] private static partial int statx(int dirfd, string path, int flags, uint mask, byte* buffer);
     [DllImport("libc")] static extern uint getuid();
-    [DllImport("libc", EntryPoint = "setenv", SetLastError = true)] static extern int SetEnvRaw(string name, string value, int overwrite);
+    [LibraryImport("libc", EntryPoint = "setenv", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)] private static partial int SetEnvRaw(string name, string value, int overwrite);
 
     /// <summary>
     /// Sets a variable in the process's own environment, where native libraries read it (.NET's

@@ -309,7 +309,7 @@ public sealed class KeepsakeTests : IDisposable
         Assert.Null(new FileInfo(saved!).LinkTarget);
         Assert.Equal([1, 2, 3], File.ReadAllBytes(saved!));
         // Nothing of this save's own is left under a hidden name.
-        Assert.Empty(Directory.GetFiles(folder, ".*.tmp").Where(f => new FileInfo(f).LinkTarget == null));
+        Assert.DoesNotContain(Directory.GetFiles(folder, ".*.tmp"), f => new FileInfo(f).LinkTarget == null);
     }
 
     [Fact]
