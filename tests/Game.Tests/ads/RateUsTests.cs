@@ -81,7 +81,12 @@ public class RateUsTests
         switch (answer)
         {
             case Gate.Right: GateSteps.Answer(h); break;
-            case Gate.Wrong: GateSteps.Answer(h, (GateSteps.Gate(h).answer + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)); break;
+            case Gate.Wrong:
+                GateSteps.Answer(h, (GateSteps.Gate(h).answer + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+                // The gate naps before a new number; the cross still closes it.
+                Assert.True(GateSteps.Gate(h).IsOpen);
+                h.Click("GateCancel");
+                break;
             case Gate.Cancel: h.Click("GateCancel"); break;
         }
         bool rated = answer == Gate.Right;
