@@ -26,7 +26,8 @@ public sealed record AppOptions
           --mute              no sound
           --fullscreen        start in fullscreen (F11 or Alt+Enter toggles it)
           --data-dir PATH     where the preferences and the log are kept
-                              (default: $XDG_CONFIG_HOME/bolt-and-byte or ~/.config/bolt-and-byte)
+                              (default on Linux: $XDG_CONFIG_HOME/bolt-and-byte or
+                              ~/.config/bolt-and-byte; elsewhere the system's application data)
           --screenshot PATH   save a PNG of the last frame before quitting
           --quit-after SECS   quit by itself after this many seconds
           --trace-start       log how long each step of the start took (also BB_TRACE_START=1)
