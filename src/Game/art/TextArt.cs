@@ -4,13 +4,17 @@ using SkiaSharp;
 namespace BoltAndByte.Game.Art;
 
 /// <summary>
-/// Draws a line of bold white text in the friendliest rounded font this machine has, falling back
-/// to Skia's default face so text always appears.
+/// Draws a line of bold white text in the game's own rounded font, which ships beside the game
+/// (assets/fonts), so text looks the same on every machine. Without that file it falls back to the
+/// friendliest face the machine has, then to Skia's default, so text always appears.
 /// </summary>
 public sealed class TextArt : ITextRasterizer
 {
-    /// <summary>Rounded, readable faces first; DejaVu Sans is on nearly every Linux desktop.</summary>
-    public static readonly IReadOnlyList<string> PreferredFamilies =
+    /// <summary>The shipped font, relative to the game's folder; its licence (OFL.txt) lies beside it.</summary>
+    public const string ShippedFontPath = "assets/fonts/Nunito-ExtraBold.ttf";
+
+    /// <summary>Used only when the shipped font is missing: rounded, readable faces first.</summary>
+    public static readonly IReadOnlyList<string> FallbackFamilies =
         ["Nunito", "Comic Neue", "Baloo 2", "Fredoka", "Quicksand", "Varela Round", "Ubuntu", "DejaVu Sans"];
 
     const int CacheCapacity = 64;
@@ -20,13 +24,20 @@ public sealed class TextArt : ITextRasterizer
     readonly object _gate = new();
     readonly Dictionary<(string Text, float Height), ImageData> _cache = new();
 
-    public TextArt() : this(PreferredFamilies) { }
+    /// <summary>The shipped font beside the game, else the fallback families.</summary>
+    public TextArt() : this(Path.Combine(AppContext.BaseDirectory, ShippedFontPath), FallbackFamilies) { }
 
-    public TextArt(IEnumerable<string> families)
+    /// <summary>The font in <paramref name="fontFile"/>, else the first of <paramref name="families"/> the machine has.</summary>
+    public TextArt(string? fontFile, IEnumerable<string> families)
     {
-        // Not logged here: the game makes one on a worker at start, and says which font once it has a window.
-        _typeface = PickTypeface(families);
+        // Not logged here on success: the game makes one on a worker at start, and says which font once it has a window.
+        var shipped = fontFile == null ? null : LoadFile(fontFile);
+        FromFile = shipped != null;
+        _typeface = shipped ?? PickTypeface(families);
     }
+
+    /// <summary>Whether the font came from the file given (the shipped one), not from the machine.</summary>
+    public bool FromFile { get; }
 
     /// <summary>The family actually used.</summary>
     public string FamilyName => _typeface.FamilyName;
@@ -106,6 +117,18 @@ public sealed class TextArt : ITextRasterizer
             rgba[o] = 255; rgba[o + 1] = 255; rgba[o + 2] = 255; rgba[o + 3] = a;
         }
         return new ImageData(width, height, rgba);
+    }
+
+    static SKTypeface? LoadFile(string path)
+    {
+        if (!File.Exists(path))
+        {
+            Log.Warning($"text: the game's font {path} is missing; using one of this machine's fonts");
+            return null;
+        }
+        var face = SKTypeface.FromFile(path);
+        if (face == null) Log.Warning($"text: the game's font {path} cannot be read; using one of this machine's fonts");
+        return face;
     }
 
     static SKTypeface PickTypeface(IEnumerable<string> families)

@@ -46,15 +46,46 @@ public sealed class TextArtTests
         Assert.Equal(new byte[4], image.Rgba);
     }
 
+    /// <summary>
+    /// The build puts the game's own font beside every program that draws text; the window tests'
+    /// pixels rely on it, so they do not change with the fonts a machine has.
+    /// </summary>
     [Fact]
-    public void With_none_of_the_wanted_fonts_present_text_still_appears()
+    public void The_game_draws_with_its_shipped_font_and_its_licence_lies_beside_it()
     {
-        var fallback = new TextArt(["No Such Font Family 1", "No Such Font Family 2"]);
+        var font = Path.Combine(AppContext.BaseDirectory, TextArt.ShippedFontPath);
 
-        var image = fallback.Render("Hello", 40f);
+        Assert.True(Text.FromFile, $"the shipped font {font} was not used");
+        Assert.Equal("Nunito", Text.FamilyName);
+        Assert.Contains("SIL Open Font License", File.ReadAllText(Path.Combine(Path.GetDirectoryName(font)!, "OFL.txt")));
+    }
 
-        Assert.False(string.IsNullOrEmpty(fallback.FamilyName));
-        Assert.True(Covered(image) > 50);
+    [Theory]
+    [InlineData("missing.ttf")]
+    [InlineData("not-a-font.ttf")]
+    public void Without_a_readable_font_file_or_any_wanted_family_text_still_appears(string file)
+    {
+        var dir = Directory.CreateTempSubdirectory("bb-font-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "not-a-font.ttf"), "plain text, not a font");
+            var lines = new List<string>();
+            Log.Sink = (_, line) => lines.Add(line);
+            TextArt fallback;
+            try { fallback = new TextArt(Path.Combine(dir.FullName, file), ["No Such Font Family 1", "No Such Font Family 2"]); }
+            finally { Log.Sink = null; }
+
+            var image = fallback.Render("Hello", 40f);
+
+            Assert.False(fallback.FromFile);
+            Assert.False(string.IsNullOrEmpty(fallback.FamilyName));
+            Assert.True(Covered(image) > 50);
+            Assert.Contains(lines, l => l.StartsWith("text: the game's font", StringComparison.Ordinal));
+        }
+        finally
+        {
+            dir.Delete(true);
+        }
     }
 
     /// <summary>
