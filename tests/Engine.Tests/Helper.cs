@@ -59,6 +59,15 @@ public static class Helper
                 for (int i = 0; i < int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture); i++) Log.Info($"{rest[2]} line {i} {new string('.', 60)}");
                 Log.CloseFile();
                 return 0;
+            case "levels":
+                // DIR: one line of each level, with the terminal on as the game has it.
+                Log.ToStandardError = true;
+                Log.OpenFile(Path.Combine(rest[0], "log.txt"));
+                Log.Debug("chatter for the file");
+                Log.Info("said at info");
+                Log.Warning("said at warning");
+                Log.CloseFile();
+                return 0;
             case "unhandled":
                 // DIR: the log open as the game has it, then an exception nothing catches.
                 Log.OpenFile(Path.Combine(rest[0], "log.txt"));

@@ -55,7 +55,7 @@ public sealed class LogFileTests : IDisposable
         var lines = File.ReadAllLines(LogPath);
         // Tests running beside this one may log too; every line must still be whole.
         var whole = new Regex(@"^\[info\] (mine|other) line \d+ \.{60}$");
-        Assert.All(lines, l => Assert.Matches(l.Contains(" line ") ? whole : new Regex(@"^\[(info|warning|error)\] "), l));
+        Assert.All(lines, l => Assert.Matches(l.Contains(" line ") ? whole : new Regex(@"^\[(debug|info|warning|error)\] "), l));
         Assert.Equal(Lines, lines.Count(l => l.Contains("] mine ")));
         Assert.Equal(Lines, lines.Count(l => l.Contains("] other ")));
     }
@@ -111,6 +111,16 @@ public sealed class LogFileTests : IDisposable
         int saved = Enumerable.Range(0, 12).Count(i => onDisk.HasKey($"a rather long preference name {i}"));
         Assert.InRange(saved, 0, 11);
         Assert.All(Enumerable.Range(0, saved), i => Assert.True(onDisk.HasKey($"a rather long preference name {i}")));
+    }
+
+    [Fact]
+    public void DebugLinesReachTheFileButNotTheTerminal()
+    {
+        var (code, _, errors) = Helper.Run("levels", _dir);
+
+        Assert.Equal(0, code);
+        Assert.Equal(["[info] said at info", "[warning] said at warning"], errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(["[debug] chatter for the file", "[info] said at info", "[warning] said at warning"], File.ReadAllLines(LogPath));
     }
 
     internal static void MakeFifo(string path)

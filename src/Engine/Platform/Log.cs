@@ -2,7 +2,11 @@ using System.Text.RegularExpressions;
 
 namespace BoltAndByte.Engine;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>
+/// Debug lines are chatter kept for whoever reads the log file (the ads' event lines): they reach the
+/// file and the sink, never the terminal, which keeps info and above.
+/// </summary>
+public enum LogLevel { Debug, Info, Warning, Error }
 
 /// <summary>
 /// The debug log: one plain-text line per call, with its level, to standard error and to the
@@ -48,6 +52,7 @@ public static partial class Log
         }
     }
 
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
     public static void Error(string message) => Write(LogLevel.Error, message);
@@ -55,11 +60,12 @@ public static partial class Log
     public static void Write(LogLevel level, string message)
     {
         _sink?.Invoke(level, message);
-        if (!ToStandardError && _file == null) return;
+        bool toStderr = ToStandardError && level != LogLevel.Debug;
+        if (!toStderr && _file == null) return;
         var line = $"[{LevelName(level)}] {OneLine(message)}";
         lock (Gate)
         {
-            if (ToStandardError) ToStderr(line);
+            if (toStderr) ToStderr(line);
             if (_file != null && !_file.Append(line, out var error))
             {
                 var path = _file.Path;
@@ -103,5 +109,5 @@ public static partial class Log
     [GeneratedRegex(@"\s*\r?\n\s*")]
     private static partial Regex LineBreaks();
 
-    static string LevelName(LogLevel l) => l switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
+    static string LevelName(LogLevel l) => l switch { LogLevel.Debug => "debug", LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
 }

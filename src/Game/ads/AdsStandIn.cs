@@ -134,7 +134,7 @@ public sealed partial class AdsStandIn : IOverlay
         ShownFullScreen.Add(ad.AdUnitId);
         string scene = Runtime.HasCurrent ? Runtime.Current.ActiveSceneName : "";
         ShownIn.Add(scene);
-        Log.Info($"test {ad.Kind} ad shown over '{scene}'");
+        Log.Debug($"test {ad.Kind} ad shown over '{scene}'");
         ad.ShowCount++;
         Post(ad, ad.RaiseOpening);
         return true;

@@ -69,7 +69,7 @@ public sealed partial class AdsStandIn
     void Tapped(string kind)
     {
         Record($"tap on {kind}");
-        Log.Info($"a tap on the test {kind} ad: it opens nothing");
+        Log.Debug($"a tap on the test {kind} ad: it opens nothing");
     }
 
     public void Draw(Renderer r)

@@ -65,10 +65,11 @@ public class MobAdsNetwork : Component
         else GameObject.Destroy(GameObject);
     }
 
+    // The ads' own lines are chatter for the log file, not the terminal (Log.Debug).
     protected override void Start()
     {
         if (instance is { initialized: true }) return;
-        if (!string.IsNullOrEmpty(PackageName)) Log.Info("Package Name IS :" + PackageName);
+        if (!string.IsNullOrEmpty(PackageName)) Log.Debug("Package Name IS :" + PackageName);
         else Log.Error("Enter a valid package name in inspector view!");
     }
 
@@ -188,7 +189,7 @@ public class MobAdsNetwork : Component
         else
         {
             failAction?.Invoke();
-            Log.Info(NotReadyLine);
+            Log.Debug(NotReadyLine);
         }
     }
 
@@ -208,11 +209,11 @@ public class MobAdsNetwork : Component
 
     // ---- banner events ----
 
-    public void HandleAdLoaded(object? sender, EventArgs args) => Log.Info("HandleAdLoaded event received");
-    public void HandleAdFailedToLoad(object? sender, AdErrorEventArgs args) => Log.Info("HandleFailedToReceiveAd event received with message: " + args.Message);
-    public void HandleAdOpened(object? sender, EventArgs args) => Log.Info("HandleAdOpened event received");
-    public void HandleAdClosed(object? sender, EventArgs args) => Log.Info("HandleAdClosed event received");
-    public void HandleAdLeftApplication(object? sender, EventArgs args) => Log.Info("HandleAdLeftApplication event received");
+    public void HandleAdLoaded(object? sender, EventArgs args) => Log.Debug("HandleAdLoaded event received");
+    public void HandleAdFailedToLoad(object? sender, AdErrorEventArgs args) => Log.Debug("HandleFailedToReceiveAd event received with message: " + args.Message);
+    public void HandleAdOpened(object? sender, EventArgs args) => Log.Debug("HandleAdOpened event received");
+    public void HandleAdClosed(object? sender, EventArgs args) => Log.Debug("HandleAdClosed event received");
+    public void HandleAdLeftApplication(object? sender, EventArgs args) => Log.Debug("HandleAdLeftApplication event received");
 
     // ---- interstitial events ----
 
@@ -238,59 +239,59 @@ public class MobAdsNetwork : Component
     public void HandleInterstitialLoaded(object? sender, EventArgs args)
     {
         _interstitialRetry = FirstRetrySeconds;
-        Log.Info("HandleInterstitialLoaded event received");
+        Log.Debug("HandleInterstitialLoaded event received");
     }
 
     public void HandleInterstitialFailedToLoad(object? sender, AdErrorEventArgs args)
     {
-        Log.Info("HandleInterstitialFailedToLoad event received with message: " + args.Message);
+        Log.Debug("HandleInterstitialFailedToLoad event received with message: " + args.Message);
         Unsubscribe(sender);
         // Tried again after a wait that doubles, not at once forever: no fill or a broken
         // network would otherwise ask again every few frames for the whole run.
         Invoke(LoadInterstitial, Backoff(ref _interstitialRetry));
     }
 
-    public void HandleInterstitialOpened(object? sender, EventArgs args) => Log.Info("HandleInterstitialOpened event received");
+    public void HandleInterstitialOpened(object? sender, EventArgs args) => Log.Debug("HandleInterstitialOpened event received");
 
     public void HandleInterstitialClosed(object? sender, EventArgs args)
     {
-        Log.Info("HandleInterstitialClosed event received");
+        Log.Debug("HandleInterstitialClosed event received");
         Unsubscribe(sender);
         LoadInterstitial();
     }
 
-    public void HandleInterstitialLeftApplication(object? sender, EventArgs args) => Log.Info("HandleInterstitialLeftApplication event received");
+    public void HandleInterstitialLeftApplication(object? sender, EventArgs args) => Log.Debug("HandleInterstitialLeftApplication event received");
 
     // ---- rewarded events ----
 
     public void HandleRewardedAdLoaded(object? sender, EventArgs args)
     {
         _rewardedRetry = FirstRetrySeconds;
-        Log.Info("RewardedAdLoaded event received");
+        Log.Debug("RewardedAdLoaded event received");
     }
 
     public void HandleRewardedAdFailedToLoad(object? sender, AdErrorEventArgs args)
     {
         RemoveRewardedEvents();
         Invoke(CreateAndLoadRewardedAd, Backoff(ref _rewardedRetry));
-        Log.Info("RewardedAdFailedToLoad event received with message: " + args.Message);
+        Log.Debug("RewardedAdFailedToLoad event received with message: " + args.Message);
     }
 
-    public void HandleRewardedAdOpening(object? sender, EventArgs args) => Log.Info("RewardedAdOpening event received");
+    public void HandleRewardedAdOpening(object? sender, EventArgs args) => Log.Debug("RewardedAdOpening event received");
 
     public void HandleRewardedAdFailedToShow(object? sender, AdErrorEventArgs args)
     {
         RemoveRewardedEvents();
         failAction?.Invoke();
         CreateAndLoadRewardedAd();
-        Log.Info("RewardedAdFailedToShow event received with message: " + args.Message);
+        Log.Debug("RewardedAdFailedToShow event received with message: " + args.Message);
     }
 
     public void HandleRewardedAdClosed(object? sender, EventArgs args)
     {
         RemoveRewardedEvents();
         CreateAndLoadRewardedAd();
-        Log.Info("RewardedAdClosed event received");
+        Log.Debug("RewardedAdClosed event received");
     }
 
     public void OnSuccess(object? sender, Reward reward) => successAction?.Invoke();
