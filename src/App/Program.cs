@@ -90,6 +90,7 @@ public static class Program
         // Opening the window takes a while; draw the first scene's pictures meanwhile on every
         // core, then the loading scene's, which the first scene change shows.
         var firstArt = ArtPreloader.PrepareAtStart(startScene, LoadingScene.SceneName);
+        Task<List<ImageData>>? icons = Task.Run(GameIcon.Draw);
         StartTrace.Mark("art started");
         var services = new DesktopServices(o.Offline);
         StartTrace.Mark("window opening");
@@ -145,6 +146,12 @@ public static class Program
                     window.BringToFront();
                     instance.ConfirmRaised();
                     Log.Info("another start of the game asked for this window: brought to the front");
+                }
+                // Given once drawn, so the first frame never waits for it.
+                if (icons is { IsCompleted: true })
+                {
+                    if (icons.IsCompletedSuccessfully) window.SetIcons(icons.Result);
+                    icons = null;
                 }
                 if (runtime.Clock.FrameCount == 0) StartTrace.Mark("first frame begins");
                 float dt = window.FrameTime();

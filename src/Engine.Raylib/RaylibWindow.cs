@@ -244,6 +244,38 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
+    /// <summary>
+    /// The window's own icon (title bar, task bar, window switcher), in a few sizes so each place
+    /// takes the nearest. Straight-alpha RGBA; the system copies the pixels. The Mac shows its
+    /// bundle's icon instead and ignores this.
+    /// </summary>
+    public unsafe void SetIcons(IReadOnlyList<ImageData> images)
+    {
+        if (images.Count == 0) return;
+        var pins = new System.Runtime.InteropServices.GCHandle[images.Count];
+        var list = new RlImage[images.Count];
+        try
+        {
+            for (int i = 0; i < images.Count; i++)
+            {
+                pins[i] = System.Runtime.InteropServices.GCHandle.Alloc(images[i].Rgba, System.Runtime.InteropServices.GCHandleType.Pinned);
+                list[i] = new RlImage
+                {
+                    Data = (void*)pins[i].AddrOfPinnedObject(),
+                    Width = images[i].Width,
+                    Height = images[i].Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+            }
+            fixed (RlImage* first = list) Raylib.SetWindowIcons(first, list.Length);
+        }
+        finally
+        {
+            foreach (var pin in pins) if (pin.IsAllocated) pin.Free();
+        }
+    }
+
     /// <summary>Shows the window over the others and gives it the keyboard, where the window manager lets it.</summary>
     public void BringToFront()
     {

@@ -42,6 +42,45 @@ public sealed class GameStartTests : IDisposable
         Assert.Equal($"Bolt & Byte: the display {server.Display} has no OpenGL: its X server offers no GLX, and the game needs OpenGL 3.3", line);
     }
 
+    /// <summary>The window carries the game's icon in several sizes, as window switchers and task bars read it.</summary>
+    [SkippableFact]
+    public void TheWindowCarriesTheGamesIcon()
+    {
+        Skip.IfNot(HasX, NoDisplay);
+        Skip.IfNot(File.Exists("/usr/bin/xprop"), "xprop (x11-utils) is needed to read the window's icon");
+        // A server of its own: windows of other tests have the same title.
+        using var server = Xvfb.Start("-screen", "0", "1280x800x24");
+        var log = Path.Combine(_dir, "log.txt");
+        using var game = Game.Start(_dir, new() { ["DISPLAY"] = server.Display }, "--quit-after", "30", "--mute");
+        try
+        {
+            Assert.True(Game.WaitFor(log, "first frame after", TimeSpan.FromSeconds(40)), "the game did not draw a frame");
+            string icon = "";
+            for (var clock = Stopwatch.StartNew(); clock.Elapsed < TimeSpan.FromSeconds(10) && !icon.Contains("Icon (128 x 128)"); Thread.Sleep(200))
+                icon = XProp(server.Display, "-name", "Bolt & Byte", "_NET_WM_ICON");
+            foreach (int size in new[] { 32, 64, 128 })
+                Assert.Contains($"Icon ({size} x {size})", icon);
+        }
+        finally
+        {
+            if (!game.HasExited) game.Kill();
+            game.WaitForExit();
+        }
+    }
+
+    static string XProp(string display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("/usr/bin/xprop") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.Environment["DISPLAY"] = display;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var err = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        _ = err.Result;
+        return output;
+    }
+
     [SkippableFact]
     public void ASecondStartSaysSoBringsTheFirstForwardAndEndsWithCodeZero()
     {

@@ -7,13 +7,13 @@ public class PlatformTests
     [Theory]
     [InlineData("https://example.org/page", true)]
     [InlineData("http://example.org", true)]
-    [InlineData("market://details?id=game", true)]
+    [InlineData("market://details?id=game", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("/usr/bin/xterm", false)]
     [InlineData("https://example.org/\n--evil", false)]
     [InlineData("", false)]
-    public void OnlyWebAndStoreLinksAreOpened(string url, bool opened)
+    public void OnlyWebLinksAreOpened(string url, bool opened)
     {
         var h = Fixture.WithScene(_ => { });
         Assert.Equal(opened, Application.OpenURL(url));

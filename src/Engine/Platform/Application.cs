@@ -60,17 +60,17 @@ public sealed class DesktopServices : ISystemServices
 /// <summary>Game code's view of the system services.</summary>
 public static class Application
 {
-    static readonly string[] AllowedSchemes = { "http", "https", "market" };
+    static readonly string[] AllowedSchemes = { "http", "https" };
 
     public static NetworkReachability internetReachability =>
         Runtime.Current.System.InternetReachable ? NetworkReachability.Reachable : NetworkReachability.NotReachable;
 
-    /// <summary>Opens a web or store address; other schemes (files, programs) are refused.</summary>
+    /// <summary>Opens a web address; other schemes (files, programs, store apps) are refused.</summary>
     public static bool OpenURL(string? url)
     {
         if (!IsAllowed(url))
         {
-            Log.Warning($"refused to open link '{url}': only http, https and market addresses are opened");
+            Log.Warning($"refused to open link '{url}': only http and https addresses are opened");
             return false;
         }
         Runtime.Current.System.OpenUrl(url!);

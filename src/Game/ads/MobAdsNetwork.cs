@@ -15,7 +15,8 @@ public class MobAdsNetwork : Component
     public const string ConsentSetKey = "ConsentSet";
     /// <summary>Stored 1 by the grown-ups' corner when the ads are switched off.</summary>
     public const string AdsOffKey = "AdsOff";
-    public const string StoreLinkPrefix = "market://details?id=";
+    /// <summary>The rate-us page on the game's home, which any desktop's browser opens; the application id follows.</summary>
+    public const string StoreLinkPrefix = "https://boltandbyte.org/rate?app=";
     /// <summary>First wait before a failed load is tried again; it doubles up to <see cref="MaxRetrySeconds"/>.</summary>
     public const float FirstRetrySeconds = 1f;
     public const float MaxRetrySeconds = 60f;

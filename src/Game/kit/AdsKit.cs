@@ -10,7 +10,8 @@ public static class AdsKit
 {
     public const string OverlayName = "UIEffectAndAds";
     public const string GatewayName = "MobAdsNetwork";
-    public const string PackageName = "org.example.boltandbyte";
+    /// <summary>The game's application id: also its desktop entry's, its icon's and its Mac bundle's.</summary>
+    public const string PackageName = "org.boltandbyte.BoltAndByte";
     public static readonly string[] InterstitialIds = { "test-interstitial-1", "test-interstitial-2", "test-interstitial-3" };
 
     /// <summary>

@@ -14,7 +14,7 @@ public static class MainMenuSceneData
     public const int SceneNumber = SceneIds.MainMenu;
     public static string SceneName => LoadingScene.SceneTable[SceneNumber];
     public const int NextSceneNumber = SceneNumber + 1;
-    public const string WebsiteLink = "https://example.org/bolt-and-byte";
+    public const string WebsiteLink = "https://boltandbyte.org/";
 
     static readonly Vector3 CharacterStart = new(-10.5f, MainMenuScript.CharacterTarget.Y, 0);
     // The title hangs from a holder, so its local target lands it top right, clear of the robot.
