@@ -352,12 +352,12 @@ public sealed class SvgArt
     static string Normalise(string relativePath) => relativePath.Replace('\\', '/').TrimStart('/');
 
     /// <summary>
-    /// The shipped sprites folder: beside the executable, else the nearest "assets/sprites" above the
+    /// The shipped sprites folder: beside the executable (or in its Mac bundle's Resources), else the nearest "assets/sprites" above the
     /// current directory (running from a source checkout).
     /// </summary>
     public static string FindSpritesRoot()
     {
-        string beside = Path.Combine(AppContext.BaseDirectory, "assets", "sprites");
+        string beside = Path.Combine(GameFolder.Shipped, "assets", "sprites");
         if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
         {

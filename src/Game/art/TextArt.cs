@@ -25,7 +25,7 @@ public sealed class TextArt : ITextRasterizer
     readonly Dictionary<(string Text, float Height), ImageData> _cache = new();
 
     /// <summary>The shipped font beside the game, else the fallback families.</summary>
-    public TextArt() : this(Path.Combine(AppContext.BaseDirectory, ShippedFontPath), FallbackFamilies) { }
+    public TextArt() : this(Path.Combine(GameFolder.Shipped, ShippedFontPath), FallbackFamilies) { }
 
     /// <summary>The font in <paramref name="fontFile"/>, else the first of <paramref name="families"/> the machine has.</summary>
     public TextArt(string? fontFile, IEnumerable<string> families)
