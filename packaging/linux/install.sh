@@ -48,6 +48,7 @@ base=$prefix
 here=$(cd "$(dirname "$0")" && pwd -P)
 name=bolt-and-byte
 appid=org.boltandbyte.BoltAndByte
+# The launcher entry, the icons and the description are named after the application id.
 libdir="$base/lib/$name"
 bindir="$base/bin"
 share="$base/share"
@@ -82,8 +83,8 @@ if [ "$uninstall" -eq 1 ]; then
   # Only the link this script made: another program's command of that name stays.
   if ours; then rm -f -- "$launcher"
   elif [ -e "$launcher" ] || [ -L "$launcher" ]; then echo "install.sh: $launcher is not this game's command; left alone" >&2; fi
-  rm -f -- "$share/applications/$name.desktop" "$share/metainfo/$appid.metainfo.xml" "$share/icons/hicolor/scalable/apps/$name.svg"
-  for s in $sizes; do rm -f -- "$share/icons/hicolor/${s}x${s}/apps/$name.png"; done
+  rm -f -- "$share/applications/$appid.desktop" "$share/metainfo/$appid.metainfo.xml" "$share/icons/hicolor/scalable/apps/$appid.svg"
+  for s in $sizes; do rm -f -- "$share/icons/hicolor/${s}x${s}/apps/$appid.png"; done
   refresh_caches
   echo "Bolt & Byte removed from $prefix (preferences, log and keepsake pictures are kept)"
   exit 0
@@ -104,26 +105,26 @@ chmod 755 -- "$libdir/BoltAndByte"
 ln -sfn -- "$libdir/BoltAndByte" "$launcher"
 
 for s in $sizes; do
-  src="$here/share/icons/hicolor/${s}x${s}/apps/$name.png"
+  src="$here/share/icons/hicolor/${s}x${s}/apps/$appid.png"
   if [ -f "$src" ]; then
     mkdir -p -- "$share/icons/hicolor/${s}x${s}/apps"
-    cp -- "$src" "$share/icons/hicolor/${s}x${s}/apps/$name.png"
+    cp -- "$src" "$share/icons/hicolor/${s}x${s}/apps/$appid.png"
   fi
 done
-cp -- "$here/share/icons/hicolor/scalable/apps/$name.svg" "$share/icons/hicolor/scalable/apps/$name.svg"
+cp -- "$here/share/icons/hicolor/scalable/apps/$appid.svg" "$share/icons/hicolor/scalable/apps/$appid.svg"
 cp -- "$here/share/metainfo/$appid.metainfo.xml" "$share/metainfo/$appid.metainfo.xml"
 
 # The entry starts the game by its full path: PREFIX/bin need not be on the launcher's PATH.
 exec_path="$libdir/BoltAndByte"
 case "$exec_path" in *" "*) exec_line="Exec=\"$exec_path\"" ;; *) exec_line="Exec=$exec_path" ;; esac
-tmp="$share/applications/.$name.desktop.$$"
+tmp="$share/applications/.$appid.desktop.$$"
 while IFS= read -r line || [ -n "$line" ]; do
   case "$line" in
     Exec=*) printf '%s\n' "$exec_line" ;;
     *) printf '%s\n' "$line" ;;
   esac
-done < "$here/share/applications/$name.desktop" > "$tmp"
-mv -f -- "$tmp" "$share/applications/$name.desktop"
+done < "$here/share/applications/$appid.desktop" > "$tmp"
+mv -f -- "$tmp" "$share/applications/$appid.desktop"
 refresh_caches
 
 echo "Bolt & Byte installed in $prefix"
