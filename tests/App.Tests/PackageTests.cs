@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Reflection.PortableExecutable;
 using System.Xml.Linq;
 using SkiaSharp;
 
@@ -7,8 +8,9 @@ namespace BoltAndByte.App.Tests;
 /// <summary>
 /// The players' packages, published by the documented commands into a folder of the test's own:
 /// the Linux package starts and draws under the test's display and installs under a prefix; the
-/// Windows build carries the native libraries it loads. One test, so the two publishes of the one
-/// project never run at once.
+/// Windows build is a windowed program with an icon and the Mac build an app bundle, each with the
+/// native libraries it loads. Every package carries the licence and notices, and nothing players
+/// never use. One test, so the publishes of the one project never run at once.
 /// </summary>
 public sealed class PackageTests : IDisposable
 {
@@ -45,26 +47,41 @@ public sealed class PackageTests : IDisposable
         var package = Path.Combine(_dir, "linux-x64", $"bolt-and-byte-{version}-linux-x64");
         var game = Path.Combine(package, "lib", "bolt-and-byte");
         Assert.True(File.Exists(Path.Combine(package + ".tar.gz")), "no tarball beside the package folder");
-        foreach (var f in new[] { "BoltAndByte", "libraylib.so", "libSkiaSharp.so", "libHarfBuzzSharp.so", "assets/sprites/menu" })
+        foreach (var f in new[] { "BoltAndByte", "libraylib.so", "libSkiaSharp.so", "assets/sprites/menu" })
             Assert.True(Path.Exists(Path.Combine(game, f)), $"the Linux package lacks {f}");
         Assert.Empty(Directory.GetFiles(game, "*.pdb"));
         Assert.Empty(Directory.GetFiles(game, "*.dll"));
+        CarriesNoticesAndNothingUnused(game, game);
+        // The README names the oldest C library the Linux package runs on.
+        if (File.Exists("/usr/bin/objdump"))
+            Assert.True(NewestGlibc(game) <= new Version(2, 35), $"the Linux package needs glibc {NewestGlibc(game)}, newer than the 2.35 the README states");
         foreach (int size in new[] { 16, 24, 32, 48, 64, 128, 256, 512 })
         {
-            using var icon = SKBitmap.Decode(Path.Combine(package, "share", "icons", "hicolor", $"{size}x{size}", "apps", "bolt-and-byte.png"));
+            using var icon = SKBitmap.Decode(Path.Combine(package, "share", "icons", "hicolor", $"{size}x{size}", "apps", $"{AppId}.png"));
             Assert.NotNull(icon);
             Assert.Equal((size, size), (icon.Width, icon.Height));
         }
-        var metainfoPath = Path.Combine(package, "share", "metainfo", "org.boltandbyte.BoltAndByte.metainfo.xml");
+        // One application id for the game, its entry, its icon and its description.
+        Assert.Equal(AppId, BoltAndByte.Game.Scenes.AdsKit.PackageName);
+        var desktopPath = Path.Combine(package, "share", "applications", $"{AppId}.desktop");
+        Assert.Contains($"Icon={AppId}", File.ReadAllLines(desktopPath));
+        Assert.True(File.Exists(Path.Combine(package, "share", "icons", "hicolor", "scalable", "apps", $"{AppId}.svg")));
+        if (File.Exists("/usr/bin/desktop-file-validate"))
+        {
+            var valid = Run("/usr/bin/desktop-file-validate", desktopPath);
+            Assert.True(valid.Code == 0 && valid.Out.Trim().Length == 0, $"the launcher entry does not validate:\n{valid.Out}{valid.Err}");
+        }
+        var metainfoPath = Path.Combine(package, "share", "metainfo", $"{AppId}.metainfo.xml");
         var metainfo = XDocument.Load(metainfoPath);
+        Assert.Equal(AppId, metainfo.Root!.Element("id")?.Value);
         var release = metainfo.Descendants("release").Single();
         Assert.Equal((version, ProjectProperty("ReleaseDate")), (release.Attribute("version")?.Value, release.Attribute("date")?.Value));
         if (File.Exists("/usr/bin/appstreamcli"))
         {
-            var valid = Run("/usr/bin/appstreamcli", "validate", "--no-net", metainfoPath);
+            var valid = Run("/usr/bin/appstreamcli", "validate", "--no-net", "--pedantic", metainfoPath);
             Assert.True(valid.Code == 0, $"the software-centre description does not validate:\n{valid.Out}{valid.Err}");
         }
-        Assert.Equal("bolt-and-byte.desktop", metainfo.Descendants("launchable").Single().Value);
+        Assert.Equal($"{AppId}.desktop", metainfo.Descendants("launchable").Single().Value);
 
         // --version comes from the project file, through the natively compiled binary too.
         var versionRun = Run(Path.Combine(game, "BoltAndByte"), "--version");
@@ -81,11 +98,11 @@ public sealed class PackageTests : IDisposable
         var install = Run(Path.Combine(package, "install.sh"), "--prefix", prefix);
         Assert.True(install.Code == 0, install.Err);
         var installed = Path.Combine(prefix, "lib", "bolt-and-byte", "BoltAndByte");
-        var entry = File.ReadAllLines(Path.Combine(prefix, "share", "applications", "bolt-and-byte.desktop"));
+        var entry = File.ReadAllLines(Path.Combine(prefix, "share", "applications", $"{AppId}.desktop"));
         Assert.Contains($"Exec=\"{installed}\"", entry);
-        Assert.Contains("Icon=bolt-and-byte", entry);
-        Assert.True(File.Exists(Path.Combine(prefix, "share", "icons", "hicolor", "48x48", "apps", "bolt-and-byte.png")));
-        Assert.True(File.Exists(Path.Combine(prefix, "share", "metainfo", "org.boltandbyte.BoltAndByte.metainfo.xml")));
+        Assert.Contains($"Icon={AppId}", entry);
+        Assert.True(File.Exists(Path.Combine(prefix, "share", "icons", "hicolor", "48x48", "apps", $"{AppId}.png")));
+        Assert.True(File.Exists(Path.Combine(prefix, "share", "metainfo", $"{AppId}.metainfo.xml")));
         Assert.Equal($"Bolt & Byte {version}", Run(Path.Combine(prefix, "bin", "bolt-and-byte"), "--version").Out.Trim());
 
         // A prefix that would change what the entry's Exec line runs is refused, and writes nothing.
@@ -100,13 +117,70 @@ public sealed class PackageTests : IDisposable
         Assert.True(uninstall.Code == 0, uninstall.Err);
         Assert.False(Path.Exists(installed));
         Assert.False(Path.Exists(Path.Combine(prefix, "bin", "bolt-and-byte")));
-        Assert.False(Path.Exists(Path.Combine(prefix, "share", "applications", "bolt-and-byte.desktop")));
+        Assert.False(Path.Exists(Path.Combine(prefix, "share", "applications", $"{AppId}.desktop")));
+        Assert.False(Path.Exists(Path.Combine(prefix, "share", "icons", "hicolor", "48x48", "apps", $"{AppId}.png")));
 
         // Windows: the executable with every native library it loads beside it.
         Publish("win-x64");
         var windows = Path.Combine(_dir, "win-x64", "bolt-and-byte");
-        foreach (var f in new[] { "BoltAndByte.exe", "raylib.dll", "libSkiaSharp.dll", "libHarfBuzzSharp.dll", "assets/sprites/menu" })
+        foreach (var f in new[] { "BoltAndByte.exe", "raylib.dll", "libSkiaSharp.dll", "assets/sprites/menu" })
             Assert.True(Path.Exists(Path.Combine(windows, f)), $"the Windows build lacks {f}");
+        CarriesNoticesAndNothingUnused(windows, windows);
+        using (var exe = new PEReader(File.OpenRead(Path.Combine(windows, "BoltAndByte.exe"))))
+        {
+            Assert.Equal(Subsystem.WindowsGui, exe.PEHeaders.PEHeader!.Subsystem);
+            Assert.Contains(GroupIconResource, ResourceTypes(exe));
+        }
+
+        // The Mac: an app bundle, the code in MacOS, the data in Resources.
+        Publish("osx-arm64");
+        var contents = Path.Combine(_dir, "osx-arm64", "Bolt & Byte.app", "Contents");
+        foreach (var f in new[] { "Info.plist", "MacOS/BoltAndByte", "MacOS/libraylib.dylib", "MacOS/libSkiaSharp.dylib", "Resources/BoltAndByte.icns", "Resources/assets/sprites/menu" })
+            Assert.True(Path.Exists(Path.Combine(contents, f)), $"the Mac bundle lacks {f}");
+        Assert.False(Path.Exists(Path.Combine(contents, "MacOS", "assets")), "the art stayed beside the Mac executable");
+        CarriesNoticesAndNothingUnused(Path.Combine(contents, "Resources"), Path.Combine(contents, "MacOS"));
+        var plist = XDocument.Load(Path.Combine(contents, "Info.plist")).Root!.Element("dict")!.Elements().ToList();
+        string PlistValue(string key) => plist[plist.FindIndex(e => e.Name == "key" && e.Value == key) + 1].Value;
+        Assert.Equal((AppId, "BoltAndByte", version, "BoltAndByte.icns"),
+            (PlistValue("CFBundleIdentifier"), PlistValue("CFBundleExecutable"), PlistValue("CFBundleShortVersionString"), PlistValue("CFBundleIconFile")));
+        Assert.Equal("icns"u8.ToArray(), File.ReadAllBytes(Path.Combine(contents, "Resources", "BoltAndByte.icns"))[..4]);
+    }
+
+    static string AppId => ProjectProperty("GameAppId");
+
+    const uint GroupIconResource = 14;
+
+    /// <summary>The project's licence, the notices, the font's licence; no art scripts, no HarfBuzz (never loaded).</summary>
+    static void CarriesNoticesAndNothingUnused(string dataDir, string codeDir)
+    {
+        foreach (var f in new[] { "LICENSE", "THIRD-PARTY-NOTICES.txt", "SkiaSharp-LICENSE.txt", "SkiaSharp-THIRD-PARTY-NOTICES.txt", "assets/fonts/Nunito-ExtraBold.ttf", "assets/fonts/OFL.txt" })
+            Assert.True(File.Exists(Path.Combine(dataDir, f)), $"{dataDir} lacks {f}");
+        Assert.Contains("MIT License", File.ReadAllText(Path.Combine(dataDir, "LICENSE")));
+        var notices = File.ReadAllText(Path.Combine(dataDir, "THIRD-PARTY-NOTICES.txt"));
+        foreach (var part in new[] { "raylib", "SkiaSharp", "Svg.Skia", "Nunito" })
+            Assert.Contains(part, notices);
+        Assert.Empty(Directory.GetFiles(dataDir, "*.py", SearchOption.AllDirectories));
+        Assert.Empty(Directory.GetFiles(codeDir, "*HarfBuzz*", SearchOption.AllDirectories));
+    }
+
+    /// <summary>The newest glibc symbol version any executable file in the folder asks for.</summary>
+    static Version NewestGlibc(string dir)
+    {
+        var newest = new Version(2, 0);
+        foreach (var file in Directory.GetFiles(dir).Where(f => f.EndsWith(".so", StringComparison.Ordinal) || Path.GetFileName(f) == "BoltAndByte"))
+            foreach (System.Text.RegularExpressions.Match m in System.Text.RegularExpressions.Regex.Matches(Run("/usr/bin/objdump", "-T", file).Out, @"GLIBC_(\d+\.\d+(\.\d+)?)"))
+                if (Version.Parse(m.Groups[1].Value) is var v && v > newest) newest = v;
+        return newest;
+    }
+
+    /// <summary>The type ids at the root of an executable's resource tree.</summary>
+    static List<uint> ResourceTypes(PEReader exe)
+    {
+        var dir = exe.PEHeaders.PEHeader!.ResourceTableDirectory;
+        Assert.True(dir.Size > 0, "the executable has no resources");
+        var data = exe.GetSectionData(dir.RelativeVirtualAddress).GetContent().ToArray();
+        int entries = BitConverter.ToUInt16(data, 12) + BitConverter.ToUInt16(data, 14);
+        return Enumerable.Range(0, entries).Select(i => BitConverter.ToUInt32(data, 16 + 8 * i)).ToList();
     }
 
     void Publish(string profile)

@@ -60,11 +60,12 @@ public sealed class TextArtTests
         Assert.Contains("SIL Open Font License", File.ReadAllText(Path.Combine(Path.GetDirectoryName(font)!, "OFL.txt")));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData("missing.ttf")]
     [InlineData("not-a-font.ttf")]
     public void Without_a_readable_font_file_or_any_wanted_family_text_still_appears(string file)
     {
+        Skip.If(SkiaSharp.SKFontManager.Default.FontFamilyCount == 0, "this machine has no fonts at all to fall back on");
         var dir = Directory.CreateTempSubdirectory("bb-font-");
         try
         {
