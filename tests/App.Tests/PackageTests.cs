@@ -62,7 +62,7 @@ public sealed class PackageTests : IDisposable
             Assert.Equal((size, size), (icon.Width, icon.Height));
         }
         // One application id for the game, its entry, its icon and its description.
-        Assert.Equal(AppId, BoltAndByte.Game.Scenes.AdsKit.PackageName);
+        Assert.Equal(BoltAndByte.Game.Scenes.AdsKit.PackageName, AppId);
         var desktopPath = Path.Combine(package, "share", "applications", $"{AppId}.desktop");
         Assert.Contains($"Icon={AppId}", File.ReadAllLines(desktopPath));
         Assert.True(File.Exists(Path.Combine(package, "share", "icons", "hicolor", "scalable", "apps", $"{AppId}.svg")));
