@@ -151,6 +151,7 @@ public static class Program
                 if (icons is { IsCompleted: true })
                 {
                     if (icons.IsCompletedSuccessfully) window.SetIcons(icons.Result);
+                    else Log.Warning($"the window's icon could not be drawn: {icons.Exception?.GetBaseException().Message}");
                     icons = null;
                 }
                 if (runtime.Clock.FrameCount == 0) StartTrace.Mark("first frame begins");

@@ -247,11 +247,11 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>
     /// The window's own icon (title bar, task bar, window switcher), in a few sizes so each place
     /// takes the nearest. Straight-alpha RGBA; the system copies the pixels. The Mac shows its
-    /// bundle's icon instead and ignores this.
+    /// bundle's icon instead, and its window system refuses one (with a warning), so none is given there.
     /// </summary>
     public unsafe void SetIcons(IReadOnlyList<ImageData> images)
     {
-        if (images.Count == 0) return;
+        if (images.Count == 0 || OperatingSystem.IsMacOS()) return;
         var pins = new System.Runtime.InteropServices.GCHandle[images.Count];
         var list = new RlImage[images.Count];
         try

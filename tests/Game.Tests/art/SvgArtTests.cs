@@ -264,4 +264,18 @@ public sealed partial class SvgArtTests : IDisposable
         Assert.False(server.Pending(), "something connected to the network");
         Assert.Equal(0, art.RasterisedCount);
     }
+
+    /// <summary>
+    /// The packages leave HarfBuzz's native library out: the SVG reader would load it to shape an
+    /// SVG text element, so the art must draw its letters as paths.
+    /// </summary>
+    [Fact]
+    public void No_picture_holds_an_svg_text_element()
+    {
+        var root = SvgArt.FindSpritesRoot();
+        var files = Directory.GetFiles(root, "*.svg", SearchOption.AllDirectories);
+
+        Assert.NotEmpty(files);
+        Assert.Empty(files.Where(f => System.Xml.Linq.XDocument.Load(f).Descendants().Any(e => e.Name.LocalName is "text" or "tspan" or "textPath")));
+    }
 }
