@@ -147,6 +147,16 @@ public sealed class TextArt : ITextRasterizer
                 Log.Warning($"text: cannot look up the font {family}: {e.Message}");
             }
         }
-        return SKTypeface.FromFamilyName(null, SKFontStyle.Bold) ?? SKTypeface.Default ?? SKTypeface.CreateDefault();
+        var fallback = SKTypeface.FromFamilyName(null, SKFontStyle.Bold);
+        if (fallback is { FamilyName.Length: > 0 }) return fallback;
+        // A font setup with no default family answers with an empty face that draws nothing:
+        // then any family the machine lists is better.
+        foreach (var family in SKFontManager.Default.FontFamilies)
+        {
+            var face = SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold);
+            if (face is { FamilyName.Length: > 0 }) { fallback?.Dispose(); return face; }
+            face?.Dispose();
+        }
+        return fallback ?? SKTypeface.Default ?? SKTypeface.CreateDefault();
     }
 }
