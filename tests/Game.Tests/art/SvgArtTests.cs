@@ -276,6 +276,6 @@ public sealed partial class SvgArtTests : IDisposable
         var files = Directory.GetFiles(root, "*.svg", SearchOption.AllDirectories);
 
         Assert.NotEmpty(files);
-        Assert.Empty(files.Where(f => System.Xml.Linq.XDocument.Load(f).Descendants().Any(e => e.Name.LocalName is "text" or "tspan" or "textPath")));
+        Assert.DoesNotContain(files, f => System.Xml.Linq.XDocument.Load(f).Descendants().Any(e => e.Name.LocalName is "text" or "tspan" or "textPath"));
     }
 }
