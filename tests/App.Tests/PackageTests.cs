@@ -98,7 +98,13 @@ public sealed class PackageTests : IDisposable
         var install = Run(Path.Combine(package, "install.sh"), "--prefix", prefix);
         Assert.True(install.Code == 0, install.Err);
         var installed = Path.Combine(prefix, "lib", "bolt-and-byte", "BoltAndByte");
-        var entry = File.ReadAllLines(Path.Combine(prefix, "share", "applications", $"{AppId}.desktop"));
+        var installedEntry = Path.Combine(prefix, "share", "applications", $"{AppId}.desktop");
+        if (File.Exists("/usr/bin/desktop-file-validate"))
+        {
+            var valid = Run("/usr/bin/desktop-file-validate", installedEntry);
+            Assert.True(valid.Code == 0 && valid.Out.Trim().Length == 0, $"the installed launcher entry does not validate:\n{valid.Out}{valid.Err}");
+        }
+        var entry = File.ReadAllLines(installedEntry);
         Assert.Contains($"Exec=\"{installed}\"", entry);
         Assert.Contains($"Icon={AppId}", entry);
         Assert.True(File.Exists(Path.Combine(prefix, "share", "icons", "hicolor", "48x48", "apps", $"{AppId}.png")));
