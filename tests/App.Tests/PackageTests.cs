@@ -33,6 +33,10 @@ public sealed class PackageTests : IDisposable
 
     static string ProjectVersion => ProjectProperty("Version");
 
+    static bool OnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+            .Any(dir => File.Exists(Path.Combine(dir, program)));
+
     static string ProjectProperty(string name) =>
         XDocument.Load(Path.Combine(RepoRoot, "src", "App", "App.csproj")).Descendants(name).Single().Value;
 
@@ -40,6 +44,8 @@ public sealed class PackageTests : IDisposable
     public void ThePublishedPackagesRunInstallAndCarryTheirNativeLibraries()
     {
         Skip.IfNot(!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "no DISPLAY: the published game is started under an X display (run under xvfb-run)");
+        // The Linux package is compiled to native code, which links with clang; .ci/run installs it.
+        Skip.IfNot(OnPath("clang"), "no clang on PATH: the Linux package's native compile links with it (apt-get install clang)");
         string version = ProjectVersion;
 
         // Linux: the folder laid out like a prefix, and the tarball of it.
