@@ -8,6 +8,8 @@ namespace BoltAndByte.Game;
 /// The tool search: tap the tools shown in the hint strip, some of them behind two cupboard doors,
 /// while two switches turn the lights of each half of the room off and on. Only presses count.
 /// A found tool bursts and fades out, then its hint leaves the strip; the last one ends the task.
+/// A fast child finds the next tool while the last one still fades, so a fade never holds up
+/// the search, and the room is open once the opening bubble starts to fade.
 /// </summary>
 public class FindItems : TaskController
 {
@@ -37,6 +39,9 @@ public class FindItems : TaskController
     public bool lightsOn1;
     public bool lightsOn2;
 
+    // Found, fading out, still in the lists until the fade ends: not found a second time.
+    readonly HashSet<GameObject> _fading = new();
+
     public bool stop;
     protected override bool Paused { get => stop; set => stop = value; }
 
@@ -44,7 +49,18 @@ public class FindItems : TaskController
     {
         lightsOn1 = true;
         lightsOn2 = true;
+        // Started before the instruction's own wait, so it ends first: the bubble is going.
+        StartCoroutine(OpenAsTheBubbleFades());
     }
+
+    IEnumerator OpenAsTheBubbleFades()
+    {
+        yield return new WaitForSeconds(InstructionSeconds);
+        stop = false;
+    }
+
+    /// <summary>Whether this tool has been found and is fading out now.</summary>
+    public bool IsFading(GameObject tool) => _fading.Contains(tool);
 
     protected override void Update()
     {
@@ -66,14 +82,14 @@ public class FindItems : TaskController
         for (int i = 0; i < ItemsToSearch.Count; i++)
         {
             var tool = ItemsToSearch[i];
-            if (!IsHit(tool)) continue;
+            if (_fading.Contains(tool) || !IsHit(tool)) continue;
             if (completePS != null)
             {
                 completePS.Transform.Position = tool.Transform.Position;
                 completePS.Play();
             }
             SoundManager.instance?.PlayEffect(completeSound);
-            stop = true;
+            _fading.Add(tool);
             CheerHint(i);
             var sprite = tool.GetComponent<SpriteRenderer>();
             if (sprite == null) { Found(tool); return; }
@@ -96,9 +112,8 @@ public class FindItems : TaskController
     /// <summary>The end of a found tool's fade: its hint leaves the strip, and the last one ends the task.</summary>
     void Found(GameObject tool)
     {
-        stop = false;
-        // Looked up again rather than kept from the press: the lists only shrink here, and
-        // input is paused while a tool fades, so this is the same entry.
+        _fading.Remove(tool);
+        // Looked up again rather than kept from the press: other fades may have ended since.
         int i = ItemsToSearch.IndexOf(tool);
         if (i < 0) return;
         ItemsToSearch.RemoveAt(i);

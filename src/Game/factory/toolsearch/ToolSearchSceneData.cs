@@ -17,7 +17,7 @@ public static class ToolSearchSceneData
 
     // Sprite orders, bottom to top: room, cupboards, clutter, tools, doors, lamp light, night, switches.
     const int RoomOrder = -100, CupboardOrder = 0, ClutterOrder = 5, ToolOrder = 10, DoorOrder = 20,
-        GlowOrder = 30, ShadeOrder = 40, HaloOrder = 45, SwitchOrder = 50, InstructionOrder = 100;
+        GlowOrder = 30, ShadeOrder = 40, HaloOrder = 45, SwitchOrder = 50, HintOrder = 70, InstructionOrder = 100;
 
     // The hint strip: four hints show at once, so it scrolls while more than four are left.
     const float Slot = 1.5f, Padding = 0.1f, CardSize = 1.36f, PictureSize = 1.0f;
@@ -77,8 +77,11 @@ public static class ToolSearchSceneData
             switches.Add(sw);
         }
 
-        Night("Night Left", -3.5f, flip: false, lights[0], lights[1], halos[0]);
-        Night("Night Right", 3.5f, flip: true, lights[2], lights[3], halos[1]);
+        var nights = new[]
+        {
+            Night("Night Left", -3.5f, flip: false, lights[0], lights[1], halos[0]),
+            Night("Night Right", 3.5f, flip: true, lights[2], lights[3], halos[1]),
+        };
 
         var instruction = Kit.Renderer("Instruction", Dir + "instruction_a.svg", new Vector2(0f, 0.5f), order: InstructionOrder);
         var tapA = instruction.Sprite!;
@@ -115,8 +118,21 @@ public static class ToolSearchSceneData
 
         foreach (var t in InCupboard1) ToolNamed(t).GetComponent<Collider2D>()!.Enabled = false;
         foreach (var t in InCupboard2) ToolNamed(t).GetComponent<Collider2D>()!.Enabled = false;
-        Rattle(closed1, finder, InCupboard1.Select(ToolNamed));
-        Rattle(closed2, finder, InCupboard2.Select(ToolNamed));
+        var rattles = new[]
+        {
+            Rattle(closed1, finder, InCupboard1.Select(ToolNamed)),
+            Rattle(closed2, finder, InCupboard2.Select(ToolNamed)),
+        };
+
+        // A child who stops searching is shown where a tool waits.
+        var hand = LineHints.Tap("Tool Hint", Vector2.Zero, null, Vector2.Zero, HintOrder);
+        new GameObject("ToolSearchHint").Add<ToolSearchHint>(t =>
+        {
+            t.finder = finder;
+            t.hand = hand;
+            t.rattles = rattles;
+            t.shades = nights;
+        });
     }
 
     static GameObject Sprite(string name, string art, Vector2 pos, float scale = 1f, int order = 0, GameObject? parent = null) =>
@@ -127,6 +143,8 @@ public static class ToolSearchSceneData
         var go = Sprite(t.Name, t.Art, t.Pos, t.Scale, ToolOrder);
         go.Transform.RotateZ(t.Tilt);
         Kit.Box(go, t.Touch);
+        // The hint's "here I am".
+        go.Add<Shake>(s => { s.Amplitude = 0f; s.Twist = 14f; s.Seconds = 0.6f; s.Frequency = 5f; });
         return go;
     }
 
@@ -166,21 +184,21 @@ public static class ToolSearchSceneData
         return (closed, open);
     }
 
-    static void Rattle(GameObject door, FindItems finder, IEnumerable<GameObject> contents)
+    static CupboardRattle Rattle(GameObject door, FindItems finder, IEnumerable<GameObject> contents)
     {
         // A short jiggle every few seconds, while something is still inside.
         var shake = door.Add<Shake>(s => { s.Amplitude = 0.04f; s.Seconds = 0.4f; s.Frequency = 6f; s.RepeatEvery = 3.2f; });
-        door.Add<CupboardRattle>(r => { r.rattle = shake; r.finder = finder; r.contents = contents.ToArray(); });
+        return door.Add<CupboardRattle>(r => { r.rattle = shake; r.finder = finder; r.contents = contents.ToArray(); r.knock = Kit.Sfx.Thump; });
     }
 
-    static void Night(string name, float x, bool flip, GameObject lightA, GameObject lightB, SpriteRenderer halo)
+    static RoomShade Night(string name, float x, bool flip, GameObject lightA, GameObject lightB, SpriteRenderer halo)
     {
         var shade = Kit.Renderer(name, Dir + "shade.svg", new Vector2(x, 0f), order: ShadeOrder);
         var go = shade.GameObject;
         shade.FlipX = flip;
         shade.Alpha = 0f;
         halo.Alpha = 0f;
-        go.Add<RoomShade>(s => { s.lights = new[] { lightA, lightB }; s.shade = shade; s.halo = halo; });
+        return go.Add<RoomShade>(s => { s.lights = new[] { lightA, lightB }; s.shade = shade; s.halo = halo; });
     }
 
     static void HintStripObjects(out List<GameObject> hints, out UIScrollView view, out UIScrollbar bar, out Animator back, out Animator front)

@@ -90,7 +90,7 @@ public class FindItemsTests
     {
         var (h, f) = Room();
         h.Tap(tool == "C" ? OnC : OnD);
-        Assert.True(f.stop, "the tool was found");
+        Assert.True(f.IsFading(f.ItemsToSearch.Single(t => t.Name == tool)), "the tool was found");
         Assert.Equal(!switchFlips, f.lightsOn1);
         Assert.Equal(!switchFlips, f.lights[0].ActiveSelf && f.lights[1].ActiveSelf);
         Assert.Equal(doorOpens, f.openedDoor[0].ActiveSelf);

@@ -19,7 +19,7 @@ public static partial class SceneBots
                 h.Step();
             }
             h.Tap(At(tool));
-            h.RunUntil(() => !f.stop || f.ItemsToSearch.Count == 0, 3, $"'{tool.Name}' to fade");
+            h.RunUntil(() => !f.ItemsToSearch.Contains(tool), 3, $"'{tool.Name}' to fade");
         }
     }
 }

@@ -63,7 +63,7 @@ public class ToolSearchSceneTests
             Tap(h, tool);
             Assert.Equal(Kit.Sfx.Correct, h.Audio.Played.Last(v => v.Clip != Kit.Sfx.Click).Clip);
             Assert.True(f.completePS!.IsPlaying);
-            Assert.True(f.stop, "input pauses while the tool fades");
+            Assert.True(f.IsFading(tool));
             if (last) break;
             h.Seconds(1.05f);
             Assert.DoesNotContain(tool, f.ItemsToSearch);
@@ -89,7 +89,7 @@ public class ToolSearchSceneTests
     }
 
     [Fact]
-    public void Only_the_soft_answer_meets_a_press_during_the_instruction_or_while_a_tool_fades()
+    public void Only_the_soft_answer_meets_a_press_while_the_bubble_shows_and_the_room_opens_as_it_fades()
     {
         var (h, f) = Open(waitOutInstruction: false);
         var hammer = Tool(f, "Hammer");
@@ -97,43 +97,152 @@ public class ToolSearchSceneTests
         // The scene's own sounds, leaving out the soft "heard you" of a locked press.
         int SceneSounds() => h.Audio.Played.Count(v => v.Clip.Name != "soft");
 
-        void PressEverything()
-        {
-            int played = SceneSounds(), soft = h.Audio.Played.Count - played;
-            foreach (var go in new[] { hammer, f.lightSwitch[0], f.closedDoor[0] }) Tap(h, go);
-            Assert.Equal(played, SceneSounds());
-            Assert.Equal(soft + 3, h.Audio.Played.Count - SceneSounds());
-            Assert.True(f.lightsOn1);
-            Assert.True(f.closedDoor[0].ActiveSelf);
-        }
-
         h.Seconds(1f);
-        PressEverything();
+        int played = SceneSounds(), soft = h.Audio.Played.Count - played;
+        foreach (var go in new[] { hammer, f.lightSwitch[0], f.closedDoor[0] }) Tap(h, go);
+        Assert.Equal(played, SceneSounds());
+        Assert.Equal(soft + 3, h.Audio.Played.Count - SceneSounds());
+        Assert.True(f.lightsOn1);
+        Assert.True(f.closedDoor[0].ActiveSelf);
         Assert.Equal(10, f.ItemsToSearch.Count);
-        Assert.Equal(1f, hammer.GetComponent<SpriteRenderer>()!.Alpha);
-        // Still blocked while the bubble fades, in its fifth to sixth second.
-        h.Seconds(4.5f - (float)h.Runtime.Clock.Time);
-        Assert.Equal(1f, box.Alpha);
-        h.Seconds(1f);
+        // The location of an ignored press is still kept.
+        Assert.Equal(At(f.closedDoor[0]).X, f.location.X, 3);
+
+        // Half a second into the bubble's fade the child sees it going: that tap finds the saw.
+        h.Seconds(TaskController.InstructionSeconds + 0.5f - (float)h.Runtime.Clock.Time);
         Assert.InRange(box.Alpha, 0.001f, 0.99f);
-        PressEverything();
-        Assert.Contains(hammer, f.ItemsToSearch);
-        h.Seconds(0.6f);
-        Assert.Equal(0f, box.Alpha);
-        Assert.False(f.stop);
+        Tap(h, Tool(f, "Saw"));
+        Assert.Equal(Kit.Sfx.Correct, h.Audio.Played[^1].Clip);
+        h.Seconds(1.05f);
+        Assert.DoesNotContain("Saw", f.ItemsToSearch.Select(t => t.Name));
+    }
+
+    [Fact]
+    public void A_fast_child_finds_the_next_tools_while_the_last_one_still_fades()
+    {
+        var (h, f) = Open();
+        var (hammer, wrench, pliers) = (Tool(f, "Hammer"), Tool(f, "Wrench"), Tool(f, "Pliers"));
+        int Finds() => h.Audio.Played.Count(v => v.Clip == Kit.Sfx.Correct);
 
         Tap(h, hammer);
-        Assert.True(f.stop);
-        h.Seconds(0.4f);
-        var screwdriver = Tool(f, "Screwdriver");
-        PressEverything();
-        Tap(h, screwdriver);
-        h.Seconds(0.7f);
+        h.Seconds(0.3f);
+        Tap(h, wrench);
+        h.Seconds(0.3f);
+        Tap(h, pliers);
+        // A second tap on a tool already fading finds nothing more.
+        Tap(h, hammer);
+        Assert.Equal(3, Finds());
+        Assert.False(f.stop);
+        Assert.True(f.IsFading(hammer) && f.IsFading(wrench) && f.IsFading(pliers));
+
+        // Each fade ends in its own time and takes its own hint, whatever came in between.
+        h.Seconds(0.5f);
         Assert.DoesNotContain(hammer, f.ItemsToSearch);
-        Assert.Contains(screwdriver, f.ItemsToSearch);
-        Assert.Equal(1f, screwdriver.GetComponent<SpriteRenderer>()!.Alpha);
-        // The location of an ignored press is still kept.
-        Assert.Equal(At(screwdriver).X, f.location.X, 3);
+        Assert.Contains(wrench, f.ItemsToSearch);
+        h.Seconds(0.7f);
+        Assert.Equal(7, f.ItemsToSearch.Count);
+        Assert.DoesNotContain(pliers, f.ItemsToSearch);
+        AssertListsParallel(f);
+        Assert.All(new[] { hammer, wrench, pliers }, t => Assert.Equal(0f, t.GetComponent<SpriteRenderer>()!.Alpha));
+
+        // A switch and a door answer during a fade too.
+        Tap(h, Tool(f, "Saw"));
+        Tap(h, f.lightSwitch[1]);
+        Tap(h, f.closedDoor[1]);
+        Assert.False(f.lightsOn2);
+        Assert.True(f.openedDoor[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void Tools_found_in_quick_succession_still_end_the_task_once()
+    {
+        var (h, f) = Open();
+        Tap(h, f.closedDoor[0]);
+        Tap(h, f.closedDoor[1]);
+        foreach (var tool in f.ItemsToSearch.ToArray()) { Tap(h, tool); h.Step(5); }
+        h.RunUntil(() => f.hints.Count == 0, 1.2f, "every fade to end");
+        Assert.Empty(f.ItemsToSearch);
+        Assert.True(f.stop);
+        Assert.Equal(1, h.Audio.Played.Count(v => v.Clip == Kit.Sfx.End));
+        GameHarness.FollowNextButton(h, SceneNumber + 1);
+    }
+
+    // ---- the hint for a child who has stopped searching ----
+
+    static ToolSearchHint Hint(Harness h) => h.Runtime.FindAll<ToolSearchHint>().Single();
+
+    /// <summary>Finds every tool but those named, opening cupboards only where needed, then shuts both doors.</summary>
+    static void FindAllBut(Harness h, FindItems f, params string[] kept)
+    {
+        foreach (var tool in f.ItemsToSearch.ToArray())
+        {
+            if (kept.Contains(tool.Name)) continue;
+            int door = f.ItemsInCupboard1.Contains(tool) ? 0 : f.ItemsInCupboard2.Contains(tool) ? 1 : -1;
+            if (door >= 0 && f.closedDoor[door].ActiveSelf) Tap(h, f.closedDoor[door]);
+            Find(h, f, tool.Name);
+        }
+        for (int k = 0; k < 2; k++) if (f.openedDoor[k].ActiveSelf) Tap(h, f.openedDoor[k]);
+    }
+
+    [Fact]
+    public void After_a_quiet_while_the_hand_shows_the_cupboard_where_a_tool_waits_and_the_door_rattles()
+    {
+        // Five tools left, four of them behind closed doors: the case where a child gave up.
+        var (h, f) = Open();
+        FindAllBut(h, f, "Tape Measure", "Paint Brush", "Drill", "Magnet", "Oil Can");
+        Find(h, f, "Tape Measure");
+        var hint = Hint(h);
+        // A press on the bare floor: the quiet time counts from here.
+        h.Tap(new Vector2(0f, -4.5f));
+        var door = f.closedDoor[0];
+        float rest = door.Transform.LocalPosition.X;
+
+        h.Seconds(ToolSearchHint.QuietSeconds - 0.5f);
+        Assert.Null(hint.Target);
+        h.Seconds(0.6f);
+        Assert.Same(door, hint.Target);
+        Assert.Equal("Paint Brush", hint.Tool!.Name);
+        Assert.True(hint.hand!.ActiveSelf);
+        // Where the door rests; it is on the move by now.
+        Assert.InRange(Vector2.Distance(At(door), At(hint.hand)), 0f, 0.2f);
+        Assert.Equal(Kit.Sfx.Thump, h.Audio.Played[^1].Clip);
+        float swing = 0f;
+        for (int i = 0; i < 20; i++) { h.Step(); swing = MathF.Max(swing, MathF.Abs(door.Transform.LocalPosition.X - rest)); }
+        Assert.True(swing > 0.08f, $"the door rattles for all to see ({swing:F3})");
+
+        // Any press puts the hand away and starts the quiet time again.
+        h.Tap(new Vector2(0f, -4.5f));
+        Assert.False(hint.hand.ActiveSelf);
+        h.Seconds(ToolSearchHint.QuietSeconds - 0.5f);
+        Assert.False(hint.hand.ActiveSelf);
+
+        // Opened, the cupboard shows its tool: the hand goes to the tool itself.
+        Tap(h, door);
+        h.Seconds(ToolSearchHint.QuietSeconds + 0.1f);
+        Assert.Equal("Paint Brush", hint.Target!.Name);
+        Assert.Equal(At(hint.Target), At(hint.hand));
+    }
+
+    [Fact]
+    public void In_the_dark_the_hand_shows_the_switch_and_it_comes_back_until_the_child_taps()
+    {
+        var (h, f) = Open();
+        var hint = Hint(h);
+        Tap(h, f.lightSwitch[0]);
+        Tap(h, f.lightSwitch[1]);
+        h.Seconds(ToolSearchHint.QuietSeconds + 0.1f);
+        // The hammer hangs in the left half; its card is first in the strip.
+        Assert.Equal("Hammer", hint.Tool!.Name);
+        Assert.Same(f.lightSwitch[0], hint.Target);
+
+        Tap(h, f.lightSwitch[0]);
+        h.Seconds(ToolSearchHint.QuietSeconds + 0.1f);
+        Assert.Same(hint.Tool, hint.Target);
+        Assert.True(hint.Tool!.GetComponent<Shake>()!.IsShaking, "the tool wiggles: here I am");
+        h.Seconds(ToolSearchHint.AgainSeconds - 1f);
+        Assert.False(hint.Tool.GetComponent<Shake>()!.IsShaking);
+        h.Seconds(1.1f);
+        Assert.True(hint.Tool.GetComponent<Shake>()!.IsShaking, "and again, while nobody taps");
     }
 
     [Theory]
