@@ -78,10 +78,13 @@ write("laptop_base.svg", svg(560, 380, f'''
 <rect x="14" y="18" width="540" height="356" rx="40" fill="#000" opacity="0.18"/>
 <rect x="6" y="6" width="540" height="356" rx="40" fill="#c9d3e3" stroke="{OUT}" stroke-width="10"/>
 <rect x="26" y="26" width="500" height="316" rx="26" fill="#aebbd0"/>
-<rect x="62" y="40" width="188" height="128" rx="16" fill="none" stroke="#ffffff" stroke-width="6" stroke-dasharray="16 10"/>
-<rect x="334" y="42" width="136" height="136" rx="22" fill="none" stroke="#ffffff" stroke-width="6" stroke-dasharray="16 10"/>
-<rect x="146" y="206" width="256" height="98" rx="18" fill="none" stroke="#ffffff" stroke-width="6" stroke-dasharray="16 10"/>
 {"".join(f'<circle cx="{x}" cy="{y}" r="20" fill="#8a97ad" stroke="{OUT}" stroke-width="5"/>' for x, y in [(56, 306), (496, 306), (280, 36)])}
+'''))
+
+# ---- the dashed place of each part in the base; each goes once its part is in (centred on the place) ----
+for name, w, h, rx in [("board", 188, 128, 16), ("fan", 136, 136, 22), ("battery", 256, 98, 18)]:
+    write(f"outline_{name}.svg", svg(w + 8, h + 8, f'''
+<rect x="4" y="4" width="{w}" height="{h}" rx="{rx}" fill="none" stroke="#ffffff" stroke-width="6" stroke-dasharray="16 10"/>
 '''))
 
 # ---- the pop-up card: the screwdriver turns the screws in (320 x 270) ----

@@ -20,16 +20,20 @@ public static class FactoryKit
     public const float ClawTravelSpeed = 3.6f, ClawLowerSpeed = 3.0f, ClawGrabPause = 0.45f, ClawStartPause = 0.25f;
     /// <summary>Where the gripped item hangs below the claw head's centre.</summary>
     public const float GripperBelowHead = 0.85f;
+    /// <summary>Where a small piece sits between the closed jaws, from the claw head's centre.</summary>
+    public static readonly Vector2 InTheJaws = new(0f, -0.5f);
 
     /// <summary>
     /// A claw crane: a rail at <paramref name="railY"/> from <paramref name="railLeft"/> to
     /// <paramref name="railRight"/>, a trolley and cable, and the claw head (the object that carries
     /// <see cref="ClawMachine"/>, its tap box and its cycle) resting at <paramref name="home"/>.
     /// Each cycle visits the <paramref name="route"/> in order and comes home; the animation calls
-    /// <c>choice</c> at every grabbing stop and <c>Again</c> at the end.
+    /// <c>choice</c> at every grabbing stop and <c>Again</c> at the end. <paramref name="gripper"/> is
+    /// where the machine puts what it picks, from the head's centre (below the jaws by default).
+    /// A lamp on the trolley is the machine's <c>keptTapCue</c>, for scenes that keep a tap.
     /// </summary>
     public static ClawMachine Claw(Vector2 home, float railY, float railLeft, float railRight, IReadOnlyList<ClawStop> route,
-        bool tappable = true, int order = 60, string name = "ClawMachine", Vector2? tapBox = null)
+        bool tappable = true, int order = 60, string name = "ClawMachine", Vector2? tapBox = null, Vector2? gripper = null)
     {
         var rail = Kit.Sprite("ClawRail", Dir + "claw_rail.svg", new Vector2((railLeft + railRight) / 2f, railY), order: order + 3);
         rail.GetComponent<SpriteRenderer>()!.Size = new Vector2(railRight - railLeft, 0.7f);
@@ -38,8 +42,10 @@ public static class FactoryKit
 
         var head = Kit.Sprite(name, Dir + "claw_open.svg", home, order: order + 1);
         Kit.Box(head, tapBox ?? new Vector2(1.7f, 1.9f), enabled: tappable);
-        var gripper = new GameObject("Gripper", head);
-        gripper.Transform.LocalPosition = new Vector3(0f, -GripperBelowHead, 0f);
+        var grip = new GameObject("Gripper", head);
+        grip.Transform.LocalPosition = new Vector3(gripper ?? new Vector2(0f, -GripperBelowHead), 0f);
+        var lamp = Kit.Sprite("ClawKeptTapLamp", Dir + "claw_lamp.svg", new Vector2(0.38f, -0.02f), 0.8f, trolley, order + 5);
+        lamp.Add<Pulse>(p => { p.Amount = 0.12f; p.Period = 0.6f; });
         var anim = head.Add<Animator>(a => a.AddState(Cycle(home, route), true));
         anim.Enabled = false;
         head.Add<ClawRig>(r =>
@@ -50,7 +56,7 @@ public static class FactoryKit
             r.openJaws = Art.Art.Sprite(Dir + "claw_open.svg");
             r.closedJaws = Art.Art.Sprite(Dir + "claw_closed.svg");
         });
-        return head.Add<ClawMachine>(c => { c.parentToBe = gripper; c.clawSound = Kit.Sfx.ClawMotor; });
+        return head.Add<ClawMachine>(c => { c.parentToBe = grip; c.clawSound = Kit.Sfx.ClawMotor; c.keptTapCue = lamp; });
     }
 
     /// <summary>The claw's cycle as position keys (offsets from home), with the grab events and the end.</summary>

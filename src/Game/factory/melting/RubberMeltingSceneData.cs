@@ -101,7 +101,8 @@ public static class RubberMeltingSceneData
         for (int i = PieceNames.Length - 1; i >= 0; i--)
             waiting.Insert(0, Kit.Sprite($"Rubber {PieceNames[i]}", $"{Dir}piece_{PieceNames[i]}.svg", CrateAt + pile[PieceNames.Length - 1 - i], order: CrateOrder + 1));
         var claw = FactoryKit.Claw(ClawHome, 4.2f, -7.2f, -1.2f,
-            new[] { new ClawStop(CrateAt.X, CrateAt.Y + 2.2f), new ClawStop(PotCentre.X - 0.1f, 1.6f) }, tappable: false);
+            new[] { new ClawStop(CrateAt.X, CrateAt.Y + 2.2f), new ClawStop(PotCentre.X - 0.1f, 1.6f) }, tappable: false,
+            gripper: FactoryKit.InTheJaws - ClawMachine.HangBelowGripper);
         // Above the crane's rail and trolley, so the tapping hand shows.
         var clawHint = LineHints.Tap("Claw Hint", ClawHome, null, Vector2.Zero, ClawHintOrder);
         var splash = Kit.Burst("Splash", ParticlePreset.Stars, PotCentre, 0.6f, 20);
@@ -111,6 +112,7 @@ public static class RubberMeltingSceneData
         claw.clawIndicator = clawHint;
         claw.CompleteSound = Kit.Sfx.Glug;
         claw.ps = splash;
+        claw.keepsOneTap = true;
 
         // ---- the lighter ----
         var ignitor = Kit.Sprite(InteractableObject.Ignitor, Dir + "ignitor.svg", IgnitorRest, order: IgnitorOrder);

@@ -18,21 +18,23 @@ public static class PlacementSceneData
 
     public static readonly Vector2 LaptopCentre = new(3.0f, 0.3f);
     /// <summary>Each tray's part: its art and its place in the base.</summary>
-    public static readonly (string Name, string Art, Vector2 Place)[] Parts =
+    public static readonly (string Name, string Art, Vector2 Place, string Outline)[] Parts =
     {
-        ("Board", "part_board.svg", new(1.76f, 1.16f)),
-        ("Fan", "part_fan.svg", new(4.22f, 1.1f)),
-        ("Battery", "part_battery.svg", new(2.94f, -0.35f)),
+        ("Board", "part_board.svg", new(1.76f, 1.16f), "outline_board.svg"),
+        ("Fan", "part_fan.svg", new(4.22f, 1.1f), "outline_fan.svg"),
+        ("Battery", "part_battery.svg", new(2.94f, -0.35f), "outline_battery.svg"),
     };
     public static readonly Vector2[] Screws = { new(0.76f, -0.86f), new(5.16f, -0.86f), new(3.0f, 1.84f) };
     public static readonly Vector2 TrayStart = new(9.0f, -2.14f);
     public static readonly Vector2 ClawHome = new(-0.6f, 2.9f);
     public static readonly Vector2 ScrewdriverRest = new(-0.2f, -3.75f);
     public static readonly Vector2 PopUpAt = new(-4.3f, 1.2f);
+    /// <summary>A part's centre from the claw head's while carried: the jaws close over its top edge.</summary>
+    static readonly Vector2 PartInTheJaws = new(0f, -0.85f);
     /// <summary>The screwdriver's tip from its centre.</summary>
     public static readonly Vector2 ScrewdriverTip = new(0f, -1.0f);
 
-    const int HallOrder = -1000, BeltOrder = -5, LaptopOrder = 0, PlacedOrder = 2, ScrewOrder = 4, TrayOrder = 6,
+    const int HallOrder = -1000, BeltOrder = -5, LaptopOrder = 0, OutlineOrder = 1, PlacedOrder = 2, ScrewOrder = 4, TrayOrder = 6,
         ToolOrder = 30, PopUpOrder = 40, HintOrder = 60, ClawHintOrder = 70, BubbleOrder = 100;
 
     public static void Build(Scene scene)
@@ -40,14 +42,16 @@ public static class PlacementSceneData
         var hall = new GameObject("Hall");
         hall.Add<SpriteRenderer>(r => { r.Sprite = Art.Art.Sprite(Dir + "hall.svg"); r.SortingOrder = HallOrder; });
         Kit.Sprite("Belt", Dir + "belt.svg", new Vector2(0f, -2.75f), order: BeltOrder);
-        Kit.Sprite("Laptop Base", Dir + "laptop_base.svg", LaptopCentre, order: LaptopOrder);
+        var laptop = Kit.Sprite("Laptop Base", Dir + "laptop_base.svg", LaptopCentre, order: LaptopOrder);
 
         // ---- trays with their parts, and the same parts in their places (hidden until set in) ----
         var trays = new List<GameObject>();
         var carried = new List<GameObject>();
         var placed = new List<GameObject>();
-        foreach (var (name, art, place) in Parts)
+        var outlines = new List<GameObject>();
+        foreach (var (name, art, place, outline) in Parts)
         {
+            outlines.Add(Kit.Sprite($"{name} Place", Dir + outline, place, order: OutlineOrder));
             var tray = Kit.Sprite($"Tray {name}", Dir + "tray.svg", TrayStart, order: TrayOrder);
             trays.Add(tray);
             // The part rides its tray until the claw takes it.
@@ -56,10 +60,12 @@ public static class PlacementSceneData
             inPlace.SetActive(false);
             placed.Add(inPlace);
         }
+        laptop.Add<PlaceOutlines>(o => { o.parts = placed.ToArray(); o.outlines = outlines.ToArray(); });
 
         // ---- the claw ----
         var claw = FactoryKit.Claw(ClawHome, 4.3f, -4.8f, 5.6f,
-            new[] { new ClawStop(PlacementScript.TrayInPlace.X, -0.3f), new ClawStop(LaptopCentre.X, 1.7f) }, tappable: false);
+            new[] { new ClawStop(PlacementScript.TrayInPlace.X, -0.3f), new ClawStop(LaptopCentre.X, 1.7f) }, tappable: false,
+            gripper: PartInTheJaws - ClawMachine.HangBelowGripper);
         var clawHint = LineHints.Tap("Claw Hint", ClawHome, null, Vector2.Zero, ClawHintOrder);
         var pop = Kit.Burst("Placed Burst", ParticlePreset.Stars, LaptopCentre, 0.8f, 30);
         claw.ObjectsToBePicked = carried;
@@ -67,6 +73,7 @@ public static class PlacementSceneData
         claw.clawIndicator = clawHint;
         claw.CompleteSound = Kit.Sfx.Snap;
         claw.ps = pop;
+        claw.keepsOneTap = true;
 
         // ---- the screws and the screwdriver ----
         var screws = new List<GameObject>();

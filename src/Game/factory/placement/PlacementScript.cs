@@ -17,7 +17,10 @@ public class PlacementScript : TaskController
 
     public static readonly Vector3 TrayInPlace = new(-2.95f, -2.14f, 0f);
     public static readonly Vector3 TrayGone = new(-6.56f, -2.14f, 0f);
+    /// <summary>Past the left edge: an empty tray rolls on out of sight and is put away there.</summary>
+    public static readonly Vector3 TrayOut = new(-9.4f, -2.14f, 0f);
     public const float TraySlideSeconds = 1f;
+    public const float TrayOutSeconds = 0.6f;
 
     // Inspector settings.
     public List<GameObject> tray = new();
@@ -58,6 +61,8 @@ public class PlacementScript : TaskController
                 var leaving = tray[0];
                 Tweens.Move(leaving, TrayGone, TraySlideSeconds).OnComplete(() =>
                 {
+                    // Empty trays would pile up half off the screen's edge.
+                    Tweens.Move(leaving, TrayOut, TrayOutSeconds).SetEase(Ease.InQuad).OnComplete(() => leaving.SetActive(false));
                     tray.Remove(leaving);
                     if (tray.Count == 0)
                     {

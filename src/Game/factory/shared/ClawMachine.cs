@@ -9,13 +9,19 @@ namespace BoltAndByte.Game;
 /// cycle do depends on the scene. The machine's busy state is static, so it is cleared when the
 /// machine's scene starts: a claw scene left half-way, or the cycle after which the machine stays
 /// off, must not leave the next visit of any claw scene busy.
+/// Where <see cref="keepsOneTap"/>, a tap while the claw is still busy with an earlier one (on the
+/// claw or where it rests) is kept, shown by <see cref="keptTapCue"/>, and runs as soon as the
+/// machine is free again, so a child who taps again never goes unanswered.
 /// </summary>
 public class ClawMachine : Component
 {
     static readonly Vector3 PotDrop = new(-2.4f, -1.3f, 0f);
-    static readonly Vector3 HangBelowGripper = new(0.1f, -0.4f, 0f);
+    /// <summary>Where a carried item hangs from the gripper in the melting and placement scenes.</summary>
+    public static readonly Vector2 HangBelowGripper = new(0.1f, -0.4f);
     const float PotDropSeconds = 0.5f;
     const int PotDropSortingOrder = 7;
+    /// <summary>A second tap this soon after the one that started a cycle is a double tap, not a wish for one more.</summary>
+    public const float DoubleTapSeconds = 0.35f;
 
     // Inspector settings.
     public List<GameObject> ObjectsToBePicked = new();
@@ -25,12 +31,23 @@ public class ClawMachine : Component
     public AudioClip? clawSound;
     public AudioClip? CompleteSound;
     public ParticleEffect? ps;
+    /// <summary>Keep one tap made while the claw is busy and run it once the machine is free.</summary>
+    public bool keepsOneTap;
+    /// <summary>Shown while a tap is kept (a lamp on the trolley).</summary>
+    public GameObject? keptTapCue;
 
     // Run-time state.
     public Vector3 location;
     // A piece on its way into the pot: the machine stays busy until it has landed, or a quick tap
     // would grab the piece in flight.
     bool _inFlight, _cycleEndedInFlight;
+    // A cycle has run in this visit; the current cycle's item is still in the list; a tap waits.
+    bool _hasRun, _cycleHoldsItem, _tapKept;
+    float _sinceCycleStart;
+    Bounds _restBox = Bounds.Empty;
+
+    /// <summary>Whether a tap is waiting for the claw to be free.</summary>
+    public bool TapKept => _tapKept;
 
     /// <summary>The machine is busy or switched off; taps are ignored.</summary>
     public static bool stop;
@@ -47,23 +64,59 @@ public class ClawMachine : Component
         stop = false;
         picked = false;
         second = false;
+        // Where the claw rests: while it is away on a cycle, a tap there counts too.
+        if (GetComponent<BoxCollider2D>() is { } box)
+        {
+            var p = Transform.Position;
+            _restBox = new Bounds(new Vector3(p.X + box.Offset.X, p.Y + box.Offset.Y, 0f), new Vector3(box.Size / 2f, 0f));
+        }
+        keptTapCue?.SetActive(false);
     }
 
     protected override void Update()
     {
+        _sinceCycleStart += Time.deltaTime;
         if (Input.PointerPressed) OnTouchBegin();
+        if (_tapKept && !stop && ObjectsToBePicked.Count > 0 && GetComponent<Collider2D>() is { Enabled: true })
+        {
+            SetTapKept(false);
+            StartCycle();
+        }
     }
 
     public void OnTouchBegin()
     {
         location = Input.PointerWorldPosition;
-        if (stop || ObjectsToBePicked.Count == 0) return;
-        if (!TaskController.BoundsOf(GameObject).Contains(location)) return;
+        if (ObjectsToBePicked.Count == 0) return;
+        bool onClaw = TaskController.BoundsOf(GameObject).Contains(location);
+        if (!stop && onClaw)
+        {
+            StartCycle();
+            return;
+        }
+        if (keepsOneTap && !_tapKept && _hasRun && _sinceCycleStart >= DoubleTapSeconds
+            && (onClaw || _restBox.Contains(location)) && ObjectsToBePicked.Count > (_cycleHoldsItem ? 1 : 0))
+            SetTapKept(true);
+    }
+
+    void StartCycle()
+    {
         clawIndicator?.SetActive(false);
         stop = true;
+        _hasRun = true;
+        _cycleHoldsItem = true;
+        _sinceCycleStart = 0f;
         SoundManager.instance?.PlayLoop(clawSound);
         var anim = GetComponent<Animator>();
         if (anim != null) anim.Enabled = true;
+    }
+
+    void SetTapKept(bool kept)
+    {
+        _tapKept = kept;
+        if (keptTapCue == null) return;
+        keptTapCue.SetActive(kept);
+        if (kept) keptTapCue.GetComponent<Pulse>()?.Beat(0.35f, 0.3f);
     }
 
     public void choice()
@@ -115,6 +168,7 @@ public class ClawMachine : Component
                 {
                     item.SetActive(false);
                     ObjectsToBePicked.Remove(item);
+                    _cycleHoldsItem = false;
                     if (Objects.Count > 0)
                     {
                         Objects[0].SetActive(true);
@@ -147,6 +201,7 @@ public class ClawMachine : Component
     {
         item.SetActive(false);
         ObjectsToBePicked.RemoveAt(0);
+        _cycleHoldsItem = false;
         if (Objects.Count > 0)
         {
             var rest = Objects[0];

@@ -115,6 +115,23 @@ public class RubberMeltingSceneTests
     }
 
     [Fact]
+    public void Five_taps_four_and_a_half_seconds_apart_feed_all_five_pieces()
+    {
+        var h = GameHarness.Create();
+        var m = Open(h);
+        var claw = m.ClawMachine!.GetComponent<ClawMachine>()!;
+        Light(h, m);
+        for (int i = 0; i < RubberMelting.Pieces; i++)
+        {
+            h.Tap(RubberMeltingSceneData.ClawHome);
+            h.Seconds(4.6f);
+        }
+        h.RunUntil(() => RubberMelting.counter == RubberMelting.Pieces, 14, "every piece in the pot");
+        Assert.Empty(claw.ObjectsToBePicked);
+        Assert.False(claw.TapKept);
+    }
+
+    [Fact]
     public void Every_target_is_big_enough_and_the_valves_have_the_names_that_turn()
     {
         var h = GameHarness.Create();

@@ -48,7 +48,7 @@ public class PlacementSceneTests
                 h.RunUntil(() => placed.ActiveSelf, 12, "the part to be set in");
                 h.RunUntil(() => !p.tray.Contains(tray), 4, "the tray to leave");
                 Assert.Equal(PlacementScript.TrayGone, tray.Transform.Position);
-                Assert.True(tray.ActiveSelf, "a tray that leaves stays where it went");
+                h.RunUntil(() => !tray.ActiveSelf, PlacementScript.TrayOutSeconds + 0.1f, "the empty tray to roll out of sight");
                 if (k < parts - 1)
                 {
                     Assert.False(p.PopUp!.ActiveSelf);
@@ -134,6 +134,29 @@ public class PlacementSceneTests
     }
 
     [Fact]
+    public void Five_taps_four_and_a_half_seconds_apart_set_every_part_in()
+    {
+        // A cycle and the trays' ride take longer than a child waits; a tap on the busy claw is kept.
+        var h = GameHarness.Create();
+        var p = Open(h);
+        var claw = p.clawMachine!.GetComponent<ClawMachine>()!;
+        var outlines = PlacementSceneData.Parts.Select(part => h.Runtime.ActiveScene.AllObjects.Single(o => o.Name == part.Name + " Place")).ToArray();
+        h.Seconds(1.1f);
+        Assert.All(outlines, o => Assert.True(o.ActiveSelf));
+        for (int i = 0; i < 5; i++)
+        {
+            h.Tap(PlacementSceneData.ClawHome);
+            h.Seconds(4.6f);
+        }
+        h.RunUntil(() => p.tray.Count == 0, 10, "every part to be set in by five taps");
+        Assert.All(PlacementSceneData.Parts, part => Assert.True(h.Find(part.Name + " In Place").ActiveSelf));
+        Assert.False(claw.TapKept);
+        // A filled place loses its dashes.
+        h.Step();
+        Assert.All(outlines, o => Assert.False(o.ActiveSelf));
+    }
+
+    [Fact]
     public void With_a_single_tray_the_pop_up_comes_right_after_the_first_cycle()
     {
         var (h, p, claw) = OneTray();
@@ -163,7 +186,11 @@ public class PlacementSceneTests
         Assert.Contains(h.Audio.Played, v => v.Clip == Kit.Sfx.End);
         h.Seconds(1.05f);
         Assert.True(p.button!.ActiveSelf);
-        Assert.Equal(PlacementScript.TrayGone, tray.Transform.Position);
+        // The empty tray rolls on out of sight and is put away.
+        h.Seconds(PlacementScript.TrayOutSeconds);
+        Assert.Equal(PlacementScript.TrayOut, tray.Transform.Position);
+        Assert.False(tray.ActiveSelf);
+        Assert.True(PlacementScript.TrayOut.X + 1.3f < -Kit.HalfWidth, "wholly off the screen");
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class ClawMachineTests
     /// A crane with <paramref name="items"/> items. In the factory start scene one grab per cycle
     /// (the lid comes off in one cycle and goes back in the next); elsewhere a pick and a drop.
     /// </summary>
-    static ClawMachine Crane(string scene, int items, bool tappable = true)
+    static ClawMachine Crane(string scene, int items, bool tappable = true, bool keepsOneTap = false)
     {
         Kit.Sounds();
         var route = scene == LoadingScene.SceneTable[SceneIds.FactoryStart]
@@ -25,6 +25,7 @@ public class ClawMachineTests
         claw.clawIndicator = Marker("Claw hint", Home + new Vector2(0, 1f), active: true);
         claw.CompleteSound = Kit.Sfx.Chime;
         claw.ps = Kit.Burst("Claw burst", ParticlePreset.Stars, Vector2.Zero);
+        claw.keepsOneTap = keepsOneTap;
         for (int i = 0; i < items; i++)
         {
             claw.ObjectsToBePicked.Add(Marker($"Carried {i}", Vector2.Zero));
@@ -33,10 +34,10 @@ public class ClawMachineTests
         return claw;
     }
 
-    static (Harness h, ClawMachine claw) StartCrane(string scene, int items, bool tappable = true)
+    static (Harness h, ClawMachine claw) StartCrane(string scene, int items, bool tappable = true, bool keepsOneTap = false)
     {
         ClawMachine claw = null!;
-        var h = Start(scene, () => claw = Crane(scene, items, tappable));
+        var h = Start(scene, () => claw = Crane(scene, items, tappable, keepsOneTap));
         return (h, claw);
     }
 
@@ -151,6 +152,30 @@ public class ClawMachineTests
         Assert.Equal(0f, item.Z);
     }
 
+    [Theory]
+    [InlineData(RubberMeltingSceneData.SceneName)]
+    [InlineData(PlacementSceneData.SceneName)]
+    public void InTheRealScenesWhatTheClawCarriesSitsInItsJaws(string scene)
+    {
+        var h = GameHarness.StartAt(scene);
+        var claw = h.Runtime.FindAll<ClawMachine>().Single();
+        h.Seconds(1.1f);
+        claw.GetComponent<BoxCollider2D>()!.Enabled = true;
+        while (claw.ObjectsToBePicked.Count > 0)
+        {
+            var item = claw.ObjectsToBePicked[0];
+            h.Tap(At(claw.GameObject));
+            h.RunUntil(() => ClawMachine.picked, 10, "the grab");
+            var head = claw.Transform.Position;
+            var box = item.GetComponent<SpriteRenderer>()!.Bounds;
+            Assert.Equal(head.X, box.Center.X, 2);
+            // Its top between the closed jaws (they reach from the head down to 0.8 below its centre).
+            Assert.InRange(box.Max.Y - head.Y, -0.7f, -0.1f);
+            h.RunUntil(() => !ClawMachine.stop && !ClawMachine.picked, 15, "the cycle to end");
+            claw.GetComponent<BoxCollider2D>()!.Enabled = true;
+        }
+    }
+
     [Fact]
     public void StaleBusyStateFromEarlierClawScenesIsClearedAtTheMachinesStart()
     {
@@ -202,6 +227,69 @@ public class ClawMachineTests
         Assert.False(ClawMachine.stop);
         Assert.False(claw.GetComponent<BoxCollider2D>()!.Enabled);
         Assert.Single(claw.Objects);
+    }
+
+    // ---- a tap while the claw is busy ----
+
+    [Theory]
+    [InlineData(FactoryScenes.RubberMelting)]
+    [InlineData(FactoryScenes.Placement)]
+    public void OneTapMadeWhileTheClawIsBusyIsKeptAndRunsOnceTheMachineIsFree(string scene)
+    {
+        var (h, claw) = StartCrane(scene, 3, keepsOneTap: true);
+        var anim = Anim(claw);
+        var cue = claw.keptTapCue!;
+        Assert.False(cue.ActiveSelf);
+        h.Tap(At(claw.GameObject));
+        Assert.True(anim.Enabled);
+        var first = claw.ObjectsToBePicked[0];
+
+        // A double tap is one tap; a tap where the claw rests, while it is away, is kept; more taps keep no more.
+        h.Step(6);
+        h.Tap(Home);
+        Assert.False(claw.TapKept);
+        h.Seconds(1f);
+        Assert.NotEqual(Home, At(claw.GameObject));
+        h.Tap(Home);
+        Assert.True(claw.TapKept);
+        Assert.True(cue.ActiveSelf, "the kept tap shows");
+        h.Tap(At(claw.GameObject));
+        h.Tap(Home);
+
+        h.RunUntil(() => !anim.Enabled, 15, "the first cycle to end");
+        if (scene == FactoryScenes.Placement)
+        {
+            // The scene switches the machine on again when the next tray is in; the kept tap waits for that.
+            h.Seconds(1f);
+            Assert.False(anim.Enabled);
+            Assert.True(cue.ActiveSelf);
+            claw.GetComponent<BoxCollider2D>()!.Enabled = true;
+        }
+        h.RunUntil(() => anim.Enabled, 1f, "the kept tap's cycle");
+        Assert.False(cue.ActiveSelf);
+        Assert.DoesNotContain(first, claw.ObjectsToBePicked);
+        h.RunUntil(() => !anim.Enabled, 15, "the second cycle to end");
+        if (scene == FactoryScenes.Placement) claw.GetComponent<BoxCollider2D>()!.Enabled = true;
+        h.Seconds(1f);
+        Assert.False(anim.Enabled, "only one tap was kept");
+        Assert.Single(claw.ObjectsToBePicked);
+    }
+
+    [Theory]
+    [InlineData(FactoryScenes.RubberMelting, true, 1)]
+    [InlineData("4. MouldingScene", false, 3)]
+    public void NoTapIsKeptForAnItemThatIsNotThereOrWhereTheSceneDoesNotKeepThem(string scene, bool keeps, int items)
+    {
+        var (h, claw) = StartCrane(scene, items, keepsOneTap: keeps);
+        h.Tap(At(claw.GameObject));
+        h.Seconds(1f);
+        h.Tap(Home);
+        Assert.False(claw.TapKept);
+        Assert.False(claw.keptTapCue!.ActiveSelf);
+        h.RunUntil(() => !Anim(claw).Enabled, 15, "the cycle to end");
+        h.Seconds(1f);
+        Assert.False(Anim(claw).Enabled);
+        Assert.Equal(items - 1, claw.ObjectsToBePicked.Count);
     }
 
     [Fact]
