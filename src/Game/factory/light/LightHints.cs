@@ -7,7 +7,7 @@ namespace BoltAndByte.Game;
 /// What shows a child the wiring order without words. It only watches <see cref="LightMiniGame"/>:
 /// the next plug in colour order breathes (the others rest), a glowing ring sits on it and the ghost
 /// hand (after a quiet while) carries a see-through copy of it to its socket; while a plug is dragged, a cable stretches
-/// from its home and the ring waits on the socket it fits. A chime answers each lit bulb; a plug let
+/// from its home and the ring waits on the socket it fits. A chime answers each bulb lit in order; a plug let
 /// go on a socket it does not fit says "nope" with a twist of the plug and the socket. Once the
 /// reset button is offered, the hand taps it.
 /// </summary>
@@ -44,7 +44,8 @@ public class LightHints : Component
     protected override void Update()
     {
         var g = game!;
-        if (g.sequence.Count > _connections) SoundManager.instance?.PlayEffect(connectSound);
+        // Praise only a connection in colour order.
+        if (g.sequence.Count > _connections && g.InOrderSoFar) SoundManager.instance?.PlayEffect(connectSound);
         _connections = g.sequence.Count;
         WatchRelease(g);
 

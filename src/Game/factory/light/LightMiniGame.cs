@@ -7,7 +7,9 @@ namespace BoltAndByte.Game;
 /// <summary>
 /// The wiring puzzle: drag each coloured plug onto the socket with its tag. Every connection shows
 /// its wire and lights its bulb; once <see cref="NumberofWire"/> are made, the order is checked:
-/// green, blue, pink, yellow completes the task, anything else shows the reset button.
+/// green, blue, pink, yellow completes the task, anything else shows the reset button. Only a
+/// connection in that order is praised (its bulb glows, stars burst); one out of order lights its
+/// bulb plainly, so the pictures teach the order before the verdict does.
 /// Sockets sit in fixed slots and are shuffled among them at start and at every reset; the wire
 /// lists are indexed by slot, so they shrink together with <see cref="collisionArea"/>.
 /// </summary>
@@ -49,6 +51,16 @@ public class LightMiniGame : TaskController
     public int index;
 
     static readonly Vector3 LabelOffset = new(0.48f, 0.35f, 0f);
+
+    /// <summary>Whether every connection so far follows the colour order.</summary>
+    public bool InOrderSoFar
+    {
+        get
+        {
+            for (int i = 0; i < sequence.Count; i++) if (sequence[i] != i) return false;
+            return true;
+        }
+    }
 
     /// <summary>A plug's colour number from its name (green 0 … yellow 3), or −1 for any other name.</summary>
     public static int ColourOf(string plugName) => plugName switch
@@ -121,11 +133,12 @@ public class LightMiniGame : TaskController
 
     void Connect(GameObject plug, int colour, int slot, int i)
     {
+        bool right = InOrderSoFar && colour == sequence.Count;
         WiresOf(colour)[slot].SetActive(true);
         if (bulb[i].GetComponent<SpriteRenderer>() is { } lamp) lamp.Sprite = bulbOn[i];
-        bulbGlow[i].SetActive(true);
         SoundManager.instance?.PlayEffect(completeSound);
-        if (completePS != null)
+        if (right) bulbGlow[i].SetActive(true);
+        if (right && completePS != null)
         {
             completePS.Transform.Position = bulb[i].Transform.Position;
             completePS.Play();

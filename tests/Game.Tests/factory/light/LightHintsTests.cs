@@ -1,5 +1,6 @@
 using System.Numerics;
 using BoltAndByte.Engine;
+using BoltAndByte.Game.Scenes;
 using static BoltAndByte.Game.Scenes.LightMiniGameSceneData;
 using static BoltAndByte.Game.Tests.BotSteps;
 
@@ -46,6 +47,37 @@ public class LightHintsTests
         h.Click("ResetButton");
         h.Step();
         Assert.True(Distance(h.Find("Hint Ring"), h.Find(PlugNames[0])) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 1, 2, 3 }, 4)]
+    [InlineData(new[] { 1, 0, 2, 3 }, 0)]
+    [InlineData(new[] { 0, 1, 3, 2 }, 2)]
+    [InlineData(new[] { 0, 2, 1, 3 }, 1)]
+    public void OnlyConnectionsInColourOrderArePraisedTheOthersLightPlainly(int[] order, int praised)
+    {
+        var h = GameHarness.StartAt(SceneName);
+        var g = h.Runtime.FindAll<LightMiniGame>().Single();
+        var stars = h.Find("Bulb Burst").GetComponent<ParticleEffect>()!;
+        h.Seconds(6.1f);
+        for (int k = 0; k < order.Length; k++)
+        {
+            int c = order[k];
+            h.RunUntil(() => !stars.IsPlaying, 3f, "the last stars to settle");
+            int chimes = h.Audio.Played.Count(v => v.Clip == Kit.Sfx.Chime);
+            h.Drag(At(h.Find(PlugNames[c])), At(h.Find(SocketName(c))));
+            h.Step();
+            bool praise = k < praised;
+            var bulb = h.Find("Bulb " + Tags[c]).GetComponent<SpriteRenderer>()!;
+            // Every connection lights its bulb and clicks; only the right one glows, bursts and chimes.
+            if (k < order.Length - 1) Assert.Same(g.bulbOnR[c], bulb.Sprite);
+            Assert.Contains(h.Audio.Played, v => v.Clip == Kit.Sfx.Plug);
+            Assert.Equal(praise, h.Runtime.FindObject("Glow " + Tags[c]) != null);
+            Assert.Equal(praise, stars.IsPlaying);
+            Assert.Equal(chimes + (praise ? 1 : 0), h.Audio.Played.Count(v => v.Clip == Kit.Sfx.Chime));
+        }
+        // The order rule stays: the verdict after the fourth.
+        Assert.Equal(praised < 4, g.resetButton!.ActiveSelf);
     }
 
     [Fact]
