@@ -71,7 +71,8 @@ public static class MouldingSceneData
         stream.Colors = new[] { Color.FromHex("#ff7f3f"), Color.FromHex("#ff9550"), Color.FromHex("#e8642f") };
 
         var bubble = Kit.Sprite("Instruction", Dir + "instruction.svg", new Vector2(-2.7f, -0.25f), order: BubbleOrder);
-        bubble.Add<InstructionBubble>();
+        // Under the rate-us pop-up the bubble would play out unseen: it waits for the pop-up to go.
+        bubble.Add<InstructionBubble>(b => b.heldBack = () => MouldingScript.isRateUsActive);
 
         var task = Kit.Task(NextSceneNumber, new Vector2(0f, 1f));
         // Before the controller, whose scene start reads whether the pop-up is up.
@@ -95,6 +96,7 @@ public static class MouldingSceneData
             b.carriage = carriage;
             b.step = BeltStep;
             b.moveSound = Kit.Sfx.Whoosh;
+            b.stream = stream;
         });
         // While a valve turns or a mould fills, a press still gets its soft answer; the rate-us
         // pop-up's own buttons answer for themselves.

@@ -72,8 +72,8 @@ public class MouldingSceneTests
             float x0 = carriage.Transform.Position.X;
 
             FillOne(h, m);
-            // The belt brings the next mould under the nozzle, and nothing fills it by itself.
-            h.Seconds(1.2f);
+            // Once the last drops are in, the belt brings the next mould under the nozzle, and nothing fills it by itself.
+            h.Seconds(2f);
             Assert.Equal(x0 + MouldingSceneData.BeltStep, carriage.Transform.Position.X, 3);
             Assert.Equal(MouldingScript.StreamRest.X, At(m.molds[0]).X, 3);
             h.Seconds(3f);
@@ -273,6 +273,54 @@ public class MouldingSceneTests
         Assert.False(MouldingScript.showIndicator);
         h.Tap(Pos(p.Valves[0]));
         Assert.Equal(Kit.Sfx.Valve, h.Audio.Played[^1].Clip);
+    }
+
+    [Fact]
+    public void The_belt_moves_a_full_mould_on_only_once_the_last_drops_have_landed_in_it()
+    {
+        var h = GameHarness.Create();
+        var m = Open(h);
+        var carriage = h.Find("Mould Carriage");
+        var stream = m.moldPS!;
+        float x = carriage.Transform.Position.X;
+        FillOne(h, m);
+        Assert.True(stream.AliveCount > 0, "drops are still in the air as the mould fills up");
+        int frames = 0;
+        while (carriage.Transform.Position.X == x && frames < 120)
+        {
+            Assert.True(frames == 0 || stream.AliveCount > 0 || carriage.Transform.Position.X != x);
+            h.Step();
+            frames++;
+        }
+        Assert.NotEqual(x, carriage.Transform.Position.X);
+        Assert.Equal(0, stream.AliveCount);
+        Assert.InRange(frames * Harness.Dt, 0.2f, 1.05f);
+    }
+
+    [Fact]
+    public void The_instruction_bubble_waits_out_the_rate_us_pop_up_and_shows_after_it()
+    {
+        var h = GameHarness.Create(online: true, ads: AdsOptions.Off);
+        var m = Open(h);
+        var bubble = h.Find("Instruction").GetComponent<InstructionBubble>()!;
+        var picture = bubble.GetComponent<SpriteRenderer>()!;
+        h.Seconds(RateUsScript.DimSeconds + 0.1f);
+        Assert.True(h.Find("RateUsPopUp").ActiveSelf);
+        Assert.False(bubble.Showing);
+
+        // A child (or a grown-up) takes a while over the pop-up; game time stands still meanwhile.
+        h.Seconds(8f);
+        h.Click("RateUsLater");
+        h.Seconds(0.4f);
+        Assert.True(bubble.Showing);
+        Assert.Equal(1f, picture.Alpha, 2);
+        Assert.True(m.indicator[0].ActiveSelf);
+        // It shows its full time after the pop-up, then goes; a press fades it sooner, as before.
+        h.Seconds(bubble.showSeconds - 1f);
+        Assert.Equal(1f, picture.Alpha, 2);
+        h.Tap(new Vector2(0f, 4.5f));
+        h.Seconds(bubble.fadeSeconds + 0.1f);
+        Assert.False(bubble.GameObject.ActiveSelf);
     }
 
     [Fact]
