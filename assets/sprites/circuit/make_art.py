@@ -17,6 +17,28 @@ PLACES = {"chip": (0.7, 2.0), "capacitor": (4.9, 2.4), "resistor": (4.6, 0.2), "
 POINTS = [(2.2, 2.0), (3.1, 0.2), (2.3, -1.3)]
 
 
+# Each part's picture size (px), centred on its place: where the tracks leave it.
+PART_SIZES = {"chip": (160, 140), "capacitor": (100, 150), "resistor": (190, 80), "battery": (190, 110), "speaker": (150, 150)}
+
+
+def from_edge(corners, size, inset=4):
+    """The polyline from the centre of a part of this size, cut where it leaves the part's box."""
+    cx, cy = corners[0]
+    hw, hh = size[0] / 2 - inset, size[1] / 2 - inset
+    inside = lambda p: abs(p[0] - cx) < hw and abs(p[1] - cy) < hh
+    for i in range(1, len(corners)):
+        a, b = corners[i - 1], corners[i]
+        if inside(b):
+            continue
+        # Segments run along one axis: step to the box's side on that axis.
+        if a[0] == b[0]:
+            edge = (a[0], cy + (hh if b[1] > a[1] else -hh))
+        else:
+            edge = (cx + (hw if b[0] > a[0] else -hw), a[1])
+        return [edge] + corners[i:]
+    return corners[-1:]
+
+
 def face(cx, cy, s=1.0, colour=OUT):
     return (f'<circle cx="{cx - 14 * s}" cy="{cy}" r="{5 * s}" fill="{colour}"/>'
             f'<circle cx="{cx + 14 * s}" cy="{cy}" r="{5 * s}" fill="{colour}"/>'
@@ -53,7 +75,11 @@ def board():
     for part, k in tracks:
         x1, y1 = px(PLACES[part])
         x2, y2 = px(POINTS[k])
-        b.append(f'<path d="M{x1:.0f} {y1:.0f} L{x1:.0f} {(y1 + y2) / 2:.0f} L{x2:.0f} {(y1 + y2) / 2:.0f} L{x2:.0f} {y2:.0f}" fill="none" stroke="#f3d27a" stroke-width="12" stroke-linejoin="round" opacity="0.85"/>')
+        corners = [(x1, y1), (x1, (y1 + y2) / 2), (x2, (y1 + y2) / 2), (x2, y2)]
+        # A track starts at its part's edge: the outline before the part is in is see-through.
+        pts = from_edge(corners, PART_SIZES[part])
+        d = " ".join(f"{'M' if i == 0 else 'L'}{x:.0f} {y:.0f}" for i, (x, y) in enumerate(pts))
+        b.append(f'<path d="{d}" fill="none" stroke="#f3d27a" stroke-width="12" stroke-linejoin="round" opacity="0.85"/>')
     for x in range(120, W - 100, 90):
         b.append(f'<circle cx="{x}" cy="{H - 40}" r="6" fill="#f3d27a" opacity="0.8"/>')
     return svg(W, H, "\n".join(b))
@@ -93,7 +119,7 @@ write("resistor.svg", svg(190, 80, f'''
 
 write("battery.svg", svg(190, 110, f'''
 <rect x="10" y="12" width="150" height="86" rx="22" fill="#5ad15f" stroke="{OUT}" stroke-width="8"/>
-<rect x="100" y="12" width="60" height="86" rx="0" fill="#ffd43b"/>
+<path d="M100 12 L138 12 A22 22 0 0 1 160 34 L160 76 A22 22 0 0 1 138 98 L100 98 Z" fill="#ffd43b"/>
 <rect x="10" y="12" width="150" height="86" rx="22" fill="none" stroke="{OUT}" stroke-width="8"/>
 <rect x="160" y="36" width="22" height="38" rx="8" fill="#c9d3e3" stroke="{OUT}" stroke-width="7"/>
 <path d="M118 55 L142 55 M130 43 L130 67" stroke="{OUT}" stroke-width="8" stroke-linecap="round"/>
