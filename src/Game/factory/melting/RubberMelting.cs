@@ -104,6 +104,9 @@ public class RubberMelting : TaskController
                     steamPS?.Stop();
                     boilSound?.Stop();
                     fireSound?.Stop();
+                    // The burner goes out with its sound, not burning on silently under an empty pot.
+                    fire?.SetActive(false);
+                    fire2?.SetActive(false);
                     TaskComplete();
                     StartCoroutine(nextScene());
                 }

@@ -100,6 +100,7 @@ public class RubberMeltingSceneTests
             Assert.Equal(RubberMelting.TankView, cam.Position);
             Assert.True(RubberMelting.stop);
             Assert.False(m.fireSound!.IsPlaying);
+            Assert.False(m.fire!.ActiveSelf || m.fire2!.ActiveSelf, "the flames go out with their sound");
             Assert.False(m.boilSound!.IsPlaying);
             Assert.Contains(h.Audio.Played, v => v.Clip == Kit.Sfx.End);
             // A stray report after the end finds no valve and changes nothing.
