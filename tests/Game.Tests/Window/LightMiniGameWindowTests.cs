@@ -52,8 +52,10 @@ public sealed class LightMiniGameWindowTests(SharedWindow shared)
         var all = new[] { instruction, ready, midPlay, wrong, offered, celebration };
         try
         {
-            // More than one point in fifty changes from each picture to the next.
-            Screenshot.AssertDrawnAndChanging(instruction.SampleCount / 50, all);
+            // More than one point in fifty changes from each picture to the next; the reset button
+            // alone is a smaller change (the plugs out of order burst no stars), one point in two hundred.
+            Screenshot.AssertDrawnAndChanging(instruction.SampleCount / 50, instruction, ready, midPlay, wrong, celebration);
+            Screenshot.AssertDrawnAndChanging(instruction.SampleCount / 200, wrong, offered);
             // A wrong order must not look like the win: the lamp rail (the top fifth, the middle
             // half across) is clearly darker.
             float wrongLight = wrong.Brightness(0.25f, 0.75f, 0.07f, 0.21f), winLight = celebration.Brightness(0.25f, 0.75f, 0.07f, 0.21f);
