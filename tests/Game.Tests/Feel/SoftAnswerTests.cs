@@ -38,23 +38,25 @@ public class SoftAnswerTests
     }
 
     [Fact]
-    public void A_tap_while_a_found_tool_fades_is_answered_but_opens_no_door_and_the_fade_keeps_its_second()
+    public void A_tap_while_a_found_tool_fades_is_taken_and_the_fade_keeps_its_second()
     {
         var h = GameHarness.StartAt(5);
         var f = h.Runtime.FindAll<FindItems>().Single();
         var answer = h.Runtime.FindAll<LockedPressAnswer>().Single();
         h.RunUntil(() => !f.stop, 7f, "the end of the instruction");
 
-        h.Tap(At(f.ItemsToSearch[0]));
-        Assert.True(f.stop);
+        var tool = f.ItemsToSearch[0];
+        h.Tap(At(tool));
+        Assert.True(f.IsFading(tool));
+        // A fast child's next tap is the game's to take, not one to soothe.
         h.Tap(At(f.closedDoor[0]));
-        Assert.Equal(1, answer.Answered);
-        Assert.True(f.closedDoor[0].ActiveSelf);
+        Assert.Equal(0, answer.Answered);
+        Assert.True(f.openedDoor[0].ActiveSelf);
         // The fade still ends a second after the find, not sooner and not later.
         h.Seconds(1f - 4 * Harness.Dt);
-        Assert.True(f.stop);
+        Assert.Contains(tool, f.ItemsToSearch);
         h.Seconds(4 * Harness.Dt + Harness.Dt);
-        Assert.False(f.stop);
+        Assert.DoesNotContain(tool, f.ItemsToSearch);
     }
 
     [Fact]
