@@ -12,6 +12,18 @@ public class CircuitArtTests
 {
     static readonly SvgArt Art = new(SvgArt.FindSpritesRoot(), null);
 
+    /// <summary>The first point along the track, sampled finely, that lies inside the box about <paramref name="c"/>.</summary>
+    static Vector2? FirstPointWithin(Vector2[] track, Vector2 c, float hw, float hh)
+    {
+        for (int i = 1; i < track.Length; i++)
+            for (float t = 0f; t <= 1f; t += 0.02f)
+            {
+                var p = Vector2.Lerp(track[i - 1], track[i], t);
+                if (MathF.Abs(p.X - c.X) < hw && MathF.Abs(p.Y - c.Y) < hh) return p;
+            }
+        return null;
+    }
+
     static byte Alpha(ImageData image, int x, int y) => image.Rgba[(y * image.Width + x) * 4 + 3];
 
     [Fact]
@@ -48,13 +60,7 @@ public class CircuitArtTests
             var c = Px(part.Place);
             float hw = picture.Width / 2f - Tolerance, hh = picture.Height / 2f - Tolerance;
             foreach (var track in tracks)
-                for (int i = 1; i < track.Length; i++)
-                    for (float t = 0f; t <= 1f; t += 0.02f)
-                    {
-                        var p = Vector2.Lerp(track[i - 1], track[i], t);
-                        if (MathF.Abs(p.X - c.X) < hw && MathF.Abs(p.Y - c.Y) < hh) { inside.Add($"{part.Name} at {p}"); goto nextTrack; }
-                    }
-                nextTrack:;
+                if (FirstPointWithin(track, c, hw, hh) is { } p) inside.Add($"{part.Name} at {p}");
         }
         Assert.True(inside.Count == 0, string.Join("; ", inside));
     }
