@@ -14,7 +14,7 @@ public class ToolSearchHint : Component
 {
     public const float QuietSeconds = 4f;
     public const float AgainSeconds = 5f;
-    const float CardBounce = 1.2f, CardBounceSeconds = 0.22f;
+    const float CardBounce = 1.2f, CardBounceSeconds = 0.45f;
 
     public FindItems? finder;
     /// <summary>The tapping hand with its ring, hidden until it has something to show.</summary>
@@ -26,6 +26,9 @@ public class ToolSearchHint : Component
 
     float _quiet, _sinceShown = -1f;
     readonly Dictionary<GameObject, Vector3> _cardRest = new();
+    // The card that bounces now, by hand rather than by tween: nothing is made while a child idles.
+    GameObject? _card;
+    float _bounce = -1f;
 
     /// <summary>What the hand taps now (a tool, a door or a switch), or none while it rests.</summary>
     public GameObject? Target { get; private set; }
@@ -44,6 +47,7 @@ public class ToolSearchHint : Component
     {
         var f = finder;
         if (f == null) return;
+        Bounce();
         if (Input.PointerPressed || f.stop || f.ItemsToSearch.Count == 0)
         {
             Rest();
@@ -57,6 +61,7 @@ public class ToolSearchHint : Component
 
     void Rest()
     {
+        EndBounce();
         _quiet = 0f;
         _sinceShown = -1f;
         Target = null;
@@ -72,7 +77,12 @@ public class ToolSearchHint : Component
         Target = WhereItWaits(f, tool);
         if (Target == tool) tool.GetComponent<Shake>()?.Play();
         int i = f.ItemsToSearch.IndexOf(tool);
-        if (i >= 0 && i < f.hints.Count) Bounce(f.hints[i]);
+        if (i >= 0 && i < f.hints.Count && _cardRest.ContainsKey(f.hints[i]))
+        {
+            EndBounce();
+            _card = f.hints[i];
+            _bounce = 0f;
+        }
         if (hand == null) return;
         var p = Target.Transform.Position;
         hand.Transform.Position = new Vector3(p.X, p.Y, 0f);
@@ -121,10 +131,19 @@ public class ToolSearchHint : Component
         return tool;
     }
 
-    void Bounce(GameObject card)
+    /// <summary>The card swells and settles once, so the child links the picture with the place.</summary>
+    void Bounce()
     {
-        if (!_cardRest.TryGetValue(card, out var rest)) return;
-        Tweens.Scale(card, rest * CardBounce, CardBounceSeconds).SetEase(Ease.OutBack)
-            .OnComplete(() => Tweens.Scale(card, rest, CardBounceSeconds));
+        if (_card == null || _bounce < 0f) return;
+        _bounce += Time.deltaTime;
+        if (_bounce >= CardBounceSeconds) { EndBounce(); return; }
+        float k = 1f + (CardBounce - 1f) * MathF.Sin(_bounce / CardBounceSeconds * MathF.PI);
+        _card.Transform.LocalScale = _cardRest[_card] * k;
+    }
+
+    void EndBounce()
+    {
+        if (_card != null && _bounce >= 0f) _card.Transform.LocalScale = _cardRest[_card];
+        _bounce = -1f;
     }
 }

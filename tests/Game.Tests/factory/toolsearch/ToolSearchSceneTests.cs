@@ -196,6 +196,8 @@ public class ToolSearchSceneTests
         h.Tap(new Vector2(0f, -4.5f));
         var door = f.closedDoor[0];
         float rest = door.Transform.LocalPosition.X;
+        var card = f.hints[f.ItemsToSearch.IndexOf(Tool(f, "Paint Brush"))];
+        float cardRest = card.Transform.LocalScale.X;
 
         h.Seconds(ToolSearchHint.QuietSeconds - 0.5f);
         Assert.Null(hint.Target);
@@ -206,9 +208,18 @@ public class ToolSearchSceneTests
         // Where the door rests; it is on the move by now.
         Assert.InRange(Vector2.Distance(At(door), At(hint.hand)), 0f, 0.2f);
         Assert.Equal(Kit.Sfx.Thump, h.Audio.Played[^1].Clip);
-        float swing = 0f;
-        for (int i = 0; i < 20; i++) { h.Step(); swing = MathF.Max(swing, MathF.Abs(door.Transform.LocalPosition.X - rest)); }
+        // The tool's card in the strip swells at the same time, tying the picture to the place.
+        float swing = 0f, swell = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            h.Step();
+            swing = MathF.Max(swing, MathF.Abs(door.Transform.LocalPosition.X - rest));
+            swell = MathF.Max(swell, card.Transform.LocalScale.X / cardRest);
+        }
         Assert.True(swing > 0.08f, $"the door rattles for all to see ({swing:F3})");
+        Assert.True(swell > 1.1f, $"the card swells ({swell:F2})");
+        h.Seconds(0.5f);
+        Assert.Equal(cardRest, card.Transform.LocalScale.X, 4);
 
         // Any press puts the hand away and starts the quiet time again.
         h.Tap(new Vector2(0f, -4.5f));
