@@ -153,9 +153,9 @@ public class ClawMachineTests
     }
 
     [Theory]
-    [InlineData(RubberMeltingSceneData.SceneName)]
-    [InlineData(PlacementSceneData.SceneName)]
-    public void InTheRealScenesWhatTheClawCarriesSitsInItsJaws(string scene)
+    [InlineData(SceneIds.RubberMelting)]
+    [InlineData(SceneIds.Placement)]
+    public void InTheRealScenesWhatTheClawCarriesSitsInItsJaws(int scene)
     {
         var h = GameHarness.StartAt(scene);
         var claw = h.Runtime.FindAll<ClawMachine>().Single();
@@ -232,11 +232,11 @@ public class ClawMachineTests
     // ---- a tap while the claw is busy ----
 
     [Theory]
-    [InlineData(FactoryScenes.RubberMelting)]
-    [InlineData(FactoryScenes.Placement)]
-    public void OneTapMadeWhileTheClawIsBusyIsKeptAndRunsOnceTheMachineIsFree(string scene)
+    [InlineData(SceneIds.RubberMelting)]
+    [InlineData(SceneIds.Placement)]
+    public void OneTapMadeWhileTheClawIsBusyIsKeptAndRunsOnceTheMachineIsFree(int scene)
     {
-        var (h, claw) = StartCrane(scene, 3, keepsOneTap: true);
+        var (h, claw) = StartCrane(LoadingScene.SceneTable[scene], 3, keepsOneTap: true);
         var anim = Anim(claw);
         var cue = claw.keptTapCue!;
         Assert.False(cue.ActiveSelf);
@@ -257,7 +257,7 @@ public class ClawMachineTests
         h.Tap(Home);
 
         h.RunUntil(() => !anim.Enabled, 15, "the first cycle to end");
-        if (scene == FactoryScenes.Placement)
+        if (scene == SceneIds.Placement)
         {
             // The scene switches the machine on again when the next tray is in; the kept tap waits for that.
             h.Seconds(1f);
@@ -269,18 +269,18 @@ public class ClawMachineTests
         Assert.False(cue.ActiveSelf);
         Assert.DoesNotContain(first, claw.ObjectsToBePicked);
         h.RunUntil(() => !anim.Enabled, 15, "the second cycle to end");
-        if (scene == FactoryScenes.Placement) claw.GetComponent<BoxCollider2D>()!.Enabled = true;
+        if (scene == SceneIds.Placement) claw.GetComponent<BoxCollider2D>()!.Enabled = true;
         h.Seconds(1f);
         Assert.False(anim.Enabled, "only one tap was kept");
         Assert.Single(claw.ObjectsToBePicked);
     }
 
     [Theory]
-    [InlineData(FactoryScenes.RubberMelting, true, 1)]
-    [InlineData("4. MouldingScene", false, 3)]
-    public void NoTapIsKeptForAnItemThatIsNotThereOrWhereTheSceneDoesNotKeepThem(string scene, bool keeps, int items)
+    [InlineData(SceneIds.RubberMelting, true, 1)]
+    [InlineData(SceneIds.Moulding, false, 3)]
+    public void NoTapIsKeptForAnItemThatIsNotThereOrWhereTheSceneDoesNotKeepThem(int scene, bool keeps, int items)
     {
-        var (h, claw) = StartCrane(scene, items, keepsOneTap: keeps);
+        var (h, claw) = StartCrane(LoadingScene.SceneTable[scene], items, keepsOneTap: keeps);
         h.Tap(At(claw.GameObject));
         h.Seconds(1f);
         h.Tap(Home);
