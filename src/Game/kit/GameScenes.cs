@@ -20,7 +20,7 @@ public static class GameScenes
         Chain(RubberMeltingSceneData.SceneNumber, RubberMeltingSceneData.Build, "melting", "line", FactoryKit.ArtFolder),
         Chain(MouldingSceneData.SceneNumber, MouldingSceneData.Build, "moulding", "line", "grownups"),
         Chain(PlacementSceneData.SceneNumber, PlacementSceneData.Build, "placement", "line", FactoryKit.ArtFolder),
-        Chain(ToolSearchSceneData.SceneNumber, ToolSearchSceneData.Build, "toolsearch"),
+        Chain(ToolSearchSceneData.SceneNumber, ToolSearchSceneData.Build, "toolsearch", "line"),
         Chain(CircuitBoardSceneData.SceneNumber, CircuitBoardSceneData.Build, "circuit", "line"),
         Chain(LightMiniGameSceneData.SceneNumber, LightMiniGameSceneData.Build, "light"),
         Chain(KeyboardSelectionSceneData.SceneNumber, KeyboardSelectionSceneData.Build, "selection", KeyboardDesigns.ArtFolder),
