@@ -19,9 +19,9 @@ public sealed class InstallScriptTests : IDisposable
         File.WriteAllText(Path.Combine(lib, "BoltAndByte"), "#!/bin/sh\necho game\n");
         foreach (var (folder, file, text) in new[]
         {
-            ("share/applications", "bolt-and-byte.desktop", "[Desktop Entry]\nName=Bolt & Byte\nExec=BoltAndByte\n"),
+            ("share/applications", "org.boltandbyte.BoltAndByte.desktop", "[Desktop Entry]\nName=Bolt & Byte\nExec=BoltAndByte\n"),
             ("share/metainfo", "org.boltandbyte.BoltAndByte.metainfo.xml", "<component/>\n"),
-            ("share/icons/hicolor/scalable/apps", "bolt-and-byte.svg", "<svg/>\n"),
+            ("share/icons/hicolor/scalable/apps", "org.boltandbyte.BoltAndByte.svg", "<svg/>\n"),
         })
         {
             Directory.CreateDirectory(Path.Combine(_package, folder));
@@ -98,7 +98,7 @@ public sealed class InstallScriptTests : IDisposable
         Assert.Equal(0, uninstall.Code);
         Assert.Equal("/usr/bin/true", new FileInfo(command).LinkTarget);
         Assert.False(Directory.Exists(Path.Combine(prefix, "lib", "bolt-and-byte")));
-        Assert.False(File.Exists(Path.Combine(prefix, "share", "applications", "bolt-and-byte.desktop")));
+        Assert.False(File.Exists(Path.Combine(prefix, "share", "applications", "org.boltandbyte.BoltAndByte.desktop")));
 
         // Its own link is replaced by a new install and removed by an uninstall.
         File.Delete(command);
@@ -116,7 +116,7 @@ public sealed class InstallScriptTests : IDisposable
         var prefix = Path.Combine(_dir, "prefix");
         var run = Sh("--prefix", prefix.Replace("/prefix", "//prefix/", StringComparison.Ordinal) + "/");
         Assert.True(run.Code == 0, run.Err);
-        var entry = File.ReadAllLines(Path.Combine(prefix, "share", "applications", "bolt-and-byte.desktop"));
+        var entry = File.ReadAllLines(Path.Combine(prefix, "share", "applications", "org.boltandbyte.BoltAndByte.desktop"));
         Assert.Contains($"Exec={prefix}/lib/bolt-and-byte/BoltAndByte", entry);
         Assert.Equal(Path.Combine(prefix, "lib", "bolt-and-byte", "BoltAndByte"), new FileInfo(Path.Combine(prefix, "bin", "bolt-and-byte")).LinkTarget);
         Assert.DoesNotContain("//", run.Out);
