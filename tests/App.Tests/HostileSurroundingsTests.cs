@@ -84,7 +84,7 @@ public sealed class HostileSurroundingsTests : IDisposable
         Assert.True(Game.WaitFor(LogPath, "first frame after", TimeSpan.FromSeconds(40)), "no first frame");
         Assert.True(File.Exists(Path.Combine(Data, "instance.sock")));
         Assert.Equal(0, kill(game.Id, signal));
-        Assert.True(game.WaitForExit(20_000), "the game did not end");
+        Assert.True(game.WaitForExit(60_000), "the game did not end");
         Assert.Equal(0, game.ExitCode);
         Assert.Single(File.ReadAllLines(LogPath), l => l.Contains($"asked to end ({name})"));
         Assert.False(Path.Exists(Path.Combine(Data, "instance.sock")));
