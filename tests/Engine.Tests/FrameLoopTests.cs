@@ -225,4 +225,80 @@ public class FrameLoopTests
         h.Step(3);
         Assert.True(expected == string.Join(" ", log!.Seen), $"{what}: saw {string.Join(" ", log.Seen)}");
     }
+
+    sealed class HookLog : Component, IPointerHooks
+    {
+        public readonly List<string> Seen = new();
+        public void OnMouseDown() => Seen.Add("down");
+        public void OnMouseDrag() { }
+        public void OnMouseUp() => Seen.Add("up");
+    }
+
+    // A question over the scene holds the game's input: its own buttons still click, nothing under
+    // it does, the game's pointer, keys and collider hooks see nothing, and a hold the game saw ends
+    // for it once. A corner button that keeps its presses clicks with the game seeing none of it.
+    [Theory]
+    [InlineData("a tap on the question's button", "tap-holder-button", "", "", "yes")]
+    [InlineData("a tap on the scene's button under the question", "tap-scene-button", "", "", "")]
+    [InlineData("a tap on the scene's collider under the question", "tap-collider", "", "", "")]
+    [InlineData("the question comes while the game holds the finger", "held-then-hold", "press release", "", "")]
+    [InlineData("the question's button lets the scene go on", "button-ends-hold", "", "", "yes")]
+    [InlineData("a corner button that keeps its presses", "keeping-button", "", "", "scene")]
+    [InlineData("nothing held: the scene's collider as usual", "collider-free", "press release", "down up", "")]
+    public void WhileSomethingHoldsTheInputOnlyItsOwnWidgetsTakePresses(string what, string play, string gameSees, string hooksSee, string clicked)
+    {
+        PointerLog? log = null;
+        HookLog? hooks = null;
+        GameObject? question = null;
+        var clicks = new List<string>();
+        UIButton? sceneButton = null;
+        Runtime? rt = null;
+        var h = Fixture.WithScene(_ =>
+        {
+            log = new GameObject("Log").Add<PointerLog>();
+            var box = new GameObject("Box");
+            box.Transform.Position = new Vector3(-3, 0, 0);
+            box.Add<BoxCollider>(b => b.Size = new Vector3(1, 1, 1));
+            hooks = box.Add<HookLog>();
+            var sb = new GameObject("SceneButton");
+            sb.Transform.Position = new Vector3(3, 0, 0);
+            sb.Add<UIImage>(i => i.Size = new Vector2(1, 1));
+            sceneButton = sb.Add<UIButton>();
+            sceneButton.AddListener(() => clicks.Add("scene"));
+            question = new GameObject("Question");
+            var qb = new GameObject("QuestionButton", question);
+            qb.Add<UIImage>(i => { i.Size = new Vector2(1, 1); i.SortingOrder = 10; });
+            qb.Add<UIButton>().AddListener(() => { clicks.Add("yes"); rt!.InputHolder = null; });
+        });
+        rt = h.Runtime;
+        switch (play)
+        {
+            case "held-then-hold":
+                h.Press(new Vector2(0, 2));
+                h.Step(2);
+                h.Runtime.InputHolder = question;
+                h.Step(2);
+                h.Release();
+                h.Step(2);
+                break;
+            case "keeping-button":
+                sceneButton!.KeepsPressFromGame = true;
+                h.Tap(new Vector2(3, 0));
+                break;
+            case "collider-free":
+                h.Tap(new Vector2(-3, 0));
+                break;
+            default:
+                h.Runtime.InputHolder = question;
+                var at = play switch { "tap-scene-button" => new Vector2(3, 0), "tap-collider" => new Vector2(-3, 0), _ => Vector2.Zero };
+                h.Press(at);
+                h.Step(2);
+                h.Release();
+                h.Step(2);
+                break;
+        }
+        string sees = string.Join(" ", log!.Seen), hooked = string.Join(" ", hooks!.Seen), clickedAll = string.Join(" ", clicks);
+        Assert.True(gameSees == sees && hooksSee == hooked && clicked == clickedAll,
+            $"{what}: game saw '{sees}', hooks '{hooked}', clicked '{clickedAll}'");
+    }
 }

@@ -26,6 +26,10 @@ public sealed class InputState
     bool _injected;
     // A press taken by the overlay: the game sees neither it nor its hold nor its release.
     bool _swallowed;
+    // A stroke the UI kept from the game (see KeepStrokeFromGame): hidden from the game until its release.
+    bool _strokeKept;
+    bool _keysHidden;
+    bool _gameHeldLastFrame;
     bool _cursorVisible = true;
 
     public bool PointerPressed { get; private set; }
@@ -39,7 +43,13 @@ public sealed class InputState
     /// <summary>Presses and releases not yet handed to the game.</summary>
     public int PendingEdges => _count;
 
-    public ReadOnlySpan<string> TypedKeys => _snap.TypedKeys.AsSpan(0, _snap.TypedKeyCount);
+    public ReadOnlySpan<string> TypedKeys => _keysHidden ? ReadOnlySpan<string>.Empty : _snap.TypedKeys.AsSpan(0, _snap.TypedKeyCount);
+
+    // The pointer as the UI sees it this frame. The game's view (the public properties) is the same
+    // unless a stroke was kept from it or something holds the game's input.
+    internal bool UiPressed { get; private set; }
+    internal bool UiReleased { get; private set; }
+    internal bool UiHeld { get; private set; }
 
     public bool CursorVisible
     {
@@ -74,12 +84,22 @@ public sealed class InputState
         Take(ref _snap);
         BackKeyHeld = _snap.BackKeyDown;
         ArrowsHeld = _snap.ArrowsDown;
+        _keysHidden = false;
 
         PointerPressed = PointerReleased = false;
         TakeEdge();
         if (_swallowed)
         {
             if (PointerReleased) _swallowed = false;
+            PointerPressed = PointerReleased = PointerHeld = false;
+        }
+        UiPressed = PointerPressed;
+        UiReleased = PointerReleased;
+        UiHeld = PointerHeld;
+        if (_strokeKept)
+        {
+            // Its release frame is hidden too, then the game sees the pointer again.
+            if (!PointerHeld) _strokeKept = false;
             PointerPressed = PointerReleased = PointerHeld = false;
         }
     }
@@ -147,17 +167,48 @@ public sealed class InputState
         if (!PointerPressed) return;
         _swallowed = true;
         PointerPressed = PointerHeld = false;
+        UiPressed = UiHeld = false;
+    }
+
+    /// <summary>
+    /// The UI took this frame's press (a button that keeps its presses to itself): the game sees
+    /// neither it nor its hold nor its release.
+    /// </summary>
+    internal void KeepStrokeFromGame()
+    {
+        if (!UiPressed) return;
+        _strokeKept = true;
+        PointerPressed = PointerReleased = PointerHeld = false;
+    }
+
+    /// <summary>
+    /// Something holds the game's input this frame: the game sees no pointer, arrow or typed key.
+    /// A hold the game saw ends with a release now, so nothing stays stuck to the finger, and a
+    /// press made meanwhile stays hidden through its release, even if the hold is over by then.
+    /// </summary>
+    internal void HideFromGame()
+    {
+        if (UiPressed) _strokeKept = true;
+        bool letGo = _gameHeldLastFrame && !PointerPressed;
+        PointerPressed = PointerHeld = false;
+        PointerReleased = letGo;
+        ArrowsHeld = default;
+        _keysHidden = true;
     }
 
     /// <summary>This frame releases the pointer where it is: its real release went by unseen by the game.</summary>
     internal void ReleaseUnseen()
     {
-        PointerReleased = true;
-        PointerPressed = PointerHeld = false;
+        PointerReleased = UiReleased = true;
+        PointerPressed = PointerHeld = UiPressed = UiHeld = false;
     }
 
     /// <summary>Clears typed keys after the frame so a harness-injected key is seen once.</summary>
-    internal void EndFrame() => _snap.TypedKeyCount = 0;
+    internal void EndFrame()
+    {
+        _snap.TypedKeyCount = 0;
+        _gameHeldLastFrame = PointerHeld;
+    }
 }
 
 /// <summary>Game code's view of the primary pointer and keys.</summary>

@@ -49,23 +49,33 @@ public sealed class PointerRouter
         _hookTarget = null;
     }
 
+    /// <summary>
+    /// The UI first, on the pointer as it is; then, where something holds the game's input (see
+    /// <see cref="Runtime.InputHolder"/>), the game's view of it is emptied; then the collider hooks,
+    /// which are the game's, on that view.
+    /// </summary>
     internal void Route(InputState input)
     {
         var world = _rt.Camera.ScreenToWorld(input.PointerScreenPosition);
-        RouteUi(input, world);
+        var holder = _rt.InputHolder;
+        RouteUi(input, world, holder);
+        if (holder != null) input.HideFromGame();
         RouteHooks(input, world);
     }
 
-    void RouteUi(InputState input, Vector3 world)
+    void RouteUi(InputState input, Vector3 world, GameObject? holder)
     {
-        if (input.PointerPressed)
+        if (input.UiPressed)
         {
             var top = _rt.Renderer.TopmostAt(world);
+            // While something holds the input, only its own widgets take presses.
+            if (top != null && holder != null && !Within(top.GameObject, holder)) top = null;
             var button = top == null ? null : ButtonFor(top);
             _pressedButton = button is { Interactable: true, TakesPresses: true } ? button : null;
             if (_pressedButton != null)
             {
                 _pressedButton.Pressed = true;
+                if (_pressedButton.KeepsPressFromGame) input.KeepStrokeFromGame();
                 if (_pressedButton.ClickOnPress) _pressedButton.Click();
             }
             _dragBar = top as UIScrollbar;
@@ -74,7 +84,7 @@ public sealed class PointerRouter
             _dragTravel = 0f;
             _dragBar?.DragTo(world.X);
         }
-        else if (input.PointerHeld)
+        else if (input.UiHeld)
         {
             _dragBar?.DragTo(world.X);
             if (_dragView != null)
@@ -86,7 +96,7 @@ public sealed class PointerRouter
                 if (_dragTravel > ScrollClickSlop && _pressedButton != null) { _pressedButton.Pressed = false; _pressedButton = null; }
             }
         }
-        if (input.PointerReleased || (!input.PointerHeld && _pressedButton != null))
+        if (input.UiReleased || (!input.UiHeld && _pressedButton != null))
         {
             var b = _pressedButton;
             _pressedButton = null;
@@ -107,6 +117,13 @@ public sealed class PointerRouter
         if (under != null) return false;
         foreach (var c in b.GameObject.Components)
             if (c is UIWidget { RaycastTarget: true } w && w.IsActiveAndEnabled && w.ContainsWorld(world, ReleaseSlop)) return true;
+        return false;
+    }
+
+    static bool Within(GameObject go, GameObject root)
+    {
+        for (var t = go.Transform; t != null; t = t.Parent)
+            if (t == root.Transform) return true;
         return false;
     }
 

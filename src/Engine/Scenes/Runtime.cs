@@ -54,6 +54,18 @@ public sealed class Runtime
     public IOverlay? Overlay { get; set; }
 
     /// <summary>
+    /// Holds the game's input while this object is active (a question over the scene, a scene on
+    /// its way out): the game sees no pointer, arrow or typed key, and UI presses reach only the
+    /// widgets under this object. Cleared by setting none; a destroyed or inactive object holds nothing.
+    /// </summary>
+    public GameObject? InputHolder
+    {
+        get => _inputHolder is { IsDestroyed: false, ActiveInHierarchy: true } h ? h : null;
+        set => _inputHolder = value;
+    }
+    GameObject? _inputHolder;
+
+    /// <summary>
     /// While true the game stands still: no time passes (game or real), nothing ticks, input is
     /// dropped and the sound is held; a frame still draws the picture as it stands.
     /// </summary>
@@ -116,6 +128,7 @@ public sealed class Runtime
         if (!_builders.TryGetValue(name, out var build))
             throw new InvalidOperationException($"no scene named '{name}' is registered");
         _pendingLoad = null;
+        _inputHolder = null;
         // The camera belongs to the scene: a scene that panned it must not leave the next one off-centre.
         Camera.Position = Camera.DefaultPosition;
         foreach (var go in _active.Objects) if (!go.IsDestroyed && go.Transform.Parent == null) GameObject.Destroy(go);
@@ -230,8 +243,8 @@ public sealed class Runtime
             // A hold the game saw that ended behind a blocking overlay still ends for the game, so
             // nothing picked up before an ad stays stuck to a finger that has long let go.
             if (_gameSawHold && !Input.PointerHeld && !Input.PointerPressed && !Input.PointerReleased) Input.ReleaseUnseen();
-            _gameSawHold = Input.PointerHeld;
             Pointer.Route(Input);
+            _gameSawHold = Input.PointerHeld;
             TickComponents(_persistent);
             TickComponents(_active);
             Sequences.Tick();

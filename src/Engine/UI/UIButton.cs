@@ -25,6 +25,11 @@ public sealed class UIButton : Component
     /// finger that slides off the key before it lifts still types every key.
     /// </summary>
     public bool ClickOnPress;
+    /// <summary>
+    /// A press on it is the button's alone: the game's own pointer reading never sees that stroke
+    /// (a corner button over a scene that reads every press).
+    /// </summary>
+    public bool KeepsPressFromGame;
     /// <summary>Tint applied to the button's widgets while not interactable.</summary>
     public Color DisabledTint = new(0.75f, 0.75f, 0.75f, 1f);
     public float PressedScale = 0.92f;
