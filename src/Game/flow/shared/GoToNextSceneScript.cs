@@ -61,11 +61,21 @@ public class GoToNextSceneScript : Component
         _button.TakesPresses = true;
     }
 
+    /// <summary>
+    /// Leads on, once: from here the scene is on its way out, so it takes no more play input and
+    /// none of its other buttons work. What the child chose before this press is what goes on; a
+    /// tap on another choice during the fade changes nothing.
+    /// </summary>
     public void GoToNextScene()
     {
+        if (_going) return;
+        _going = true;
+        Runtime.Current.InputHolder = GameObject;
         hit?.Play();
         StartCoroutine(NextScene());
     }
+
+    bool _going;
 
     IEnumerator NextScene()
     {
