@@ -14,6 +14,8 @@ public sealed class Pulse : Component
     public float Period = 1.1f;
     /// <summary>Breathe while enabled; off, only <see cref="Beat"/> moves it.</summary>
     public bool Breathing = true;
+    /// <summary>Breathes on real time, so it goes on over a pop-up that has stopped game time.</summary>
+    public bool RealTime;
 
     Vector3 _rest;
     bool _hasRest;
@@ -42,7 +44,7 @@ public sealed class Pulse : Component
     protected override void Update()
     {
         TakeRest();
-        float dt = Time.deltaTime;
+        float dt = RealTime ? Time.unscaledDeltaTime : Time.deltaTime;
         float k = 1f;
         if (Breathing)
         {

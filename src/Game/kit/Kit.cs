@@ -199,15 +199,22 @@ public static class Kit
     /// <summary>
     /// The wiring every task scene repeats, in one call: fader, sound manager, end burst (confetti at
     /// <paramref name="burstAt"/>), the hidden next button to <paramref name="nextSceneNumber"/>, and
-    /// the scene's instruction bubble. Make the controller with <see cref="TaskScene.Controller{T}"/>,
-    /// which hands it all of these plus the end sound.
+    /// the scene's instruction bubble, and the way out (<see cref="WayOut"/>). Make the controller with
+    /// <see cref="TaskScene.Controller{T}"/>, which hands it all of these plus the end sound.
     /// </summary>
-    public static TaskScene Task(int nextSceneNumber, Vector2? burstAt = null, GameObject? dialogueBox = null, bool showAdNext = false)
+    public static TaskScene Task(int nextSceneNumber, Vector2? burstAt = null, GameObject? dialogueBox = null, bool showAdNext = false, Vector2? homeAt = null)
     {
         var next = NextButton(nextSceneNumber, showAdNext);
         var (fader, sounds, end) = TaskBasics(burstAt);
-        return new TaskScene(fader, sounds, end, next, dialogueBox);
+        var (exit, home) = WayOut(homeAt);
+        return new TaskScene(fader, sounds, end, next, dialogueBox) { ExitPopUp = exit, HomeButton = home };
     }
+
+    /// <summary>
+    /// The scene's way out: a small home button in a corner (<paramref name="homeAt"/>, else top
+    /// right) and Escape both open the question "keep playing, or home to the menu?".
+    /// </summary>
+    public static (ExitPopUp popUp, GameObject homeButton) WayOut(Vector2? homeAt = null) => ExitPopUpKit.WayOut(homeAt);
 
     /// <summary>
     /// The drag hint on a new object named <paramref name="name"/>: its hand picture ("Hint Hand", on
@@ -255,6 +262,10 @@ public static class Kit
 /// <summary>A task scene's shared objects (see <see cref="Kit.Task"/>).</summary>
 public sealed record TaskScene(ScreenFader Fader, SoundManager Sounds, ParticleEffect EndBurst, GameObject NextButton, GameObject? DialogueBox)
 {
+    /// <summary>The leave question and the corner button that opens it.</summary>
+    public ExitPopUp? ExitPopUp { get; init; }
+    public GameObject? HomeButton { get; init; }
+
     /// <summary>
     /// The scene's controller on a new object named <paramref name="name"/>, with the end sound, end
     /// burst, next button and instruction set before <paramref name="configure"/> sets its own fields.

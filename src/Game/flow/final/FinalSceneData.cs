@@ -106,7 +106,7 @@ public static class FinalSceneData
             c.keepsake = keepsake;
         });
 
-        ExitPopUpKit.Create(Array.Empty<GameObject>());
+        ExitPopUpKit.Create(Array.Empty<GameObject>(), goesHome: true);
     }
 
     /// <summary>

@@ -63,6 +63,7 @@ public static class KeyboardSelectionSceneData
         controller.Add<ChosenRing>(c => c.rings.AddRange(rings));
 
         Kit.SceneBasics();
+        Kit.WayOut();
         var next = Kit.NextButton(NextSceneNumber);
         next.SetActive(true);
 

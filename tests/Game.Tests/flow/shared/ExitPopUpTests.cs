@@ -80,10 +80,11 @@ public class ExitPopUpTests
         Assert.Equal(2, Opened(h));
     }
 
+    // In the menu the leave choice quits; at the end of the chain it goes home to the menu.
     [Theory]
-    [InlineData(SceneIds.MainMenu)]
-    [InlineData(SceneIds.Final)]
-    public void Yes_clicks_and_quits(int scene)
+    [InlineData(SceneIds.MainMenu, true)]
+    [InlineData(SceneIds.Final, false)]
+    public void Yes_clicks_and_quits_in_the_menu_and_goes_home_elsewhere(int scene, bool quits)
     {
         var (h, _) = Open(scene);
         h.HoldBackKey(true);
@@ -91,8 +92,10 @@ public class ExitPopUpTests
         h.HoldBackKey(false);
         int clicks = h.Audio.PlayedNames.Count(n => n == "click");
         h.Click("YesButton");
-        Assert.True(h.System.QuitRequested);
+        Assert.Equal(quits, h.System.QuitRequested);
         Assert.Equal(clicks + 1, h.Audio.PlayedNames.Count(n => n == "click"));
+        if (quits) return;
+        h.RunUntil(() => h.Runtime.ActiveSceneName == MainMenuSceneData.SceneName, 8f, "the menu");
     }
 
     [Fact]
