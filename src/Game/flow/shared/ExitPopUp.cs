@@ -90,6 +90,7 @@ public class ExitPopUp : Component
         var fader = ScreenFader.instance;
         fader?.sceneLoaded(1);
         yield return new WaitForSecondsRealtime(fader?.FadingSpeed ?? 0.8f);
+        HalfPlayedScene.Forget();
         LoadingScene.LoadScene(homeSceneNumber);
     }
 

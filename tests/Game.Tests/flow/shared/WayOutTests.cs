@@ -170,4 +170,50 @@ public class WayOutTests
         h.RunUntil(() => h.Runtime.ActiveSceneName == MainMenuSceneData.SceneName, 6f, "the menu");
         Assert.Equal(1f, Time.timeScale);
     }
+
+    sealed class Interrupted : Exception { }
+
+    static int FramesToPlay(string scene)
+    {
+        var h = GameHarness.StartAt(scene);
+        int frames = 0;
+        h.AfterFrame = _ => frames++;
+        SceneBots.For(scene)(h);
+        return frames;
+    }
+
+    /// <summary>
+    /// A child who goes home half-way through a scene (a tool in the hand, a machine running) and
+    /// later comes back to it finds it playable: what the half-played visit left in the shared state
+    /// does not stick.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TaskScenes))]
+    public void A_scene_left_half_played_plays_again_when_the_child_comes_back(string scene)
+    {
+        int all = FramesToPlay(scene);
+        foreach (float part in new[] { 0.3f, 0.6f, 0.9f }) LeaveAndComeBack(scene, Math.Max(1, (int)(all * part)));
+    }
+
+    static void LeaveAndComeBack(string scene, int half)
+    {
+        var h = GameHarness.StartAt(scene);
+        int frames = 0;
+        h.AfterFrame = _ => { if (++frames == half) throw new Interrupted(); };
+        Assert.Throws<Interrupted>(() => SceneBots.For(scene)(h));
+        h.AfterFrame = null;
+
+        Escape(h);
+        h.Release();
+        h.Click("YesButton");
+        h.RunUntil(() => h.Runtime.ActiveSceneName == MainMenuSceneData.SceneName, 8f, "the menu");
+        Assert.Equal(1f, Time.timeScale);
+
+        LoadingScene.LoadScene(BotSteps.NumberOf(scene));
+        h.RunUntil(() => h.Runtime.ActiveSceneName == scene, 8f, "the scene again");
+        h.Step();
+        SceneBots.For(scene)(h);
+        BotSteps.NextButtonLeadsOn(h, BotSteps.NumberOf(scene) + 1);
+        Assert.DoesNotContain(h.LogLines, l => l.Level == LogLevel.Error);
+    }
 }
