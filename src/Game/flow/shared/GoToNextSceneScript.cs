@@ -7,7 +7,10 @@ namespace BoltAndByte.Game;
 /// The next button: a burst, a fade-out in real time, then the loading step to <see cref="sceneNumber"/>.
 /// It takes no press until it has been in sight for <see cref="GuardSeconds"/>: a child who keeps
 /// tapping where the last scene's next button was must not skip the scene, or the end of a task, that
-/// the button has only just come up on.
+/// the button has only just come up on. A button that was already in use and comes back after a
+/// panel over it closes (the menu's play button after the parents' note) is held back only when
+/// the finger that closed the panel is over it: a tap elsewhere cannot be the second half of a
+/// double tap on it, and a child who goes straight for it is answered.
 /// </summary>
 public class GoToNextSceneScript : Component
 {
@@ -20,10 +23,14 @@ public class GoToNextSceneScript : Component
     public bool showAdNext;
     public ParticleEffect? hit;
 
+    /// <summary>How near the button the finger counts as over it when it comes back.</summary>
+    const float ComeBackMargin = 0.3f;
+
     UIButton? _button;
     long _lastTick = -2;
     float _inSight;
     bool _guarding;
+    bool _wasInUse;
 
     /// <summary>Whether a press on the button counts now.</summary>
     public bool TakesPresses => !_guarding && _button is { Interactable: true, TakesPresses: true, IsActiveAndEnabled: true };
@@ -50,7 +57,7 @@ public class GoToNextSceneScript : Component
     {
         long frame = Time.frameCount;
         // A gap in the ticks means the button was hidden and is shown again: it is new in sight.
-        if (frame > _lastTick + 1) Guard();
+        if (frame > _lastTick + 1 && !(_wasInUse && !FingerOver())) Guard();
         _lastTick = frame;
         if (!_guarding || _button == null) return;
         var fader = ScreenFader.instance;
@@ -58,7 +65,16 @@ public class GoToNextSceneScript : Component
         _inSight += Time.unscaledDeltaTime;
         if (_inSight < GuardSeconds) return;
         _guarding = false;
+        _wasInUse = true;
         _button.TakesPresses = true;
+    }
+
+    bool FingerOver()
+    {
+        var at = Input.PointerWorldPosition;
+        foreach (var c in GameObject.Components)
+            if (c is UIWidget { RaycastTarget: true } w && w.ContainsWorld(at, ComeBackMargin)) return true;
+        return false;
     }
 
     /// <summary>

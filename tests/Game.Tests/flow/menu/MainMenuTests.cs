@@ -137,6 +137,45 @@ public class MainMenuTests
         Assert.Equal(before + 1, h.Audio.PlayedNames.Count(n => n == "click"));
     }
 
+    // A child who closes a panel over the menu and goes straight for play is answered; a double tap
+    // on the panel's button where play comes back under the finger is not taken as play.
+    [Theory]
+    [InlineData("the parents' note's cross, play tapped 0.35 s later", "cross", true)]
+    [InlineData("keep playing tapped twice where play sits under it", "keep playing", false)]
+    public void Play_after_a_panel_closes_takes_a_tap_unless_it_comes_back_under_the_finger(string what, string panel, bool leaves)
+    {
+        var h = StartMenu();
+        var play = Script(h).button!;
+        h.Seconds(EntranceSeconds + 1.5f);
+        var playRect = play.RequireComponent<UIImage>();
+        Vector2 closeAt;
+        if (panel == "cross")
+        {
+            h.Click("PrivacyButton");
+            closeAt = BotSteps.At(h, "ClosePrivacyButton");
+        }
+        else
+        {
+            h.Click("ExitButton");
+            // A spot on the keep-playing button that the play button also covers.
+            var (min, size) = h.Find("NoButton").RequireComponent<UIImage>().WorldRect;
+            closeAt = new Vector2(min.X + size.X - 0.2f, min.Y + size.Y / 2f);
+            Assert.True(playRect.ContainsWorld(new Vector3(closeAt, 0)), "play sits under the keep-playing button there");
+        }
+        h.Tap(closeAt);
+        Assert.True(play.ActiveSelf, "play is back");
+        h.Seconds(panel == "cross" ? 0.35f : 0.15f);
+        h.Tap(panel == "cross" ? BotSteps.At(play) : closeAt);
+        h.Step(2);
+        Assert.True(leaves == (ScreenFader.instance!.FadingDirection == 1), what);
+        if (leaves) return;
+        // The moment over, play takes the same finger.
+        h.Seconds(GoToNextSceneScript.GuardSeconds);
+        h.Tap(closeAt);
+        h.Step(2);
+        Assert.Equal(1, ScreenFader.instance!.FadingDirection);
+    }
+
     [Fact]
     public void Play_freezes_the_menu_buttons_and_leads_through_the_loading_scene_to_scene_one()
     {
