@@ -39,6 +39,8 @@ public static class ExitPopUpKit
         var yes = Kit.Button("YesButton", goesHome ? HomeArt : "shared/quit_button.svg", new Vector2(-2.35f, -1.75f), 1.3f, parent: card, order: SortingOrder + 2);
         var no = Kit.Button("NoButton", "shared/keep_playing_button.svg", new Vector2(0.75f, -1.25f), 2.1f, parent: card, order: SortingOrder + 2);
         no.GameObject.Add<Pulse>(p => { p.Amount = 0.06f; p.Period = 1.1f; p.RealTime = true; });
+        GrownUpsKit.Settling(yes);
+        GrownUpsKit.Settling(no);
 
         var source = root.Add<AudioSource>();
         var popUp = root.Add<ExitPopUp>(p =>

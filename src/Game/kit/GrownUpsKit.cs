@@ -63,6 +63,13 @@ public static class GrownUpsKit
         if (SoundManager.instance is { } sm) sm.PlayEffect(sm.buttonClick);
     }
 
+    /// <summary>The button waits a moment each time its panel comes up (<see cref="ArrivalGuard"/>).</summary>
+    public static UIButton Settling(UIButton b)
+    {
+        b.GameObject.Add<ArrivalGuard>();
+        return b;
+    }
+
     /// <summary>The first run's privacy note: what the game keeps, and one big tick to go on.</summary>
     public static (GameObject popUp, UIButton confirm) PrivacyNote()
     {
@@ -76,7 +83,7 @@ public static class GrownUpsKit
             "Settings, sound and ads: the gear on the parents' note.",
         };
         for (int i = 0; i < lines.Length; i++) Line(card, $"PrivacyNoteLine{i + 1}", lines[i], top - 2.0f - i * 0.6f, NoteOrder);
-        var confirm = Kit.Button("PrivacyNoteOk", "shared/yes_button.svg", new Vector2(0, top - 6.05f), 1.6f, null, card, NoteOrder + 3);
+        var confirm = Settling(Kit.Button("PrivacyNoteOk", "shared/yes_button.svg", new Vector2(0, top - 6.05f), 1.6f, null, card, NoteOrder + 3));
         Kit.Pulse(confirm.GameObject, 0.07f, 1f);
         return (root, confirm);
     }
@@ -156,12 +163,17 @@ public static class GrownUpsKit
         for (int i = 0; i < lines.Length; i++) Line(card, $"ConsentLine{i + 1}", lines[i], top - 1.9f - i * 0.6f, ConsentOrder);
         // On an object of its own that is always active: its scene start must run with the scene.
         var consent = new GameObject("ConcentAndPolicy").Add<ConcentAndPolicy>(c => { c.consentPanel = root; c.gate = gate; });
-        Pill("ConsentYes", "Yes, personalised", "green", new Vector2(-2.2f, top - 4.15f), new Vector2(3.6f, 0.85f), card, ConsentOrder, () => { Click(); consent.AcceptPressed(); });
-        Pill("ConsentNo", "No, thank you", "orange", new Vector2(2.2f, top - 4.15f), new Vector2(3.6f, 0.85f), card, ConsentOrder, () => { Click(); consent.DeclinePressed(); });
-        var later = Kit.Button("ConsentLater", "shared/next_button.svg", new Vector2(0, top - 5.75f), new Vector2(1.5f, 1.5f), () => { Click(); consent.Later(); }, card, ConsentOrder + 3);
+        Settling(Pill("ConsentYes", "Yes, personalised", "green", new Vector2(-2.2f, top - 4.15f), new Vector2(3.6f, 0.85f), card, ConsentOrder, () => { Click(); consent.AcceptPressed(); }));
+        Settling(Pill("ConsentNo", "No, thank you", "orange", new Vector2(2.2f, top - 4.15f), new Vector2(3.6f, 0.85f), card, ConsentOrder, () => { Click(); consent.DeclinePressed(); }));
+        // Bottom right, well away from the note's tick that comes before it: a double tap on the
+        // tick must not land on the arrow.
+        var later = Settling(Kit.Button("ConsentLater", "shared/next_button.svg", LaterAt(top), new Vector2(1.5f, 1.5f), () => { Click(); consent.Later(); }, card, ConsentOrder + 3));
         Kit.Pulse(later.GameObject, 0.08f, 0.9f);
         return consent;
     }
+
+    /// <summary>Where the consent question's "later" arrow sits on its card.</summary>
+    public static Vector2 LaterAt(float top) => new(3.85f, top - 5.8f);
 
     public const int RateUsOrder = 2000;
 

@@ -10,8 +10,9 @@ namespace BoltAndByte.Game.Tests;
 public static class GameHarness
 {
     /// <summary>
-    /// Without <paramref name="prefs"/> the privacy note counts as confirmed, so a test of a scene is
-    /// not held up by the first run's questions; a first run passes its own empty preferences.
+    /// Without <paramref name="prefs"/> the privacy note counts as confirmed and the ads question as
+    /// put off for this run, so a test of a scene is not held up by the first run's questions; a
+    /// first run passes its own empty preferences.
     /// The test ads are on and answer normally unless <paramref name="ads"/> says otherwise; they
     /// only start when <paramref name="online"/>.
     /// </summary>
@@ -22,6 +23,7 @@ public static class GameHarness
         {
             prefs = new Preferences();
             prefs.SetInt(UIEffectAndAdsScript.ConsentKey, 1);
+            ConcentAndPolicy.askedThisRun = true;
         }
         var h = new Harness(seed, prefs);
         h.System.InternetReachable = online;

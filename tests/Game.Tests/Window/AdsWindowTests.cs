@@ -19,10 +19,10 @@ public sealed class AdsWindowTests(SharedWindow shared)
 
         h.Seconds(1.3f);
         using var note = Screenshot.Take(window, "ads-privacy-note");
-        h.Click("PrivacyNoteOk");
+        BotSteps.ClickOnceSettled(h, "PrivacyNoteOk");
         h.Step(2);
         using var consent = Screenshot.Take(window, "ads-consent");
-        h.Click("ConsentYes");
+        BotSteps.ClickOnceSettled(h, "ConsentYes");
         h.Step(2);
         using var gate = Screenshot.Take(window, "ads-gate");
         GateSteps.Answer(h);
@@ -53,7 +53,7 @@ public sealed class AdsWindowTests(SharedWindow shared)
         // The scene's fade-in ends behind the pop-up, on real time.
         h.Seconds(1.3f);
         using var rateUs = Screenshot.Take(window, "ads-rate-us");
-        h.Click("RateUsLater");
+        BotSteps.ClickOnceSettled(h, "RateUsLater");
         h.Seconds(1.5f);
         using var banner = Screenshot.Take(window, "ads-banner");
 

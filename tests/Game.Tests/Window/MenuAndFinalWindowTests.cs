@@ -28,7 +28,7 @@ public sealed class MenuAndFinalWindowTests(SharedWindow shared)
         h.HoldBackKey(false);
         h.Step(2);
         using var exit = Screenshot.Take(window, "menu-exit");
-        h.Click("NoButton");
+        BotSteps.ClickOnceSettled(h, "NoButton");
 
         h.Start(FinalSceneData.SceneName);
         h.Seconds(FinalCelebration.DriveSeconds + FinalCelebration.PopSeconds + 0.3f);

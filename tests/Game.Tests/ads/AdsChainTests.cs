@@ -32,7 +32,7 @@ public class AdsChainTests(ITestOutputHelper output)
             if (scene == MouldingSceneData.SceneName)
             {
                 g.RunUntil(() => g.Runtime.FindObject("RateUsPopUp") != null, 2, "the rate-us pop-up");
-                g.Click("RateUsLater");
+                BotSteps.ClickOnceSettled(g, "RateUsLater");
             }
         });
         h.Seconds(2f);

@@ -51,7 +51,7 @@ public class OverlayTests
         Assert.Equal(at, character.Transform.Position);
         Assert.Equal(0f, ScreenFader.instance!.a);
 
-        h.Click("PrivacyNoteOk");
+        BotSteps.ClickOnceSettled(h, "PrivacyNoteOk");
         Assert.False(Note(h).ActiveSelf);
         Assert.Equal(1f, h.Runtime.Clock.TimeScale);
         Assert.Equal(1, h.Runtime.Prefs.GetInt(UIEffectAndAdsScript.ConsentKey));
@@ -63,7 +63,7 @@ public class OverlayTests
         // Then the consent question; the big arrow plays on without an answer.
         h.Step();
         Assert.True(h.Find("ConsentPanel").ActiveSelf);
-        h.Click("ConsentLater");
+        BotSteps.ClickOnceSettled(h, "ConsentLater");
         Assert.Null(h.Runtime.FindObject("ConsentPanel"));
         Assert.False(h.Runtime.Prefs.HasKey(MobAdsNetwork.ConsentSetKey));
         h.Seconds(3f);
@@ -77,9 +77,9 @@ public class OverlayTests
     {
         var h = FirstRun();
         h.Seconds(1.2f);
-        h.Click("PrivacyNoteOk");
+        BotSteps.ClickOnceSettled(h, "PrivacyNoteOk");
         h.Step();
-        h.Click(yes ? "ConsentYes" : "ConsentNo");
+        BotSteps.ClickOnceSettled(h, yes ? "ConsentYes" : "ConsentNo");
         Assert.False(h.Runtime.Prefs.HasKey(MobAdsNetwork.ConsentSetKey));
         GateSteps.Answer(h);
         Assert.Equal(stored, h.Runtime.Prefs.GetInt(MobAdsNetwork.ConsentSetKey, -9));
@@ -103,6 +103,63 @@ public class OverlayTests
         Assert.All(sdk.Requests.Skip(3), r => Assert.Equal(!yes, r.Extras.ContainsKey("npa")));
     }
 
+    // A child's double tap on the note's tick: the second tap must not answer the question that
+    // comes up next, and the question's own arrow is not where the tick was.
+    [Fact]
+    public void A_double_tap_on_the_notes_tick_leaves_the_consent_question_up()
+    {
+        var h = FirstRun();
+        h.Seconds(1.2f);
+        var tick = h.Find("PrivacyNoteOk");
+        BotSteps.ClickOnceSettled(h, "PrivacyNoteOk");
+        h.Seconds(0.15f);
+        h.Tap(BotSteps.At(tick));
+        h.Seconds(0.15f);
+        h.Tap(BotSteps.At(tick));
+        Assert.True(h.Find("ConsentPanel").ActiveSelf, "the question is still up");
+        var (tmin, tsize) = tick.RequireComponent<UIImage>().WorldRect;
+        var (lmin, lsize) = h.Find("ConsentLater").RequireComponent<UIImage>().WorldRect;
+        bool apart = lmin.X > tmin.X + tsize.X || lmin.X + lsize.X < tmin.X || lmin.Y > tmin.Y + tsize.Y || lmin.Y + lsize.Y < tmin.Y;
+        Assert.True(apart, "the arrow that plays on is not under the tick");
+        // A moment later the arrow answers at once.
+        BotSteps.ClickOnceSettled(h, "ConsentLater");
+        Assert.Null(h.Runtime.FindObject("ConsentPanel"));
+    }
+
+    // "Later" stores nothing: the next start of the game asks again, once; an answer ends it.
+    [Fact]
+    public void Later_asks_again_at_the_next_start_once_and_an_answer_ends_the_asking()
+    {
+        var prefs = new Preferences();
+        var h = FirstRun(prefs);
+        h.Seconds(1.2f);
+        BotSteps.ClickOnceSettled(h, "PrivacyNoteOk");
+        h.Step();
+        BotSteps.ClickOnceSettled(h, "ConsentLater");
+
+        // The same run: back in the menu, no question.
+        h.Start(Menu);
+        h.Seconds(2.5f);
+        Assert.Null(h.Runtime.FindObject("ConsentPanel"));
+
+        // The next start of the game: a second after the menu comes up, the question again.
+        var again = GameHarness.Create(prefs: prefs, online: true);
+        again.Start(Menu);
+        again.Seconds(0.5f);
+        Assert.Null(again.Runtime.FindObject("ConsentPanel"));
+        again.Seconds(1f);
+        Assert.True(again.Find("ConsentPanel").ActiveSelf, "asked again");
+        Assert.Null(again.Runtime.FindObject("PrivacyNote"));
+        BotSteps.ClickOnceSettled(again, "ConsentNo");
+        GateSteps.Answer(again);
+        Assert.Equal(0, prefs.GetInt(MobAdsNetwork.ConsentSetKey, -9));
+
+        var third = GameHarness.Create(prefs: prefs, online: true);
+        third.Start(Menu);
+        third.Seconds(3f);
+        Assert.Null(third.Runtime.FindObject("ConsentPanel"));
+    }
+
     [Theory]
     [InlineData(null, true)]
     [InlineData(0, true)]
@@ -118,7 +175,7 @@ public class OverlayTests
         Assert.Equal(!asks, o.UIButtons.All(b => b.ActiveSelf));
         h.Seconds(1.2f);
         Assert.Equal(asks, Note(h).ActiveSelf);
-        if (asks) h.Click("PrivacyNoteOk");
+        if (asks) BotSteps.ClickOnceSettled(h, "PrivacyNoteOk");
         Assert.All(o.UIButtons, b => Assert.True(b.ActiveSelf));
         Assert.Equal(1, h.Runtime.Prefs.GetInt(UIEffectAndAdsScript.ConsentKey));
     }

@@ -28,7 +28,7 @@ public class RateUsTests
         {
             if (!Visit(h, online[visit - 1])) continue;
             seen.Add(visit);
-            h.Click("RateUsLater");
+            BotSteps.ClickOnceSettled(h, "RateUsLater");
         }
         // Shown on 1 and 5; visit 6 is offline but still counts as skipped (the counter runs down
         // on every visit), so the counter reaches 0 at visit 9, which shows it.
@@ -52,7 +52,7 @@ public class RateUsTests
         Assert.True(h.Find("RateUsPopUp").ActiveSelf);
         Assert.Equal(0f, h.Runtime.Clock.TimeScale);
 
-        h.Click("RateUsLater");
+        BotSteps.ClickOnceSettled(h, "RateUsLater");
         Assert.Equal(1f, h.Runtime.Clock.TimeScale);
         Assert.False(MouldingScript.stop);
         Assert.False(MouldingScript.isRateUsActive);
@@ -76,7 +76,7 @@ public class RateUsTests
         prefs.SetInt(UIEffectAndAdsScript.ConsentKey, 1);
         var h = Online(prefs);
         Assert.True(Visit(h));
-        h.Click("RateUsRate");
+        BotSteps.ClickOnceSettled(h, "RateUsRate");
         Assert.True(GateSteps.Gate(h).IsOpen);
         switch (answer)
         {

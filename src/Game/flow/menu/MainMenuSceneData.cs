@@ -104,6 +104,7 @@ public static class MainMenuSceneData
 
         var gate = GrownUpsKit.Gate();
         var consent = GrownUpsKit.Consent(gate);
+        consent.asksAgainAtStart = true;
         var corner = GrownUpsKit.Corner(gate, consent);
         var (note, confirm) = GrownUpsKit.PrivacyNote();
         confirm.AddListener(overlay.PrivacyPolicyPopUpButtonPressed);

@@ -58,6 +58,14 @@ public static class BotSteps
             throw new InvalidOperationException($"the next button leads to scene {LoadingScene.SceneNumber}, not {expectedSceneNumber}");
     }
 
+    /// <summary>Waits out the moment a panel's button holds back after it comes up, then clicks it.</summary>
+    public static void ClickOnceSettled(Harness h, string name)
+    {
+        var guard = h.Find(name).GetComponent<ArrivalGuard>();
+        if (guard != null) h.RunUntil(() => guard.Settled, ArrivalGuard.DefaultSeconds + 1f, $"'{name}' to take presses");
+        h.Click(name);
+    }
+
     /// <summary>Waits out the next button's guard after it comes into sight, then clicks it.</summary>
     public static void PressWhenItTakesPresses(Harness h, GoToNextSceneScript next)
     {

@@ -161,6 +161,7 @@ public class MainMenuTests
             var (min, size) = h.Find("NoButton").RequireComponent<UIImage>().WorldRect;
             closeAt = new Vector2(min.X + size.X - 0.2f, min.Y + size.Y / 2f);
             Assert.True(playRect.ContainsWorld(new Vector3(closeAt, 0)), "play sits under the keep-playing button there");
+            h.RunUntil(() => h.Find("NoButton").RequireComponent<ArrivalGuard>().Settled, 2f, "keep playing to take presses");
         }
         h.Tap(closeAt);
         Assert.True(play.ActiveSelf, "play is back");

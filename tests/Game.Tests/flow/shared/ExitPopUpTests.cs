@@ -56,7 +56,7 @@ public class ExitPopUpTests
         h.HoldBackKey(false);
         h.Step();
         int clicks = h.Audio.PlayedNames.Count(n => n == "click");
-        h.Click("NoButton");
+        BotSteps.ClickOnceSettled(h, "NoButton");
 
         Assert.False(popUp.ExitPopBg!.ActiveSelf || popUp.blackTexture!.ActiveSelf);
         Assert.All(listed, b => Assert.True(b.ActiveSelf, $"{b.Name} shown again"));
@@ -91,7 +91,7 @@ public class ExitPopUpTests
         h.Step();
         h.HoldBackKey(false);
         int clicks = h.Audio.PlayedNames.Count(n => n == "click");
-        h.Click("YesButton");
+        BotSteps.ClickOnceSettled(h, "YesButton");
         Assert.Equal(quits, h.System.QuitRequested);
         Assert.Equal(clicks + 1, h.Audio.PlayedNames.Count(n => n == "click"));
         if (quits) return;

@@ -88,7 +88,7 @@ public class WayOutTests
         Assert.True(popUp.IsOpen);
         Assert.Equal(scene, h.Runtime.ActiveSceneName);
 
-        h.Click("NoButton");
+        BotSteps.ClickOnceSettled(h, "NoButton");
         Assert.False(popUp.IsOpen);
         Assert.Equal(timeScale, Time.timeScale);
         Assert.True(h.Find("HomeButton").ActiveSelf, "the home button is back in its corner");
@@ -164,7 +164,7 @@ public class WayOutTests
         Assert.True(popUp.IsOpen, "the home button opens the question");
         Assert.False(home.ActiveSelf, "it hides while the question is up");
         Assert.Equal(ExitPopUpKit.HomeArt, h.Find("YesButton").RequireComponent<UIImage>().Sprite!.Name);
-        h.Click("YesButton");
+        BotSteps.ClickOnceSettled(h, "YesButton");
         Assert.False(h.System.QuitRequested);
         h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 3f, "the loading scene");
         h.RunUntil(() => h.Runtime.ActiveSceneName == MainMenuSceneData.SceneName, 6f, "the menu");
@@ -205,7 +205,7 @@ public class WayOutTests
 
         Escape(h);
         h.Release();
-        h.Click("YesButton");
+        BotSteps.ClickOnceSettled(h, "YesButton");
         h.RunUntil(() => h.Runtime.ActiveSceneName == MainMenuSceneData.SceneName, 8f, "the menu");
         Assert.Equal(1f, Time.timeScale);
 
