@@ -47,6 +47,8 @@ public class DecorationScript : TaskController
     public static int colorIndex;
     /// <summary>The chosen logo, read by the packing scene.</summary>
     public static int logoIndex;
+    /// <summary>A colour or a logo has been chosen in this run: a later visit starts with them ready to stamp.</summary>
+    public static bool chosenBefore;
 
     public bool stop;
     protected override bool Paused { get => stop; set => stop = value; }
@@ -60,6 +62,13 @@ public class DecorationScript : TaskController
         if (colorIndex >= 0 && colorIndex < color.Count) SetSprite(laptop, color[colorIndex]);
         if (logoIndex >= 0 && logoIndex < StampForLaptop.Count) SetSprite(laptopStamp, StampForLaptop[logoIndex]);
         if (logoIndex >= 0 && logoIndex < stamp.Count) SetSprite(machineStamp, stamp[logoIndex]);
+        // A later visit shows the kept choice and is ready for it: the handle answers a pull at
+        // once and the hand points at it, as right after a choice.
+        if (chosenBefore)
+        {
+            EnableHandle();
+            indicator?.SetActive(true);
+        }
     }
 
     public void ColorButtonPressed(int i)
@@ -70,6 +79,7 @@ public class DecorationScript : TaskController
         SetSprite(laptop, color[i]);
         EnableHandle();
         colorIndex = i;
+        chosenBefore = true;
     }
 
     public void StampButtonPressed(int i)
@@ -81,6 +91,7 @@ public class DecorationScript : TaskController
         SetSprite(machineStamp, stamp[i]);
         EnableHandle();
         logoIndex = i;
+        chosenBefore = true;
     }
 
     /// <summary>The scroll hints follow the scroll bar: the one pointing past an end stops.</summary>
@@ -196,5 +207,6 @@ public class DecorationScript : TaskController
         resetted = false;
         colorIndex = 0;
         logoIndex = 0;
+        chosenBefore = false;
     }
 }

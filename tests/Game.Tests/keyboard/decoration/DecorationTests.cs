@@ -119,6 +119,33 @@ public sealed class DecorationTests
         Assert.Equal((2, logo), (DecorationScript.colorIndex, DecorationScript.logoIndex));
     }
 
+    // The second visit in a run: the kept choice is shown and ready. A pull straight away stamps it,
+    // with no new choice; the first visit with no choice ever made still waits for one.
+    [Fact]
+    public void A_later_visit_stamps_the_kept_choice_on_the_first_pull()
+    {
+        var (h, d) = Start();
+        h.Click(h.Find("Colour 4").GetComponent<UIButton>()!);
+        var star = h.Find("Logo 2");
+        Reveal(h, star);
+        h.Click(star.GetComponent<UIButton>()!);
+        var kept = (DecorationScript.colorIndex, DecorationScript.logoIndex);
+
+        h.Start(DecorationSceneData.SceneName);
+        h.Step();
+        d = h.Runtime.FindAll<DecorationScript>().Single();
+        Assert.Equal(ProductLooks.BodyArt(kept.colorIndex), SpriteOf(d.laptop!));
+        Assert.True(d.indicator!.ActiveSelf, "the hand points at the lever");
+        h.Tap(At(d.handle!));
+        Assert.Contains("lever", h.Audio.PlayedNames);
+        h.RunUntil(() => d.laptopStamp!.ActiveSelf, 3f, "the kept logo to be printed");
+        Assert.Equal(ProductLooks.LogoArt(kept.logoIndex), SpriteOf(d.laptopStamp!));
+        Assert.Equal(kept, (DecorationScript.colorIndex, DecorationScript.logoIndex));
+        h.RunUntil(() => !d.stop, 5f, "the steam to end");
+        h.Tap(At(d.handle!));
+        h.RunUntil(() => d.nextButton!.ActiveSelf, 3f, "the next button");
+    }
+
     [Theory]
     [InlineData(0f, true, false)]
     [InlineData(0.5f, true, true)]
