@@ -176,6 +176,7 @@ public static class GrownUpsKit
     public static Vector2 LaterAt(float top) => new(3.85f, top - 5.8f);
 
     public const int RateUsOrder = 2000;
+    public const string StarOnArt = "grownups/star_on.svg", StarOffArt = "grownups/star_off.svg";
 
     /// <summary>
     /// The rate-us pop-up: a whitening layer that takes every press while the pop-up is up, and a
@@ -192,7 +193,6 @@ public static class GrownUpsKit
             i.RaycastTarget = false;
         });
         var card = Kit.Image("RateUsPopUp", "shared/popup_card.svg", new Vector2(0, 0.1f), width: 7.4f, order: RateUsOrder + 1).GameObject;
-        Kit.Image("RateUsStars", "grownups/stars.svg", new Vector2(0, 1.55f), width: 5.2f, parent: card, order: RateUsOrder + 2, raycast: false);
         Line(card, "RateUsQuestion", "Do you like Bolt & Byte?", 0.45f, RateUsOrder, 0.5f, width: 6.6f);
         var rate = new GameObject("RateUs").Add<RateUsScript>(r =>
         {
@@ -201,10 +201,21 @@ public static class GrownUpsKit
             r.isCounterBased = true;
             r.rateUsLink = packageName;
             r.gate = gate;
+            r.starOn = Art.Art.Sprite(StarOnArt);
+            r.starOff = Art.Art.Sprite(StarOffArt);
+            r.starSound = Kit.Sfx.Sparkle;
         });
-        var later = Kit.Button("RateUsLater", "shared/next_button.svg", new Vector2(1.6f, -1.3f), new Vector2(1.6f, 1.6f), () => { Click(); rate.WillRateUsLaterButton(); }, card, RateUsOrder + 3);
+        // Five stars a child can tap: they light up to the one tapped, sparkle, and the pop-up goes.
+        for (int i = 0; i < RateUsScript.StarCount; i++)
+        {
+            int n = i;
+            var star = Settling(Kit.Button($"RateUsStar {i + 1}", StarOffArt, new Vector2((i - 2) * 1.08f, 1.55f), new Vector2(1.0f, 1.0f), () => rate.StarPressed(n), card, RateUsOrder + 3));
+            star.GameObject.Add<Pulse>(p => { p.Breathing = false; p.RealTime = true; });
+            rate.stars.Add(star.GameObject.RequireComponent<UIImage>());
+        }
+        var later = Settling(Kit.Button("RateUsLater", "shared/next_button.svg", new Vector2(1.6f, -1.3f), new Vector2(1.6f, 1.6f), () => { Click(); rate.WillRateUsLaterButton(); }, card, RateUsOrder + 3));
         Kit.Pulse(later.GameObject, 0.08f, 0.9f);
-        Pill("RateUsRate", "Grown-ups: rate it", "green", new Vector2(-1.5f, -1.3f), new Vector2(3.3f, 0.8f), card, RateUsOrder, () => { Click(); rate.RatePressed(); });
+        Settling(Pill("RateUsRate", "Grown-ups: rate it", "green", new Vector2(-1.5f, -1.3f), new Vector2(3.3f, 0.8f), card, RateUsOrder, () => { Click(); rate.RatePressed(); }));
         card.SetActive(false);
         return rate;
     }

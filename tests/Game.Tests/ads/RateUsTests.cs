@@ -102,4 +102,35 @@ public class RateUsTests
         var again = Online(prefs);
         Assert.Equal(!rated, Visit(again));
     }
+
+    // The stars are a child's answer: a tap lights them up to the one tapped with a sparkle, then
+    // the pop-up goes as "later" does. Nothing opens outside the game and nothing is stored as rated.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_tap_on_a_star_lights_the_stars_and_closes_the_pop_up_without_leaving_the_game(int star)
+    {
+        var prefs = new Preferences();
+        prefs.SetInt(UIEffectAndAdsScript.ConsentKey, 1);
+        var h = Online(prefs);
+        Assert.True(Visit(h));
+        var rate = h.Runtime.FindAll<RateUsScript>().Single();
+        BotSteps.ClickOnceSettled(h, $"RateUsStar {star}");
+        h.Step();
+        var lit = rate.stars.Select(s => s.Sprite!.Name == GrownUpsKit.StarOnArt).ToArray();
+        Assert.Equal(Enumerable.Range(1, RateUsScript.StarCount).Select(i => i <= star), lit);
+        Assert.Contains("sparkle", h.Audio.PlayedNames);
+        // A second tap meanwhile changes nothing.
+        h.Click(h.Find("RateUsStar 2").RequireComponent<UIButton>());
+        Assert.Equal(lit, rate.stars.Select(s => s.Sprite!.Name == GrownUpsKit.StarOnArt));
+
+        h.Seconds(RateUsScript.StarsShowSeconds + 0.1f);
+        Assert.Null(h.Runtime.FindObject("RateUsPopUp"));
+        Assert.Equal(1f, h.Runtime.Clock.TimeScale);
+        Assert.False(MouldingScript.stop);
+        Assert.False(MouldingScript.isRateUsActive);
+        Assert.Empty(h.System.OpenedUrls);
+        Assert.Equal(0, prefs.GetInt(RateUsScript.IsWeRatedKey));
+        Assert.False(GateSteps.Gate(h).IsOpen);
+    }
 }
