@@ -113,17 +113,61 @@ public sealed partial class AdsStandIn
             string line = rewarded.CanClose ? "Reward earned! Tap the X" : $"Reward in {rewarded.SecondsLeft}";
             Text(r, line, new Vector2(0, -1.45f), 0.62f, Ink);
         }
+        // For a grown-up watching; the child is shown the way on by the pulsing X and the hand.
         Text(r, "A pretend advert for testing. It opens nothing.", new Vector2(0, -2.35f), 0.34f, Ink);
-        Text(r, ad is RewardedAd ? "The X comes when the count ends." : "Tap the red X to play on.", new Vector2(0, -2.95f), 0.34f, Ink);
+        if (ad is RewardedAd) Text(r, "The X comes when the count ends.", new Vector2(0, -2.95f), 0.34f, Ink);
 
         if (ad.CanClose)
         {
-            var min = CloseCentre - new Vector2(CloseSide / 2f);
-            Rect(r, min - new Vector2(0.08f, 0.08f), new Vector2(CloseSide + 0.16f), Ink);
-            Rect(r, min, new Vector2(CloseSide), CloseRed);
-            r.DrawWorldQuad(Texture.White, new Vector4(0, 0, 1, 1), CloseCentre, new Vector2(0.62f, 0.11f), MathF.PI / 4f, Color.White);
-            r.DrawWorldQuad(Texture.White, new Vector4(0, 0, 1, 1), CloseCentre, new Vector2(0.62f, 0.11f), -MathF.PI / 4f, Color.White);
+            // The X breathes, and a hand taps at it: the way back to the game, without a word.
+            float side = CloseSide * ClosePulse(ad.ShownFor);
+            var min = CloseCentre - new Vector2(side / 2f);
+            Rect(r, min - new Vector2(0.08f, 0.08f), new Vector2(side + 0.16f), Ink);
+            Rect(r, min, new Vector2(side), CloseRed);
+            float arm = 0.62f * side / CloseSide;
+            r.DrawWorldQuad(Texture.White, new Vector4(0, 0, 1, 1), CloseCentre, new Vector2(arm, 0.11f), MathF.PI / 4f, Color.White);
+            r.DrawWorldQuad(Texture.White, new Vector4(0, 0, 1, 1), CloseCentre, new Vector2(arm, 0.11f), -MathF.PI / 4f, Color.White);
+            if (Hand() is { } hand)
+            {
+                var tip = HandTip(ad.ShownFor);
+                // The picture's fingertip is its top left corner.
+                r.DrawWorldRect(hand.Texture, hand.Uv, new Vector2(tip.X, tip.Y - HandSize.Y), HandSize, Color.White);
+            }
         }
+    }
+
+    public const float PulsePeriod = 0.9f;
+    public const float PulseAmount = 0.1f;
+    public static readonly Vector2 HandSize = new(1.3f, 1.52f);
+
+    /// <summary>The close button's size, as a share of its rest size, this long after the ad came.</summary>
+    public static float ClosePulse(float shownFor) =>
+        1f + PulseAmount * 0.5f * (1f - MathF.Cos(shownFor / PulsePeriod * 2f * MathF.PI));
+
+    /// <summary>Where the hand's fingertip is: it taps from below left up onto the X, once a pulse.</summary>
+    public static Vector2 HandTip(float shownFor)
+    {
+        float k = 0.5f * (1f - MathF.Cos(shownFor / PulsePeriod * 2f * MathF.PI));
+        var touch = CloseCentre + new Vector2(-0.15f, -0.35f);
+        return touch + new Vector2(-0.35f, -0.45f) * (1f - k);
+    }
+
+    public const string HandArt = "shared/hint_hand.svg";
+    Sprite? _hand;
+
+    Sprite? Hand()
+    {
+        if (_hand != null) return _hand;
+        try
+        {
+            _hand = Art.Art.Sprite(HandArt);
+            _hand.Texture.KeepLoaded = true;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"the test ad's hand cannot be drawn: {e.Message}");
+        }
+        return _hand;
     }
 
     public const string PictureArt = "ads/test_ad_picture.svg";

@@ -329,5 +329,54 @@ public class MobAdsNetworkTests
         }
         finally { Environment.SetEnvironmentVariable(AdsOptions.EnvironmentVariable, before); }
     }
+
+    sealed class RecordingText : ITextRasterizer
+    {
+        public readonly HashSet<string> Lines = new(StringComparer.Ordinal);
+        public ImageData Render(string text, float pixelHeight)
+        {
+            Lines.Add(text);
+            return ImageData.Solid(8, 8, Color.White);
+        }
+    }
+
+    // A child who cannot read is shown the way back by pictures: the red X breathes and a hand
+    // taps at it, with no words about the X. The note for grown-ups stays.
+    [Fact]
+    public void The_full_screen_ad_shows_the_way_on_with_a_pulsing_X_and_a_tapping_hand_not_words()
+    {
+        var (h, ads, sdk) = Start();
+        var text = new RecordingText();
+        h.Runtime.TextRasterizer = text;
+        h.Graphics.Record = true;
+        Initialize(h, ads);
+        ads.ShowInterstitial();
+        h.Step();
+        Assert.True(sdk.BlocksGame);
+
+        var hand = BoltAndByte.Game.Art.Art.Sprite(AdsStandIn.HandArt).Texture.Image;
+        var handAt = new List<float>();
+        var redSides = new List<float>();
+        for (int i = 0; i < 60; i++)
+        {
+            h.Step();
+            var drawn = h.Graphics.Drawn;
+            var handQuad = drawn.Where(d => d.Image == hand).ToList();
+            Assert.Single(handQuad);
+            handAt.Add(handQuad[0].Tl.X);
+            // The red square is the widest red quad near the top right.
+            var red = drawn.Where(d => d.Tint.R > 0.85f && d.Tint.G < 0.35f && d.Tint.B < 0.3f).Select(d => MathF.Abs(d.Br.X - d.Tl.X)).DefaultIfEmpty(0f).Max();
+            redSides.Add(red);
+        }
+        Assert.True(handAt.Max() - handAt.Min() > 5f, "the hand taps");
+        Assert.True(redSides.Max() - redSides.Min() > 5f, "the X breathes");
+        Assert.True(redSides.Min() > 0f, "the X is always there");
+        Assert.DoesNotContain(text.Lines, l => l.Contains("red X", StringComparison.Ordinal) || l.Contains("Tap", StringComparison.Ordinal));
+        Assert.Contains(text.Lines, l => l.Contains("pretend advert", StringComparison.Ordinal));
+
+        // The hand's fingertip is on the close button at its touch.
+        var tip = AdsStandIn.HandTip(AdsStandIn.PulsePeriod / 2f);
+        Assert.True(AdsStandIn.OnClose(tip), "the hand touches the X");
+    }
 }
 
