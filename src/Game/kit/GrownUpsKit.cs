@@ -82,7 +82,8 @@ public static class GrownUpsKit
             "The only ads are test ads, drawn by the game itself.",
             "Settings, sound and ads: the gear on the parents' note.",
         };
-        for (int i = 0; i < lines.Length; i++) Line(card, $"PrivacyNoteLine{i + 1}", lines[i], top - 2.0f - i * 0.6f, NoteOrder);
+        var even = root.Add<EvenLines>();
+        for (int i = 0; i < lines.Length; i++) even.lines.Add(Line(card, $"PrivacyNoteLine{i + 1}", lines[i], top - 2.0f - i * 0.6f, NoteOrder));
         var confirm = Settling(Kit.Button("PrivacyNoteOk", "shared/yes_button.svg", new Vector2(0, top - 6.05f), 1.6f, null, card, NoteOrder + 3));
         Kit.Pulse(confirm.GameObject, 0.07f, 1f);
         return (root, confirm);
@@ -160,7 +161,8 @@ public static class GrownUpsKit
             "(personalised ads)? Until you answer, they are not.",
             "You can change this later behind the gear.",
         };
-        for (int i = 0; i < lines.Length; i++) Line(card, $"ConsentLine{i + 1}", lines[i], top - 1.9f - i * 0.6f, ConsentOrder);
+        var even = root.Add<EvenLines>();
+        for (int i = 0; i < lines.Length; i++) even.lines.Add(Line(card, $"ConsentLine{i + 1}", lines[i], top - 1.9f - i * 0.6f, ConsentOrder));
         // On an object of its own that is always active: its scene start must run with the scene.
         var consent = new GameObject("ConcentAndPolicy").Add<ConcentAndPolicy>(c => { c.consentPanel = root; c.gate = gate; });
         Settling(Pill("ConsentYes", "Yes, personalised", "green", new Vector2(-2.2f, top - 4.15f), new Vector2(3.6f, 0.85f), card, ConsentOrder, () => { Click(); consent.AcceptPressed(); }));

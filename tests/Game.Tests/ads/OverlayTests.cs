@@ -126,6 +126,50 @@ public class OverlayTests
         Assert.Null(h.Runtime.FindObject("ConsentPanel"));
     }
 
+    /// <summary>Text as wide as a plain font's: about half the height per letter.</summary>
+    sealed class PlainText : ITextRasterizer
+    {
+        public readonly Dictionary<ImageData, string> Drawn = new(ReferenceEqualityComparer.Instance);
+        public ImageData Render(string text, float pixelHeight)
+        {
+            int h = Math.Max(1, (int)pixelHeight);
+            var image = ImageData.Solid(Math.Max(1, (int)(text.Length * pixelHeight * 0.55f)), h, Color.White);
+            Drawn[image] = text;
+            return image;
+        }
+    }
+
+    // The note's lines, long and short, come out at one size, each within the card.
+    [Theory]
+    [InlineData("PrivacyNoteLine", "the privacy note")]
+    [InlineData("ConsentLine", "the ads question")]
+    public void A_cards_lines_are_drawn_at_one_size(string prefix, string what)
+    {
+        var h = GameHarness.Create(prefs: new Preferences(), online: true);
+        var text = new PlainText();
+        h.Runtime.TextRasterizer = text;
+        h.Graphics.Record = true;
+        h.Start(Menu);
+        h.Seconds(1.2f);
+        if (prefix == "ConsentLine")
+        {
+            BotSteps.ClickOnceSettled(h, "PrivacyNoteOk");
+            h.Step();
+        }
+        h.Step(5);
+        var lines = h.Runtime.FindAll<UIText>().Where(t => t.GameObject.Name.StartsWith(prefix, StringComparison.Ordinal)).ToList();
+        Assert.True(lines.Count >= 3, what);
+        var heights = new List<float>();
+        foreach (var line in lines)
+        {
+            var quad = h.Graphics.Drawn.Last(d => d.Image != null && text.Drawn.TryGetValue(d.Image, out var s) && s == line.Text);
+            heights.Add(MathF.Abs(quad.Br.Y - quad.Tl.Y));
+            float boxPixels = line.Size.X * h.Graphics.ScreenHeight / (Kit.HalfHeight * 2f);
+            Assert.True(MathF.Abs(quad.Br.X - quad.Tl.X) <= boxPixels + 1f, $"{line.GameObject.Name} fits its line");
+        }
+        Assert.True(heights.Max() - heights.Min() <= 1f, $"{what}: line heights {string.Join(", ", heights)}");
+    }
+
     // "Later" stores nothing: the next start of the game asks again, once; an answer ends it.
     [Fact]
     public void Later_asks_again_at_the_next_start_once_and_an_answer_ends_the_asking()
