@@ -3,22 +3,24 @@ using BoltAndByte.Engine;
 
 namespace BoltAndByte.Game.Scenes;
 
-/// <summary>Rounds off the filled end of a bar: a cap that rides on the edge of the fill.</summary>
+/// <summary>
+/// Rounds off the filled end of a bar: a cap, striped as the fill, that rides on its edge. Empty
+/// there is nothing to round; full, the fill's own rounded end shows and the cap goes.
+/// </summary>
 public sealed class BarTip : Component
 {
     public UIImage? Bar;
 
-    protected override void Update()
+    // After every tick, so it follows the fill of this very frame, not the last.
+    protected override void OnGUI()
     {
         if (Bar == null) return;
         var (min, size) = Bar.WorldRect;
         var img = GetComponent<UIImage>()!;
-        img.Alpha = Bar.FillAmount > 0f ? 1f : 0f;
+        img.Alpha = Bar.FillAmount > 0f && Bar.FillAmount < 1f ? 1f : 0f;
         var p = Transform.Position;
-        // Centred on the fill's edge, the cap's flat left half covers the stripes' square end; near
-        // the full bar it stops where the bar's own rounded end begins.
-        float half = img.Size.X / 2f;
-        float x = MathF.Min(min.X + size.X * Bar.FillAmount, min.X + size.X - half);
+        // Centred on the fill's edge, the cap's flat left half covers the stripes' square end.
+        float x = min.X + size.X * Bar.FillAmount;
         Transform.Position = new Vector3(x, p.Y, p.Z);
     }
 }
