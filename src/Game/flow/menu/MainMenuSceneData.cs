@@ -214,8 +214,9 @@ public static class MainMenuSceneData
 
         var closeButton = Kit.Button("ClosePrivacyButton", "shared/no_button.svg", new Vector2(4.45f, header), 1.15f, Click, panel, PanelOrder + 2);
 
-        var cornerButton = Kit.Button("GrownUpsCornerButton", "grownups/gear_button.svg", new Vector2(2.7f, -2.45f), 1.1f, Click, panel, PanelOrder + 1);
-        var cornerLabel = Kit.Label("GrownUpsCornerLabel", "Settings", new Vector2(4.1f, -2.45f), 0.36f, Ink, new Vector2(1.8f, 0.55f), panel, PanelOrder + 1);
+        // The label starts a clear gap right of its gear, as the website's label does of its globe.
+        var cornerButton = Kit.Button("GrownUpsCornerButton", "grownups/gear_button.svg", new Vector2(2.45f, -2.45f), 1.1f, Click, panel, PanelOrder + 1);
+        var cornerLabel = Kit.Label("GrownUpsCornerLabel", "Settings", new Vector2(4.2f, -2.45f), 0.36f, Ink, new Vector2(1.8f, 0.55f), panel, PanelOrder + 1);
         cornerLabel.Align = TextAlign.Left;
 
         panel.SetActive(false);

@@ -177,6 +177,24 @@ public class MainMenuTests
         Assert.Equal(1, ScreenFader.instance!.FadingDirection);
     }
 
+    // A label beside its button on the parents' note starts a clear gap after the button's picture.
+    [Theory]
+    [InlineData("GrownUpsCornerButton", "GrownUpsCornerLabel")]
+    [InlineData("WebsiteButton", "WebsiteLabel")]
+    public void A_label_on_the_parents_note_keeps_clear_of_its_button(string button, string label)
+    {
+        var h = StartMenu();
+        h.Seconds(EntranceSeconds + 0.5f);
+        h.Click("PrivacyButton");
+        var (bmin, bsize) = h.Find(button).RequireComponent<UIImage>().WorldRect;
+        var text = h.Find(label).RequireComponent<UIText>();
+        Assert.Equal(TextAlign.Left, text.Align);
+        var (lmin, lsize) = text.WorldRect;
+        Assert.True(lmin.X - (bmin.X + bsize.X) >= 0.2f, $"{label} starts {lmin.X - (bmin.X + bsize.X):F2} after {button}");
+        var (pmin, psize) = h.Find("PrivacyPolicy").RequireComponent<UIImage>().WorldRect;
+        Assert.True(lmin.X + lsize.X <= pmin.X + psize.X - 0.1f, $"{label} stays on the card");
+    }
+
     [Fact]
     public void Play_freezes_the_menu_buttons_and_leads_through_the_loading_scene_to_scene_one()
     {
