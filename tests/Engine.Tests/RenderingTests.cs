@@ -239,4 +239,41 @@ public sealed class RenderingTests
         Assert.Equal(new[] { "b", "kept", "late", "shared" }, live());
         Assert.Equal(h.Graphics.LiveTextures, h.Runtime.Renderer.TextureCount);
     }
+
+    // A scroll bar given an outline draws pills: round ends (discs) on the track and the handle,
+    // in the outline and in their colours, and no plain rectangle reaches a square corner.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    [InlineData(1f)]
+    public void An_outlined_scroll_bar_draws_round_ended_track_and_handle(float value)
+    {
+        UIScrollbar? bar = null;
+        var h = Fixture.WithScene(_ =>
+        {
+            bar = new GameObject("Bar").Add<UIScrollbar>(b =>
+            {
+                b.Size = new Vector2(8f, 0.4f);
+                b.HandleFraction = 0.25f;
+                b.Outline = Color.Black;
+            });
+        });
+        bar!.Value = value;
+        h.Graphics.Record = true;
+        h.Step();
+        var quads = h.Graphics.Drawn;
+        int discs = quads.Count(q => q.Image == Texture.Disc.Image);
+        Assert.Equal(8, discs);
+        // The camera's own background is a plain quad too: only the bar's, a few pixels high.
+        var plain = quads.Where(q => q.Image == Texture.White.Image && MathF.Abs(q.Br.Y - q.Tl.Y) < 100f).ToList();
+        Assert.Equal(4, plain.Count);
+        // Every plain middle stops short of its pill's ends by half its height (the disc's radius).
+        foreach (var q in plain)
+        {
+            float height = MathF.Abs(q.Br.Y - q.Tl.Y);
+            var ends = quads.Where(d => d.Image == Texture.Disc.Image && MathF.Abs(MathF.Abs(d.Br.Y - d.Tl.Y) - height) < 0.5f).ToList();
+            Assert.Contains(ends, d => MathF.Abs((d.Tl.X + d.Br.X) / 2f - q.Tl.X) < 0.5f);
+            Assert.Contains(ends, d => MathF.Abs((d.Tl.X + d.Br.X) / 2f - q.Br.X) < 0.5f);
+        }
+    }
 }

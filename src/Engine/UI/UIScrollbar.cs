@@ -13,6 +13,9 @@ public sealed class UIScrollbar : UIWidget
 
     public Color HandleColor = new(1f, 0.8f, 0.2f, 1f);
     public float HandleFraction = 0.3f;
+    /// <summary>Track and handle drawn as pills with round ends, in an outline of this colour, when set.</summary>
+    public Color? Outline;
+    public float OutlineWidth = 0.06f;
 
     public float Value
     {
@@ -47,9 +50,29 @@ public sealed class UIScrollbar : UIWidget
     {
         var (min, size) = WorldRect;
         float ga = GroupAlpha;
-        DrawRect(r, Texture.White, new Vector4(0, 0, 1, 1), min, size, Color.WithAlpha(Color.A * ga));
         float handle = size.X * HandleFraction;
         float x = min.X + (size.X - handle) * _value;
-        DrawRect(r, Texture.White, new Vector4(0, 0, 1, 1), new Vector2(x, min.Y), new Vector2(handle, size.Y), HandleColor.WithAlpha(HandleColor.A * ga));
+        if (Outline is not { } ink)
+        {
+            DrawRect(r, Texture.White, new Vector4(0, 0, 1, 1), min, size, Color.WithAlpha(Color.A * ga));
+            DrawRect(r, Texture.White, new Vector4(0, 0, 1, 1), new Vector2(x, min.Y), new Vector2(handle, size.Y), HandleColor.WithAlpha(HandleColor.A * ga));
+            return;
+        }
+        var o = new Vector2(OutlineWidth);
+        Pill(r, min - o, size + 2 * o, ink.WithAlpha(ink.A * ga));
+        Pill(r, min, size, Color.WithAlpha(Color.A * ga));
+        // The handle in its own outline, so it reads as a thing to drag.
+        Pill(r, new Vector2(x, min.Y) - o, new Vector2(handle, size.Y) + 2 * o, ink.WithAlpha(ink.A * ga));
+        Pill(r, new Vector2(x, min.Y) + o * 0.5f, new Vector2(handle, size.Y) - o, HandleColor.WithAlpha(HandleColor.A * ga));
+    }
+
+    // A rectangle with fully round ends: a disc at each end and a plain middle.
+    void Pill(Renderer r, Vector2 min, Vector2 size, Color c)
+    {
+        float d = MathF.Min(size.Y, size.X);
+        var full = new Vector4(0, 0, 1, 1);
+        DrawRect(r, Texture.Disc, full, min, new Vector2(d, size.Y), c);
+        DrawRect(r, Texture.Disc, full, new Vector2(min.X + size.X - d, min.Y), new Vector2(d, size.Y), c);
+        if (size.X > d) DrawRect(r, Texture.White, full, new Vector2(min.X + d / 2f, min.Y), new Vector2(size.X - d, size.Y), c);
     }
 }

@@ -136,9 +136,12 @@ public static class DecorationSceneData
         barGo.Transform.LocalPosition = new Vector3(0, 1.23f, 0);
         var bar = barGo.Add<UIScrollbar>(b =>
         {
-            b.Size = new Vector2(ViewWidth - 0.6f, 0.24f);
-            b.Color = Color.FromHex("#e9dcc6");
+            b.Size = new Vector2(ViewWidth - 0.6f, 0.26f);
+            // Rounded, outlined as everything else is: a groove with a pink slider in it.
+            b.Color = Color.FromHex("#efe3cf");
             b.HandleColor = Color.FromHex("#ff8cc6");
+            b.Outline = Color.FromHex("#2b2140");
+            b.OutlineWidth = 0.05f;
             b.HandleFraction = ViewWidth / ContentWidth;
             b.SortingOrder = 6;
         });
