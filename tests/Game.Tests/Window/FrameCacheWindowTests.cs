@@ -77,7 +77,10 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
             int w = SharedWindow.Width, ht = SharedWindow.Height;
 
             // Something in the middle of the order moves and turns red.
-            int mid = ops.FindIndex(ops.Count / 2, o => !o.Clip);
+            // One that shows wherever it moves: not a strip's item behind a clip (it may lie outside
+            // the clip), big enough to see and not see-through.
+            int mid = Enumerable.Range(ops.Count / 2, ops.Count - ops.Count / 2).First(i => !ops[i].Clip && !ops[i - 1].Clip
+                && ops[i].Tint.A > 0.5f && MathF.Abs(ops[i].Br.X - ops[i].Tl.X) * MathF.Abs(ops[i].Br.Y - ops[i].Tl.Y) > 400f);
             var changed = ops.ToList();
             var m = changed[mid];
             var shift = new Vector2(37, 21);

@@ -25,4 +25,23 @@ public class WholeChainTests(ITestOutputHelper output)
         h.RunUntil(() => h.Runtime.ActiveSceneName == MainMenuSceneData.SceneName, 8, "the main menu again");
         Assert.DoesNotContain(h.LogLines, l => l.Level == Engine.LogLevel.Error);
     }
+
+    // A family plays it again without closing the game: everything kept from the first time (the
+    // choices, the put-off ads question, the machinery's flags) lets the second run play through too.
+    [Fact]
+    public void TheWholeChainPlaysTwiceInOneProcess()
+    {
+        var h = GameHarness.Create(seed: 3);
+        for (int run = 1; run <= 2; run++)
+        {
+            var r = ChainBot.PlayMenuToFinal(h);
+            Assert.True(FinalSceneData.SceneName == r.ScenesSeen[^1], $"run {run} reaches the final scene");
+            Assert.Equal(Enumerable.Range(0, LoadingScene.SceneTable.Length).Count(GameScenes.IsBuilt), r.ScenesSeen.Count);
+            var home = BotSteps.NextButton(h);
+            h.RunUntil(() => home.GameObject.ActiveInHierarchy, 10, "the home button");
+            BotSteps.PressWhenItTakesPresses(h, home);
+            h.RunUntil(() => h.Runtime.ActiveSceneName == MainMenuSceneData.SceneName, 8, "the main menu again");
+        }
+        Assert.DoesNotContain(h.LogLines, l => l.Level == Engine.LogLevel.Error);
+    }
 }
