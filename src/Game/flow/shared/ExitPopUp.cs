@@ -28,6 +28,7 @@ public class ExitPopUp : Component
 
     float _timeScaleBefore = 1f;
     bool _leaving;
+    AudioSource? _hushedLoop;
 
     /// <summary>Whether the question is up.</summary>
     public bool IsOpen => ExitPopBg != null && ExitPopBg.ActiveSelf;
@@ -61,6 +62,12 @@ public class ExitPopUp : Component
         _timeScaleBefore = Time.timeScale;
         Time.timeScale = 0f;
         Runtime.Current.InputHolder = GameObject;
+        // A machine's hum or a bubbling pot would go on over a scene that stands still.
+        if (SoundManager.instance?.loopSource is { Mute: false } loop)
+        {
+            _hushedLoop = loop;
+            Hush(loop, true);
+        }
     }
 
     static bool SceneLeaving =>
@@ -103,5 +110,14 @@ public class ExitPopUp : Component
         foreach (var b in arrayOfButtonsToHide) b?.SetActive(true);
         Time.timeScale = _timeScaleBefore;
         if (Runtime.Current.InputHolder == GameObject) Runtime.Current.InputHolder = null;
+        if (_hushedLoop != null) Hush(_hushedLoop, false);
+        _hushedLoop = null;
+    }
+
+    // Setting the volume again applies the mute to the voice already sounding.
+    static void Hush(AudioSource source, bool mute)
+    {
+        source.Mute = mute;
+        source.Volume = source.Volume;
     }
 }

@@ -216,4 +216,25 @@ public class WayOutTests
         BotSteps.NextButtonLeadsOn(h, BotSteps.NumberOf(scene) + 1);
         Assert.DoesNotContain(h.LogLines, l => l.Level == LogLevel.Error);
     }
+
+    // The stamp machine hums while it works: under the question the hum is silent, and it comes
+    // back with the machine when the child plays on.
+    [Fact]
+    public void A_running_machines_hum_is_silent_under_the_question()
+    {
+        var h = GameHarness.StartAt(DecorationSceneData.SceneName);
+        h.Step();
+        var d = h.Runtime.FindAll<DecorationScript>().Single();
+        h.Click(h.Find("Colour 2").RequireComponent<UIButton>());
+        h.Tap(BotSteps.At(d.handle!));
+        var hum = h.Audio.Looping.Single(v => v.Clip == Kit.Sfx.Hum);
+        Assert.True(hum.CurrentVolume > 0f);
+        Escape(h);
+        Assert.Equal(0f, hum.CurrentVolume);
+        h.Seconds(3f);
+        Assert.False(hum.Stopped, "the machine waits, its hum with it");
+        BotSteps.ClickOnceSettled(h, "NoButton");
+        Assert.True(hum.CurrentVolume > 0f);
+        h.RunUntil(() => d.laptopStamp!.ActiveSelf, 3f, "the press to come down and print");
+    }
 }
