@@ -36,7 +36,7 @@ public class WholeChainTests(ITestOutputHelper output)
         {
             var r = ChainBot.PlayMenuToFinal(h);
             Assert.True(FinalSceneData.SceneName == r.ScenesSeen[^1], $"run {run} reaches the final scene");
-            Assert.Equal(Enumerable.Range(0, LoadingScene.SceneTable.Length).Count(GameScenes.IsBuilt), r.ScenesSeen.Count);
+            Assert.Equal(LoadingScene.SceneTable.Length, r.ScenesSeen.Count);
             var home = BotSteps.NextButton(h);
             h.RunUntil(() => home.GameObject.ActiveInHierarchy, 10, "the home button");
             BotSteps.PressWhenItTakesPresses(h, home);
