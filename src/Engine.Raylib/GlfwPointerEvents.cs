@@ -26,6 +26,8 @@ internal static unsafe class GlfwPointerEvents
     static nint _window;
     static delegate* unmanaged[Cdecl]<nint, int, int, int, void> _raylibButton;
     static delegate* unmanaged[Cdecl]<nint, double, double, void> _raylibCursor;
+    static delegate* unmanaged[Cdecl]<nint, void> _otherRefresh;
+    static bool _refresh;
 
     /// <summary>Installs the callbacks on raylib's current window; false (with a warning) when it cannot.</summary>
     public static bool Install()
@@ -37,7 +39,9 @@ internal static unsafe class GlfwPointerEvents
             var anchor = NativeLibrary.GetExport(lib, "InitWindow");
             if (Dl.dladdr(anchor, out var info) == 0 || info.dli_fname == 0) return Refuse("raylib's library file is unknown");
             var path = Marshal.PtrToStringUTF8(info.dli_fname)!;
-            var symbols = ElfSymbols.Read(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwGetCursorPos");
+            // The window's refresh callback is wanted too (an uncovered window is drawn again), but not needed.
+            var symbols = ElfSymbols.Read(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwGetCursorPos", "glfwSetWindowRefreshCallback")
+                ?? ElfSymbols.Read(path, "InitWindow", "glfwGetCurrentContext", "glfwSetMouseButtonCallback", "glfwSetCursorPosCallback", "glfwGetCursorPos");
             if (symbols == null) return Refuse("raylib's library has no symbol table");
             // The symbol table must describe the library that is loaded, not some other build of it.
             if (info.dli_fbase + (nint)symbols["InitWindow"] != anchor) return Refuse("raylib's symbol table does not match the loaded library");
@@ -58,6 +62,11 @@ internal static unsafe class GlfwPointerEvents
             _head = _count = 0;
             _raylibButton = setButton(window, &OnButton);
             _raylibCursor = setCursor(window, &OnCursor);
+            if (symbols.ContainsKey("glfwSetWindowRefreshCallback"))
+            {
+                var setRefresh = (delegate* unmanaged[Cdecl]<nint, delegate* unmanaged[Cdecl]<nint, void>, delegate* unmanaged[Cdecl]<nint, void>>)At("glfwSetWindowRefreshCallback");
+                _otherRefresh = setRefresh(window, &OnRefresh);
+            }
             _window = window;
             return true;
         }
@@ -78,6 +87,14 @@ internal static unsafe class GlfwPointerEvents
     {
         Log.Warning($"taps shorter than a frame may be missed: {why}");
         return false;
+    }
+
+    /// <summary>Whether the window system asked for the window's picture since the last call (it was uncovered, say).</summary>
+    public static bool TakeRefresh()
+    {
+        bool asked = _refresh;
+        _refresh = false;
+        return asked;
     }
 
     public static bool TryTake(out PointerEdge edge)
@@ -107,6 +124,13 @@ internal static unsafe class GlfwPointerEvents
         // Motion arrives in order with the button events, so this is where the pointer was at the next one.
         _cursor = new Vector2((float)x, (float)y);
         if (_raylibCursor != null) _raylibCursor(window, x, y);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
+    static void OnRefresh(nint window)
+    {
+        _refresh = true;
+        if (_otherRefresh != null) _otherRefresh(window);
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
@@ -7,9 +8,14 @@ namespace BoltAndByte.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws the engine's quads through rlgl's batch. Handle 0 (or a deleted handle) draws with
-/// raylib's 1x1 white texture, so such a quad shows as a plain tinted shape. The leading quads a
-/// frame shares with the last few are drawn once into a window-sized picture and copied from then
-/// on (see <see cref="FramePrefixPlanner"/>); <see cref="FrameCache"/> turns that off.
+/// raylib's 1x1 white texture, so such a quad shows as a plain tinted shape. A frame's calls are
+/// recorded first and drawn at its end: a frame that draws what the last one drew is not drawn
+/// or shown again at all, and where the back buffer keeps its picture (see
+/// <see cref="SubBufferCopy"/>) a frame that changed a little redraws and shows only the
+/// rectangles that changed (see <see cref="FrameDamage"/>). A whole frame's leading quads that it
+/// shares with the last few are drawn once into a window-sized picture and copied from then on
+/// (see <see cref="FramePrefixPlanner"/>); <see cref="FrameCache"/> turns that off. The frame's
+/// end also paces the loop (see <see cref="FramePacer"/>) and reads the window's events.
 /// </summary>
 public sealed class RaylibGraphics : IGraphics, IDisposable
 {
@@ -50,11 +56,59 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     bool[] _opaque = new bool[64];
     bool _firstQuad;
 
+    readonly FrameDamage _damage = new();
+    readonly FramePacer _pacer = new();
+    // The back buffer is never swapped and keeps the last picture drawn; it holds the last
+    // frame's picture once a whole frame has been drawn into it at this size.
+    readonly bool _partsShown;
+    bool _pictureKept;
+    // A whole frame is drawn and shown on the next frame even if nothing changed.
+    bool _repaint;
+    bool _wasFocused = true, _wasMinimised;
+    long _lastWhole, _began;
+    /// <summary>A still picture is drawn again this often, should the window system have lost it without a word.</summary>
+    public const double RepaintSeconds = 2;
+
     internal RaylibGraphics()
     {
         _whiteTexture = Rlgl.GetTextureIdDefault();
         // Mirrored sprites wind the other way round; with culling on they would vanish.
         Rlgl.DisableBackfaceCulling();
+        _partsShown = SubBufferCopy.TryStart();
+        _began = _lastWhole = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Whether a frame that changed a little redraws and shows only what changed (the software renderer on X).</summary>
+    public bool ShowsParts => _partsShown;
+
+    /// <summary>Off: every frame is drawn and shown whole, as a loop that redraws blindly does.</summary>
+    public bool DrawOnChange { get; set; } = true;
+
+    /// <summary>Frames a second the loop is paced at (the display's refresh rate); 0: as fast as it can.</summary>
+    public int TargetFps
+    {
+        get => _pacer.Period > 0 ? (int)Math.Round(1 / _pacer.Period) : 0;
+        set => _pacer.Period = value > 0 ? 1.0 / value : 0;
+    }
+
+    /// <summary>Seconds the last frame took from its start to the next one's, its wait included.</summary>
+    public float FrameSeconds { get; private set; } = 1f / 60;
+
+    /// <summary>How the last frame reached the screen.</summary>
+    public FrameShown LastShown { get; private set; }
+
+    /// <summary>The window must be drawn whole again (it was uncovered, or something else drew into it).</summary>
+    public void RequestRepaint() => _repaint = true;
+
+    /// <summary>
+    /// Something other than this class drew into the window: its picture is not the last frame's,
+    /// so the next frame is drawn and shown whole.
+    /// </summary>
+    public void ForgetPicture()
+    {
+        _pictureKept = false;
+        _repaint = true;
+        _damage.Forget();
     }
 
     public int ScreenWidth => Raylib.GetScreenWidth();
@@ -105,10 +159,11 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>
     /// The last frame as drawn: ops and screens of fill really sent (the cached picture's copy
     /// counts one of each, a rebuild its prefix again), and whether the cached picture was used.
-    /// Without the cache nothing is counted: -1 ops and NaN fill.
+    /// Without the cache a whole frame is not counted: -1 ops and NaN fill. A frame not drawn
+    /// counts nothing, one drawn in parts its ops and fill inside the parts.
     /// </summary>
-    public (int Ops, double Fill, bool FromCache) LastDrawn =>
-        _caching ? (_plan.LastDrawnOps, _plan.LastDrawnFill, _plan.LastHit) : (-1, double.NaN, false);
+    public (int Ops, double Fill, bool FromCache) LastDrawn => _lastDrawn;
+    (int Ops, double Fill, bool FromCache) _lastDrawn = (-1, double.NaN, false);
 
     public void DeleteTexture(int handle)
     {
@@ -130,29 +185,16 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void BeginFrame(Color clear)
     {
-        Raylib.BeginDrawing();
         _clear = new RlColor(clear.R8, clear.G8, clear.B8, clear.A8);
-        Raylib.ClearBackground(_clear);
         _inFrame = true;
-        _bound = NoTexture;
-        _firstQuad = true;
-        _quadsSinceFlush = 0;
-        bool was = _caching;
-        _caching = FrameCache && !_targetFailed;
-        if (_caching)
-        {
-            if (!was) _plan.Invalidate();
-            // The window's size in the units quads use; the cached picture is made at this size.
-            _plan.BeginFrame(DrawOp.Pack(_clear.R, _clear.G, _clear.B, _clear.A), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        }
+        // The window's size in the units quads use.
+        _damage.Begin(DrawOp.Pack(_clear.R, _clear.G, _clear.B, _clear.A), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
     public void DrawQuad(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
     {
-        if (!_caching) { Quad(texture, uv, tl, tr, br, bl, tint); return; }
         int version = (uint)texture < (uint)_versions.Length ? _versions[texture] : 0;
-        var op = new DrawOp(texture, version, uv, tl, tr, br, bl, DrawOp.Pack(tint.R8, tint.G8, tint.B8, tint.A8));
-        Step(_plan.Add(op), op);
+        _damage.Add(new DrawOp(texture, version, uv, tl, tr, br, bl, DrawOp.Pack(tint.R8, tint.G8, tint.B8, tint.A8)));
     }
 
     void Step(OpStep step, in DrawOp op)
@@ -228,12 +270,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         RlglFast.End();
     }
 
-    public void SetClip(int x, int y, int width, int height)
-    {
-        if (!_caching) { ApplyClip(x, y, width, height); return; }
-        var op = DrawOp.Clip(x, y, width, height);
-        Step(_plan.Add(op), op);
-    }
+    public void SetClip(int x, int y, int width, int height) => _damage.Add(DrawOp.Clip(x, y, width, height));
 
     void ApplyClip(int x, int y, int width, int height)
     {
@@ -255,12 +292,83 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
 
     public void EndFrame()
     {
+        var change = DrawOnChange ? _damage.Compare() : FrameChange.All;
+        if (AskedToRepaint() || (change == FrameChange.Part && !(_partsShown && _pictureKept))) change = FrameChange.All;
+        switch (change)
+        {
+            case FrameChange.None:
+                LastShown = FrameShown.No;
+                _lastDrawn = (0, 0, false);
+                KeepTargetIdle();
+                break;
+            case FrameChange.Part:
+                DrawParts();
+                LastShown = FrameShown.Parts;
+                KeepTargetIdle();
+                break;
+            default:
+                DrawWhole();
+                LastShown = FrameShown.Whole;
+                _lastWhole = Stopwatch.GetTimestamp();
+                break;
+        }
+        _damage.Commit();
+        _inFrame = false;
+        _bound = NoTexture;
+        foreach (int handle in _deferredDeletes) Unload(handle);
+        _deferredDeletes.Clear();
+        if (_freedBytes >= TrimAfterBytes) TrimNativeHeap();
+        Pace(change != FrameChange.None);
+    }
+
+    /// <summary>Whether the system asked for the window to be drawn again, or a still picture is due to be.</summary>
+    bool AskedToRepaint()
+    {
+        // Uncovered, back in use, restored or resized: the window system may have lost the picture.
+        bool focused = Raylib.IsWindowFocused(), minimised = Raylib.IsWindowMinimized();
+        if ((focused && !_wasFocused) || (!minimised && _wasMinimised) || Raylib.IsWindowResized() || GlfwPointerEvents.TakeRefresh())
+            _repaint = true;
+        _wasFocused = focused;
+        _wasMinimised = minimised;
+        if (Stopwatch.GetElapsedTime(_lastWhole).TotalSeconds >= RepaintSeconds) _repaint = true;
+        bool asked = _repaint;
+        _repaint = false;
+        return asked;
+    }
+
+    /// <summary>Waits until the next frame is due, then reads the window's events.</summary>
+    void Pace(bool shown)
+    {
+        double now = Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
+        double wait = _pacer.Wait(now, _began / (double)Stopwatch.Frequency, shown);
+        if (wait > 0.0005) Thread.Sleep(TimeSpan.FromMilliseconds(Math.Round(wait * 1000)));
+        Raylib.PollInputEvents();
+        long t = Stopwatch.GetTimestamp();
+        FrameSeconds = (float)Stopwatch.GetElapsedTime(_began, t).TotalSeconds;
+        _began = t;
+    }
+
+    /// <summary>The whole frame, the still part from the cached picture where it holds, shown whole.</summary>
+    void DrawWhole()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(_clear);
+        _bound = NoTexture;
+        _firstQuad = true;
+        _quadsSinceFlush = 0;
+        bool was = _caching;
+        _caching = FrameCache && !_targetFailed;
+        var ops = _damage.Ops;
         if (_caching)
         {
+            if (!was) _plan.Invalidate();
+            _plan.BeginFrame(DrawOp.Pack(_clear.R, _clear.G, _clear.B, _clear.A), _damage.Width, _damage.Height);
+            foreach (ref readonly var op in ops) Step(_plan.Add(op), op);
             // A frame that stopped inside the cached prefix draws what it held back.
             var frame = _plan.Frame;
             for (int i = 0; i < _plan.Held; i++) Emit(frame[i]);
         }
+        else foreach (ref readonly var op in ops) Emit(op);
         // A scissor left on would also clip the next frame's clear.
         if (_clipping) ApplyClip(0, 0, 0, 0);
         if (_caching)
@@ -269,14 +377,75 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             if (end.Build > 0) BuildTarget();
             if (_plan.CachedCount > 0) _idleTargetFrames = 0;
             else if (_target.Id != 0 && ++_idleTargetFrames >= TargetKeepFrames) UnloadTarget();
+            _lastDrawn = (_plan.LastDrawnOps, _plan.LastDrawnFill, _plan.LastHit);
         }
-        else if (_target.Id != 0) UnloadTarget();
-        Raylib.EndDrawing();
-        _inFrame = false;
+        else
+        {
+            if (_target.Id != 0) UnloadTarget();
+            _lastDrawn = (-1, double.NaN, false);
+        }
+        Flush();
+        if (_partsShown)
+        {
+            SubBufferCopy.Copy(0, 0, _damage.Width, _damage.Height);
+            _pictureKept = true;
+        }
+        else Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Only the changed rectangles, each cleared and drawn again with every quad that reaches into it, then shown.</summary>
+    void DrawParts()
+    {
+        Raylib.BeginDrawing();
         _bound = NoTexture;
-        foreach (int handle in _deferredDeletes) Unload(handle);
-        _deferredDeletes.Clear();
-        if (_freedBytes >= TrimAfterBytes) TrimNativeHeap();
+        _quadsSinceFlush = 0;
+        var ops = _damage.Ops;
+        var boxes = _damage.Boxes;
+        var clips = _damage.Clips;
+        int drawn = 0;
+        double fill = 0;
+        foreach (var r in _damage.Rects)
+        {
+            Scissor(r);
+            var scissor = r;
+            Raylib.ClearBackground(_clear);
+            for (int i = 0; i < ops.Length; i++)
+            {
+                var inside = boxes[i].Intersect(r);
+                if (inside.IsEmpty) continue;
+                var s = r.Intersect(clips[i]);
+                if (s != scissor) { Scissor(s); scissor = s; }
+                // The backdrop trick holds for the frame's first quad only.
+                _firstQuad = i == 0;
+                Emit(ops[i]);
+                drawn++;
+                fill += inside.Area;
+            }
+            _firstQuad = false;
+        }
+        Flush();
+        Rlgl.DisableScissorTest();
+        int h = _damage.Height;
+        foreach (var r in _damage.Rects) SubBufferCopy.Copy(r.X, h - r.Bottom, r.Width, r.Height);
+        _lastDrawn = (drawn, fill / ((double)_damage.Width * h), false);
+    }
+
+    /// <summary>Draws only inside a rectangle of the window from here on (flushing what was batched before).</summary>
+    void Scissor(in PixelRect r)
+    {
+        Flush();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(r.X, _damage.Height - r.Bottom, r.Width, r.Height);
+    }
+
+    /// <summary>A frame that draws no whole picture: the cached one is given back after a while unused.</summary>
+    void KeepTargetIdle()
+    {
+        if (_target.Id != 0 && ++_idleTargetFrames >= TargetKeepFrames)
+        {
+            UnloadTarget();
+            _plan.Invalidate();
+        }
     }
 
     /// <summary>Draws the cached ops into the window-sized picture, cleared as the frame is.</summary>
@@ -404,4 +573,15 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _freeHandles.Clear();
         _nextHandle = 1;
     }
+}
+
+/// <summary>How a frame reached the screen.</summary>
+public enum FrameShown
+{
+    /// <summary>Not at all: it was the same as the last one, which is still on screen.</summary>
+    No,
+    /// <summary>Only the rectangles that changed were drawn and shown.</summary>
+    Parts,
+    /// <summary>Drawn and shown whole.</summary>
+    Whole,
 }

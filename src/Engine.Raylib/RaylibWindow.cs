@@ -48,7 +48,8 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>True once the player has clicked the window's close button.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose();
 
-    public float FrameTime() => Raylib.GetFrameTime();
+    /// <summary>Seconds the last frame took, its wait for the next one included.</summary>
+    public float FrameTime() => _graphics.FrameSeconds;
 
     // The display check started ahead of the window, if any (see CheckDisplayEarly).
     static Task<(DisplayProbe? Probe, string Error)>? _earlyCheck;
@@ -129,7 +130,8 @@ public sealed class RaylibWindow : IDisposable
         }
         StartTrace.Mark("window and GL context open");
         DisplayLoss.Install(options.OnDisplayLost);
-        Raylib.SetTargetFPS(60);
+        // The graphics pace the loop themselves: raylib's own wait would also run in frames that are not shown.
+        Raylib.SetTargetFPS(0);
         // Escape is the game's back key; it must not close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         var remembered = options.Remembered ?? new WindowPlacement(null, false);
@@ -140,7 +142,7 @@ public sealed class RaylibWindow : IDisposable
 
         StartTrace.Mark("window placed");
         error = "";
-        var graphics = new RaylibGraphics();
+        var graphics = new RaylibGraphics { TargetFps = RefreshRate() };
         var input = new RaylibInput(new RaylibNativeInput());
         var audio = new RaylibAudio(options.Mute);
         StartTrace.Mark(audio.Available ? "audio device open" : "no audio device");
@@ -159,6 +161,13 @@ public sealed class RaylibWindow : IDisposable
         var (w, h) = remembered is { } r ? (r.Width, r.Height) : defaultSize;
         var (maxW, maxH) = screen ?? (Math.Max(defaultSize.Width, WindowPlacement.MinWidth), Math.Max(defaultSize.Height, WindowPlacement.MinHeight));
         return (Math.Clamp(w, Math.Min(WindowPlacement.MinWidth, maxW), maxW), Math.Clamp(h, Math.Min(WindowPlacement.MinHeight, maxH), maxH));
+    }
+
+    /// <summary>The refresh rate of the monitor the window is on, where it is a plausible one; else 60.</summary>
+    static int RefreshRate()
+    {
+        int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return hz is >= 30 and <= 360 ? hz : 60;
     }
 
     static List<ScreenRect> Monitors()
