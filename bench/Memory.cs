@@ -174,7 +174,8 @@ static partial class Memory
         BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll();
         var window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
         if (window == null) { Console.Error.WriteLine(error); return 1; }
-        Raylib.SetTargetFPS(0);
+        Program.Engine = window.Graphics as BoltAndByte.Engine.RaylibBackend.RaylibGraphics;
+        Program.Pace(0);
         var heaps = new List<double>();
         var left = new List<string>();
         string last = "start";

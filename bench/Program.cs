@@ -56,8 +56,9 @@ public static class Program
         if (!cpuOnly) ColdArt.Run();
         var window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
         if (window == null) { Console.Error.WriteLine(error); return 1; }
+        Engine = window.Graphics as RaylibGraphics;
         // Measure the work, not the 60 Hz pacing.
-        Raylib.SetTargetFPS(0);
+        Pace(0);
         // To tell the kept still picture's share of a figure from the rest of the engine's.
         if (args.Contains("--no-frame-cache") && window.Graphics is RaylibGraphics rg) rg.FrameCache = false;
 
@@ -118,6 +119,19 @@ public static class Program
         GameScenes.Configure(runtime);
         runtime.Prefs.SetInt(UIEffectAndAdsScript.ConsentKey, 1);
         runtime.Prefs.SetInt(MobAdsNetwork.ConsentSetKey, 0);
+    }
+
+    /// <summary>The window's graphics, which pace the engine's frames and time them.</summary>
+    internal static RaylibGraphics? Engine;
+
+    /// <summary>The last frame's real duration: the engine's own when it paces the loop, raylib's for the raw windows.</summary>
+    internal static float Dt() => Engine?.FrameSeconds ?? Raylib.GetFrameTime();
+
+    /// <summary>Paces the raw windows (raylib's wait) and the engine (its own) at the same rate; 0: unpaced.</summary>
+    internal static void Pace(int fps)
+    {
+        Raylib.SetTargetFPS(fps);
+        if (Engine != null) Engine.TargetFps = fps;
     }
 
     internal static string LoadAverage()
@@ -267,7 +281,7 @@ public static class Program
     /// </summary>
     static void IdleCpu(Runtime runtime, RecordingGraphics rec)
     {
-        Raylib.SetTargetFPS(60);
+        Pace(60);
         using var raw = new RawWindow();
         Console.WriteLine("idle CPU at 60 Hz, process CPU time over wall time (raw: one full-screen texture):");
         var self = Process.GetCurrentProcess();
@@ -288,19 +302,34 @@ public static class Program
             StaticState.Reset();
             LoadingScene.SceneNumber = 99; // the loading scene stays where it is
             runtime.LoadSceneNow(name);
-            for (int i = 0; i < SettleFrames(name); i++) runtime.Frame(Raylib.GetFrameTime());
+            for (int i = 0; i < SettleFrames(name); i++) runtime.Frame(Dt());
             int blocks = name == LoadingScene.SceneTable[0] ? 6 : 1;
             double sumRaw = 0, sumGame = 0;
             int quads = 0, switches = 0, drawnOps = 0;
             double fill = 0, drawnFill = 0;
             int rawFrames = 0, gameFrames = 0;
+            // How the game's frames reached the screen: not at all, in changed rectangles, whole.
+            int notShown = 0, inParts = 0, whole = 0;
+            double partsFill = 0;
+            void GameFrame()
+            {
+                runtime.Frame(Dt());
+                switch (Engine?.LastShown)
+                {
+                    case FrameShown.No: notShown++; break;
+                    case FrameShown.Parts: inParts++; partsFill += rec.LastDrawnFillScreens; break;
+                    default: whole++; break;
+                }
+            }
             for (int b = 0; b < blocks; b++)
             {
                 frames = 0;
                 sumRaw += Block(raw.Frame);
                 rawFrames += frames;
+                // The raw window drew into the same window: the game's picture there is gone.
+                Engine?.ForgetPicture();
                 frames = 0;
-                sumGame += Block(() => runtime.Frame(Raylib.GetFrameTime()));
+                sumGame += Block(GameFrame);
                 gameFrames += frames;
                 quads = runtime.Renderer.QuadCount;
                 switches = rec.LastSwitches;
@@ -309,19 +338,25 @@ public static class Program
                 drawnOps = rec.LastDrawnOps;
             }
             // What an atlas of this scene's pictures would save: its own frame replayed both ways.
-            Raylib.SetTargetFPS(0);
+            Pace(0);
             rec.Capture = true;
-            runtime.Frame(Raylib.GetFrameTime());
+            if (Engine != null) Engine.DrawOnChange = false;
+            runtime.Frame(Dt());
+            if (Engine != null) Engine.DrawOnChange = true;
             var (own, packed) = AtlasFigure(rec, blocks: 2);
-            Raylib.SetTargetFPS(60);
+            Engine?.ForgetPicture();
+            Pace(60);
             double g = sumGame / blocks * 100, r = sumRaw / blocks * 100;
             string left = runtime.ActiveSceneName == name ? "" : $" (it went on to '{runtime.ActiveSceneName}')";
-            Console.WriteLine($"  {name}: game {g:F0} %, raw {r:F0} % over {blocks * IdleBlockSeconds:F0} s each; {quads} quads, {fill:F2} screens of fill (as drawn {drawnOps} ops, {drawnFill:F2} screens), {switches} texture changes a frame{left}; its frame from one atlas {own:F2} → {packed:F2} ms ({(1 - packed / own) * 100:F0} % less)");
+            Console.WriteLine($"  {name}: game {g:F0} %, raw {r:F0} % over {blocks * IdleBlockSeconds:F0} s each; {quads} quads, {fill:F2} screens of fill (drawn whole {drawnFill:F2} screens), {switches} texture changes a frame{left}; its frame from one atlas {own:F2} → {packed:F2} ms ({(1 - packed / own) * 100:F0} % less)");
+            Console.WriteLine($"    frames: {notShown} not drawn, {inParts} in parts ({(inParts > 0 ? partsFill / inParts : 0):F3} screens each), {whole} whole");
             double seconds = blocks * IdleBlockSeconds, rawFps = rawFrames / seconds, gameFps = gameFrames / seconds;
             string paced = rawFps < 55 || gameFps < 55 ? $"; NOT PACED: {gameFps:F0} vs {rawFps:F0} frames a second, the machine is too busy for an idle figure" : "";
-            Budgets.Add($"idle CPU, {name}", $"{g:F0} % vs {r:F0} %, fill {fill:F2} drawn as {drawnFill:F2} screens{paced}", g / r, 1.3);
+            // Still: nothing was drawn but the first frame after each raw block and the repaint every few seconds.
+            bool still = inParts == 0 && whole <= blocks * (1 + IdleBlockSeconds / RaylibGraphics.RepaintSeconds + 1);
+            Budgets.Add($"idle CPU, {name}{(still ? " (still)" : "")}", $"{g:F1} % vs {r:F0} %; {notShown} frames not drawn, {inParts} in parts, {whole} whole{paced}", g / r, still ? 0.1 : 0.5);
         }
-        Raylib.SetTargetFPS(0);
+        Pace(0);
     }
 
     static int PathOnly(bool idle = false)
@@ -329,6 +364,7 @@ public static class Program
         Log.ToStandardError = false;
         var window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
         if (window == null) { Console.Error.WriteLine(error); return 1; }
+        Engine = window.Graphics as RaylibGraphics;
         BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll();
         var rec = new RecordingGraphics(window.Graphics);
         var runtime = new Runtime(window.Audio, new HeadlessSystem(), null, seed: 1) { Graphics = rec };
@@ -419,7 +455,7 @@ public static class Program
     /// </summary>
     static string PlayerPath(Runtime runtime, bool cold)
     {
-        Raylib.SetTargetFPS(60);
+        Pace(60);
         var home = Path.Combine(Path.GetTempPath(), $"bb-bench-path-{Environment.ProcessId}");
         if (cold && Directory.Exists(home)) Directory.Delete(home, true);
         // Laid out as the game keeps it under an XDG cache folder, so child processes can use it.
@@ -436,7 +472,7 @@ public static class Program
             var p = button.Transform.Position;
             var at = runtime.Camera.WorldToScreen(new Vector3(p.X, p.Y, 0));
             runtime.Input.Inject(at, down: true);
-            runtime.Frame(Raylib.GetFrameTime());
+            runtime.Frame(Dt());
             runtime.Input.Inject(at, down: false);
             double worst = 0, build = 0;
             string worstAt = "";
@@ -459,7 +495,7 @@ public static class Program
 
                 bool wasBetween = IsBetween(runtime);
                 string during = runtime.ActiveSceneName;
-                runtime.Frame(Raylib.GetFrameTime());
+                runtime.Frame(Dt());
                 var now = Stopwatch.GetTimestamp();
                 double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
                 last = now;
@@ -476,7 +512,7 @@ public static class Program
             current = target;
             if (!seen.Add(target) || target == LoadingScene.SceneTable[0]) break;
         }
-        Raylib.SetTargetFPS(0);
+        Pace(0);
         return home;
     }
 
@@ -497,9 +533,9 @@ public static class Program
             button = next.GetComponent<UIButton>();
         }
         for (int i = 0; i < 60 * 10 && button != null && !(button.Interactable && button.TakesPresses && button.IsActiveAndEnabled); i++)
-            runtime.Frame(Raylib.GetFrameTime());
+            runtime.Frame(Dt());
         // A few more frames: a button that has just faded in may still be moving.
-        for (int i = 0; i < 30; i++) runtime.Frame(Raylib.GetFrameTime());
+        for (int i = 0; i < 30; i++) runtime.Frame(Dt());
         return button;
     }
 

@@ -77,7 +77,11 @@ public static class Soak
         {
             window = RaylibWindow.TryOpen(new WindowOptions { Mute = true }, out var error);
             if (window == null) Console.WriteLine($"  no window ({error}); the scene runs headless");
-            else Raylib.SetTargetFPS(0);
+            else
+            {
+                Program.Engine = window.Graphics as BoltAndByte.Engine.RaylibBackend.RaylibGraphics;
+                Program.Pace(0);
+            }
         }
         // Counts the textures alive on the device: text drawn per typed key would pile up here.
         var graphics = new RecordingGraphics(window?.Graphics ?? new HeadlessGraphics());
