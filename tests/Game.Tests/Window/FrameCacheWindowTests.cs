@@ -67,6 +67,8 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
     {
         var (window, h) = shared.Start(Scenes.ToolSearchSceneData.SceneName);
         var g = (RaylibGraphics)window.Graphics;
+        // Every frame drawn whole: these look at the cached still part of a whole frame.
+        g.DrawOnChange = false;
         var tape = new Tape(g);
         h.Runtime.Graphics = tape;
         try
@@ -145,6 +147,7 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
         }
         finally
         {
+            g.DrawOnChange = true;
             g.FrameCache = true;
         }
     }
@@ -155,6 +158,8 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
         WindowSupport.RequireDisplay();
         var window = shared.Open(400, 300);
         var g = (RaylibGraphics)window.Graphics;
+        // Every frame drawn whole: these look at the cached still part of a whole frame.
+        g.DrawOnChange = false;
         var whole = new Vector4(0, 0, 1, 1);
         (bool, int, Vector4, Vector2, Vector2, Vector2, Vector2, Color) Full(Color tint) => (false, 0, whole, new(0, 0), new(400, 0), new(400, 300), new(0, 300), tint);
         (bool, int, Vector4, Vector2, Vector2, Vector2, Vector2, Color) Clip(int x, int y, int w, int h) => (true, 0, new Vector4(x, y, w, h), default, default, default, default, default);
@@ -185,6 +190,7 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
         }
         finally
         {
+            g.DrawOnChange = true;
             g.FrameCache = true;
         }
     }
@@ -195,6 +201,8 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
         WindowSupport.RequireDisplay();
         var window = shared.Open(400, 300);
         var g = (RaylibGraphics)window.Graphics;
+        // Every frame drawn whole: these look at the cached still part of a whole frame.
+        g.DrawOnChange = false;
         var whole = new Vector4(0, 0, 1, 1);
         // Four opaque texels, stretched: every pixel a different blend of them.
         int backdrop = g.CreateTexture(new ImageData(2, 2, new byte[] { 255, 0, 0, 255, 0, 255, 0, 255, 0, 0, 255, 255, 250, 250, 20, 255 }));
@@ -219,6 +227,7 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
         }
         finally
         {
+            g.DrawOnChange = true;
             g.FrameCache = true;
             g.DeleteTexture(backdrop);
         }
@@ -230,6 +239,8 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
         WindowSupport.RequireDisplay();
         var window = shared.Open(400, 300);
         var g = (RaylibGraphics)window.Graphics;
+        // Every frame drawn whole: these look at the cached still part of a whole frame.
+        g.DrawOnChange = false;
         var whole = new Vector4(0, 0, 1, 1);
         int blue = g.CreateTexture(ImageData.Solid(4, 4, new Color(0, 0, 1)));
         int green = g.CreateTexture(ImageData.Solid(4, 4, new Color(0, 1, 0)));
@@ -290,6 +301,7 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
         }
         finally
         {
+            g.DrawOnChange = true;
             g.FrameCache = true;
         }
     }

@@ -1,0 +1,184 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using BoltAndByte.Engine;
+using BoltAndByte.Engine.RaylibBackend;
+
+namespace BoltAndByte.Game.Tests.Window;
+
+/// <summary>
+/// Frames that draw only what changed, in the real window: a scene left alone is not drawn again,
+/// what moves over it is redrawn in its rectangles, and the picture on screen is always the one a
+/// whole redraw gives, also after another window covered it and went away.
+/// </summary>
+[Collection("window")]
+public sealed class DrawOnChangeWindowTests(SharedWindow shared)
+{
+    static int Differing(Screenshot a, Screenshot b)
+    {
+        int n = 0;
+        for (int y = 0; y < SharedWindow.Height; y++)
+            for (int x = 0; x < SharedWindow.Width; x++)
+            {
+                var p = a.Pixel(x, y); var q = b.Pixel(x, y);
+                if (Math.Abs(p.R - q.R) > 1 || Math.Abs(p.G - q.G) > 1 || Math.Abs(p.B - q.B) > 1) n++;
+            }
+        return n;
+    }
+
+    /// <summary>Passes drawing through and keeps the last frame's quads, to draw them again whole.</summary>
+    sealed class Tape(IGraphics inner) : IGraphics
+    {
+        List<(bool Clip, int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)> _frame = new();
+        public List<(bool Clip, int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)> Last = new();
+        public int ScreenWidth => inner.ScreenWidth;
+        public int ScreenHeight => inner.ScreenHeight;
+        public int CreateTexture(ImageData image) => inner.CreateTexture(image);
+        public void DeleteTexture(int handle) => inner.DeleteTexture(handle);
+        public void BeginFrame(Color clear) { _frame = new(); inner.BeginFrame(clear); }
+        public void DrawQuad(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
+        {
+            _frame.Add((false, texture, uv, tl, tr, br, bl, tint));
+            inner.DrawQuad(texture, uv, tl, tr, br, bl, tint);
+        }
+        public void SetClip(int x, int y, int width, int height)
+        {
+            _frame.Add((true, 0, new Vector4(x, y, width, height), default, default, default, default, default));
+            inner.SetClip(x, y, width, height);
+        }
+        public void EndFrame() { Last = _frame; inner.EndFrame(); }
+
+        public void Replay(IGraphics g)
+        {
+            g.BeginFrame(Color.Black);
+            foreach (var o in Last)
+                if (o.Clip) g.SetClip((int)o.Uv.X, (int)o.Uv.Y, (int)o.Uv.Z, (int)o.Uv.W);
+                else g.DrawQuad(o.Texture, o.Uv, o.Tl, o.Tr, o.Br, o.Bl, o.Tint);
+            g.EndFrame();
+        }
+    }
+
+    [SkippableFact]
+    public void A_moving_hint_is_redrawn_in_its_rectangles_and_the_picture_is_the_whole_frame_s()
+    {
+        var (window, h) = shared.Start(Scenes.StickerSceneData.SceneName);
+        var g = (RaylibGraphics)window.Graphics;
+        Skip.IfNot(g.ShowsParts, "this GL shows whole frames only");
+        var tape = new Tape(g);
+        h.Runtime.Graphics = tape;
+        var shown = new Dictionary<FrameShown, int>();
+        h.AfterFrame = _ => shown[g.LastShown] = shown.GetValueOrDefault(g.LastShown) + 1;
+        try
+        {
+            // The opening, then the hint hand comes and goes over the still sheet.
+            h.Seconds(8f);
+            Assert.True(shown.GetValueOrDefault(FrameShown.Parts) > 60, $"frames shown: {string.Join(", ", shown)}");
+            using var parts = Screenshot.Take(window, "draw-on-change-hint-parts");
+            g.DrawOnChange = false;
+            tape.Replay(g);
+            using var whole = Screenshot.Take(window, "draw-on-change-hint-whole");
+            whole.AssertDrawn();
+            Assert.Equal(0, Differing(parts, whole));
+        }
+        finally
+        {
+            h.AfterFrame = null;
+            g.DrawOnChange = true;
+        }
+    }
+
+    [SkippableFact]
+    public void A_frame_like_the_last_is_not_drawn_and_the_picture_comes_back_when_another_window_uncovers_it()
+    {
+        var (window, h) = shared.Start(Scenes.ToolSearchSceneData.SceneName);
+        var g = (RaylibGraphics)window.Graphics;
+        var tape = new Tape(g);
+        h.Runtime.Graphics = tape;
+        h.Seconds(3f);
+        tape.Replay(g);
+        tape.Replay(g);
+        Assert.Equal(FrameShown.No, g.LastShown);
+        using var before = Screenshot.Take(window, "draw-on-change-before-cover");
+
+        using var x = XScreen.Open();
+        Skip.If(x == null, "no X display to cover the window from");
+        var at = Raylib_cs.Raylib.GetWindowPosition();
+        int wx = (int)at.X, wy = (int)at.Y;
+        // What is on the X screen at a few points of the window, as 0xRRGGBB.
+        var points = new[] { (100, 100), (600, 400), (1100, 700), (300, 650), (900, 150) };
+        uint OnScreen(int px, int py) => x!.Pixel(wx + px, wy + py);
+        uint Want(int px, int py) { var c = before.Pixel(px, py); return (uint)(c.R << 16 | c.G << 8 | c.B); }
+        static bool Near(uint a, uint b) => Math.Abs((int)(a >> 16 & 255) - (int)(b >> 16 & 255)) <= 2 && Math.Abs((int)(a >> 8 & 255) - (int)(b >> 8 & 255)) <= 2 && Math.Abs((int)(a & 255) - (int)(b & 255)) <= 2;
+
+        // The window shows its picture (drawn whole now, so the still picture's repaint every few
+        // seconds is not due during the test); then a magenta window lies over it and goes.
+        g.ForgetPicture();
+        tape.Replay(g);
+        Assert.Equal(FrameShown.Whole, g.LastShown);
+        Assert.All(points, p => Assert.True(Near(OnScreen(p.Item1, p.Item2), Want(p.Item1, p.Item2)), $"at {p} before the cover"));
+        x!.Cover(wx, wy, SharedWindow.Width, SharedWindow.Height, 0xFF00FF);
+        Assert.Equal(0xFF00FFu, OnScreen(600, 400));
+        x.Uncover();
+        // The window system's event comes with the next frame's events; the frame after draws.
+        for (int i = 0; i < 3; i++) tape.Replay(g);
+        Assert.All(points, p => Assert.True(Near(OnScreen(p.Item1, p.Item2), Want(p.Item1, p.Item2)), $"at {p} after the cover: {OnScreen(p.Item1, p.Item2):X6}, want {Want(p.Item1, p.Item2):X6}"));
+        // Then it is still again.
+        tape.Replay(g);
+        Assert.Equal(FrameShown.No, g.LastShown);
+    }
+
+    /// <summary>The X server's screen, read and covered directly (a second connection, like another program's).</summary>
+    sealed class XScreen : IDisposable
+    {
+        readonly nint _display;
+        nuint _cover;
+
+        XScreen(nint display) => _display = display;
+
+        public static XScreen? Open()
+        {
+            if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+            try
+            {
+                nint d = XOpenDisplay(0);
+                return d == 0 ? null : new XScreen(d);
+            }
+            catch (DllNotFoundException) { return null; }
+        }
+
+        public void Cover(int x, int y, int w, int h, uint rgb)
+        {
+            _cover = XCreateSimpleWindow(_display, XDefaultRootWindow(_display), x, y, (uint)w, (uint)h, 0, 0, rgb);
+            _ = XMapRaised(_display, _cover);
+            _ = XSync(_display, 0);
+            Thread.Sleep(200);
+        }
+
+        public void Uncover()
+        {
+            _ = XDestroyWindow(_display, _cover);
+            _ = XSync(_display, 0);
+            Thread.Sleep(200);
+        }
+
+        public uint Pixel(int x, int y)
+        {
+            nint image = XGetImage(_display, XDefaultRootWindow(_display), x, y, 1, 1, ulong.MaxValue, 2);
+            Assert.True(image != 0, "the X server gave no picture");
+            try { return (uint)(XGetPixel(image, 0, 0) & 0xFFFFFF); }
+            finally { _ = XDestroyImage(image); }
+        }
+
+        public void Dispose() => _ = XCloseDisplay(_display);
+
+        [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
+        [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+        [DllImport("libX11.so.6")] static extern nuint XDefaultRootWindow(nint display);
+        [DllImport("libX11.so.6")] static extern nuint XCreateSimpleWindow(nint display, nuint parent, int x, int y, uint w, uint h, uint border, ulong borderColour, ulong background);
+        [DllImport("libX11.so.6")] static extern int XMapRaised(nint display, nuint window);
+        [DllImport("libX11.so.6")] static extern int XDestroyWindow(nint display, nuint window);
+        [DllImport("libX11.so.6")] static extern int XSync(nint display, int discard);
+        [DllImport("libX11.so.6")] static extern nint XGetImage(nint display, nuint drawable, int x, int y, uint w, uint h, ulong planes, int format);
+        [DllImport("libX11.so.6")] static extern ulong XGetPixel(nint image, int x, int y);
+        [DllImport("libX11.so.6")] static extern int XDestroyImage(nint image);
+    }
+}
