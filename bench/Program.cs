@@ -189,6 +189,8 @@ public static class Program
     /// </summary>
     static void Measure(string name, Runtime runtime, RecordingGraphics rec, Action setUp, bool budget)
     {
+        // The same quads drawn every frame by both: the engine draws each frame whole here.
+        if (Engine != null) { Engine.DrawOnChange = false; Engine.ForgetPicture(); }
         setUp();
         for (int i = 0; i < WarmupFrames; i++) runtime.Frame(Harness.Dt);
         rec.Capture = true;
@@ -198,24 +200,25 @@ public static class Program
 
         var engFrame = new List<double>(); var engCpu = new List<double>();
         var rawFrame = new List<double>(); var rawCpu = new List<double>();
+        var self = Process.GetCurrentProcess();
+        // The whole process's CPU over a block of frames (every thread, the software renderer's included), per frame.
+        double BlockCpu(Action frame, List<double> times)
+        {
+            self.Refresh();
+            var cpu0 = self.TotalProcessorTime;
+            for (int i = 0; i < BlockFrames; i++)
+            {
+                long t = Stopwatch.GetTimestamp();
+                frame();
+                times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+            }
+            self.Refresh();
+            return (self.TotalProcessorTime - cpu0).TotalMilliseconds / BlockFrames;
+        }
         for (int b = 0; b < Blocks; b++)
         {
-            for (int i = 0; i < BlockFrames; i++)
-            {
-                long t = Stopwatch.GetTimestamp();
-                raw.Frame();
-                double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-                rawFrame.Add(ms);
-                rawCpu.Add(ms - raw.LastSwapMs);
-            }
-            for (int i = 0; i < BlockFrames; i++)
-            {
-                long t = Stopwatch.GetTimestamp();
-                runtime.Frame(Harness.Dt);
-                double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-                engFrame.Add(ms);
-                engCpu.Add(ms - rec.LastSwapMs);
-            }
+            rawCpu.Add(BlockCpu(raw.Frame, rawFrame));
+            engCpu.Add(BlockCpu(() => runtime.Frame(Harness.Dt), engFrame));
         }
 
         // Managed allocation on this thread over steady frames: idle, then with the pointer held and moving.
@@ -235,10 +238,12 @@ public static class Program
         double mf = Median(engFrame), mr = Median(rawFrame), cf = Median(engCpu), cr = Median(rawCpu);
         Console.WriteLine($"{name}: {raw.QuadCount} quads, {rec.Images.Count} textures, {rec.LastSwitches} texture changes a frame");
         Console.WriteLine($"  frame time         engine {mf:F3} ms  raw {mr:F3} ms  ratio {mf / mr:F3}");
-        Console.WriteLine($"  CPU (frame − swap) engine {cf:F3} ms  raw {cr:F3} ms  ratio {cf / cr:F3}");
+        Console.WriteLine($"  CPU per frame (process, every thread) engine {cf:F3} ms  raw {cr:F3} ms  ratio {cf / cr:F3}");
         Console.WriteLine($"  managed bytes per steady frame: idle {idle / (double)AllocFrames:F1}, pointer held and moving {drag / (double)AllocFrames:F1} (over {AllocFrames} frames)");
+        if (Engine != null) { Engine.DrawOnChange = true; Engine.ForgetPicture(); }
         if (!budget) return;
         Budgets.Add($"CPU per frame, {name}", $"{cf:F3} vs {cr:F3} ms", cf / cr, 1.15);
+        Budgets.Add($"frame time, {name}", $"{mf:F3} vs {mr:F3} ms", mf / mr, 1.0);
     }
 
     /// <summary>
@@ -414,6 +419,14 @@ public static class Program
                 var q = rec.Quads[first];
                 Console.WriteLine($"  first quad to change: {first + 1} of {rec.Quads.Count}, '{Owner(runtime, q.Texture)}' at ({q.Tl.X:F0},{q.Tl.Y:F0}), {MathF.Abs(q.Br.X - q.Tl.X) * MathF.Abs(q.Br.Y - q.Tl.Y) / screen:F2} screens");
             }
+            // Every quad that differs from the frame before (when both frames have as many): what the damage is made of.
+            if (before.Count == rec.Quads.Count)
+                for (int i = 0; i < before.Count; i++)
+                {
+                    if (before[i] == rec.Quads[i]) continue;
+                    var q = rec.Quads[i];
+                    Console.WriteLine($"  changed: {i + 1}, '{Owner(runtime, q.Texture)}' from ({before[i].Tl.X:F0},{before[i].Tl.Y:F0})-({before[i].Br.X:F0},{before[i].Br.Y:F0}) to ({q.Tl.X:F0},{q.Tl.Y:F0})-({q.Br.X:F0},{q.Br.Y:F0})");
+                }
             foreach (var q in rec.Quads)
             {
                 float w = MathF.Abs(q.Br.X - q.Tl.X), h = MathF.Abs(q.Br.Y - q.Tl.Y);

@@ -17,6 +17,8 @@ sealed unsafe class RawLoop : IDisposable
     readonly byte[] _rgba;  // 4 per quad
     readonly List<Texture2D> _owned = new();
     public double LastSwapMs;
+    // The first quad is an opaque backdrop over much of the window: drawn without blending, as the engine draws it.
+    readonly bool _backdropUnblended;
 
     public RawLoop(RecordingGraphics captured, bool atlas = false)
     {
@@ -50,6 +52,14 @@ sealed unsafe class RawLoop : IDisposable
             _xy[i * 8] = q.Tl.X; _xy[i * 8 + 1] = q.Tl.Y; _xy[i * 8 + 2] = q.Tr.X; _xy[i * 8 + 3] = q.Tr.Y;
             _xy[i * 8 + 4] = q.Br.X; _xy[i * 8 + 5] = q.Br.Y; _xy[i * 8 + 6] = q.Bl.X; _xy[i * 8 + 7] = q.Bl.Y;
             _rgba[i * 4] = q.Tint.R8; _rgba[i * 4 + 1] = q.Tint.G8; _rgba[i * 4 + 2] = q.Tint.B8; _rgba[i * 4 + 3] = q.Tint.A8;
+        }
+        if (n > 0)
+        {
+            var q = captured.Quads[0];
+            bool opaque = !captured.Images.TryGetValue(q.Texture, out var img) || img.IsOpaque;
+            float w = MathF.Max(MathF.Max(q.Tl.X, q.Tr.X), MathF.Max(q.Br.X, q.Bl.X)) - MathF.Min(MathF.Min(q.Tl.X, q.Tr.X), MathF.Min(q.Br.X, q.Bl.X));
+            float h = MathF.Max(MathF.Max(q.Tl.Y, q.Tr.Y), MathF.Max(q.Br.Y, q.Bl.Y)) - MathF.Min(MathF.Min(q.Tl.Y, q.Tr.Y), MathF.Min(q.Br.Y, q.Bl.Y));
+            _backdropUnblended = opaque && q.Tint.A8 == 255 && w * h >= 0.25f * captured.ScreenWidth * captured.ScreenHeight;
         }
     }
 
@@ -102,6 +112,13 @@ sealed unsafe class RawLoop : IDisposable
         uint bound = uint.MaxValue;
         for (int i = 0; i < _tex.Length; i++)
         {
+            if (i == 0 && _backdropUnblended) Rlgl.DisableColorBlend();
+            if (i == 1 && _backdropUnblended)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableColorBlend();
+                bound = uint.MaxValue;
+            }
             if (_tex[i] != bound) { Rlgl.SetTexture(_tex[i]); bound = _tex[i]; }
             int u = i * 4, v = i * 8;
             Rlgl.Begin(DrawMode.Quads);
@@ -112,6 +129,7 @@ sealed unsafe class RawLoop : IDisposable
             Rlgl.TexCoord2f(_uv[u + 2], _uv[u + 1]); Rlgl.Vertex2f(_xy[v + 2], _xy[v + 3]);
             Rlgl.End();
         }
+        if (_tex.Length == 1 && _backdropUnblended) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableColorBlend(); }
         long swap = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         LastSwapMs = Stopwatch.GetElapsedTime(swap).TotalMilliseconds;

@@ -49,7 +49,7 @@ internal enum FrameChange
 /// </summary>
 internal sealed class FrameDamage
 {
-    public const int MaxRects = 4;
+    public const int MaxRects = 8;
     /// <summary>Damage above this share of the window is drawn whole: the rectangles would save little.</summary>
     public const double MaxShare = 0.6;
     /// <summary>Pixels added round every box: filtered edges may reach just past a quad's corners.</summary>

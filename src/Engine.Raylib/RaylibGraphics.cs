@@ -393,9 +393,14 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         else Raylib.SwapScreenBuffer();
     }
 
-    /// <summary>Only the changed rectangles, each cleared and drawn again with every quad that reaches into it, then shown.</summary>
+    /// <summary>
+    /// Only the changed rectangles, each drawn again with every quad that reaches into it, then
+    /// shown. Where the frame begins with the cached still part, a rectangle starts as a copy of
+    /// that picture and only the quads above it are drawn; otherwise it starts cleared.
+    /// </summary>
     void DrawParts()
     {
+        int kept = KeptPrefix();
         Raylib.BeginDrawing();
         _bound = NoTexture;
         _quadsSinceFlush = 0;
@@ -408,8 +413,14 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         {
             Scissor(r);
             var scissor = r;
-            Raylib.ClearBackground(_clear);
-            for (int i = 0; i < ops.Length; i++)
+            if (kept > 0)
+            {
+                DrawTargetPart(r);
+                drawn++;
+                fill += r.Area;
+            }
+            else Raylib.ClearBackground(_clear);
+            for (int i = kept; i < ops.Length; i++)
             {
                 var inside = boxes[i].Intersect(r);
                 if (inside.IsEmpty) continue;
@@ -427,7 +438,56 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Rlgl.DisableScissorTest();
         int h = _damage.Height;
         foreach (var r in _damage.Rects) SubBufferCopy.Copy(r.X, h - r.Bottom, r.Width, r.Height);
-        _lastDrawn = (drawn, fill / ((double)_damage.Width * h), false);
+        _lastDrawn = (drawn, fill / ((double)_damage.Width * h), kept > 0);
+    }
+
+    /// <summary>
+    /// Lets the planner see the frame (it may make or grow the cached still part from it), and
+    /// returns how many leading ops the cached picture now draws for this frame, or 0.
+    /// </summary>
+    int KeptPrefix()
+    {
+        if (!FrameCache || _targetFailed)
+        {
+            _caching = false;
+            if (_target.Id != 0) UnloadTarget();
+            return 0;
+        }
+        if (!_caching) _plan.Invalidate();
+        _caching = true;
+        _plan.BeginFrame(DrawOp.Pack(_clear.R, _clear.G, _clear.B, _clear.A), _damage.Width, _damage.Height);
+        foreach (ref readonly var op in _damage.Ops) _plan.Add(op);
+        var end = _plan.EndFrame();
+        if (end.Build > 0) BuildTarget();
+        bool usable = _plan.CachedCount > 0 && _target.Id != 0 && (_plan.LastHit || end.Build > 0);
+        if (!usable)
+        {
+            KeepTargetIdle();
+            return 0;
+        }
+        _idleTargetFrames = 0;
+        return _plan.CachedCount;
+    }
+
+    /// <summary>A rectangle of the cached picture onto the same place of the window, replacing what is there.</summary>
+    void DrawTargetPart(in PixelRect r)
+    {
+        _firstQuad = false;
+        Flush();
+        Rlgl.DisableColorBlend();
+        Rlgl.SetTexture(_target.Texture.Id);
+        float w = _target.Texture.Width, h = _target.Texture.Height;
+        float u0 = r.X / w, u1 = r.Right / w, vTop = 1 - r.Y / h, vBottom = 1 - r.Bottom / h;
+        // A render texture's rows run bottom-up.
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.TexCoord2f(u0, vTop); Rlgl.Vertex2f(r.X, r.Y);
+        Rlgl.TexCoord2f(u0, vBottom); Rlgl.Vertex2f(r.X, r.Bottom);
+        Rlgl.TexCoord2f(u1, vBottom); Rlgl.Vertex2f(r.Right, r.Bottom);
+        Rlgl.TexCoord2f(u1, vTop); Rlgl.Vertex2f(r.Right, r.Y);
+        Rlgl.End();
+        Flush();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws only inside a rectangle of the window from here on (flushing what was batched before).</summary>

@@ -57,27 +57,36 @@ public sealed class DrawOnChangeWindowTests(SharedWindow shared)
         }
     }
 
-    [SkippableFact]
-    public void A_moving_hint_is_redrawn_in_its_rectangles_and_the_picture_is_the_whole_frame_s()
+    [SkippableTheory]
+    // The sticker sheet's stars wobble right above the backdrop, the hint hand comes and goes.
+    [InlineData(Scenes.StickerSceneData.SceneName, false)]
+    // The typing game's speech bubble breathes over a still keyboard: its rectangle starts from the cached still part.
+    [InlineData(Scenes.KeyBoardMiniGameSceneData.SceneName, true)]
+    public void What_moves_is_redrawn_in_its_rectangles_and_the_picture_is_the_whole_frame_s(string scene, bool overStillPart)
     {
-        var (window, h) = shared.Start(Scenes.StickerSceneData.SceneName);
+        var (window, h) = shared.Start(scene);
         var g = (RaylibGraphics)window.Graphics;
         Skip.IfNot(g.ShowsParts, "this GL shows whole frames only");
         var tape = new Tape(g);
         h.Runtime.Graphics = tape;
-        var shown = new Dictionary<FrameShown, int>();
-        h.AfterFrame = _ => shown[g.LastShown] = shown.GetValueOrDefault(g.LastShown) + 1;
+        int parts = 0, partsOverStill = 0;
+        h.AfterFrame = _ =>
+        {
+            if (g.LastShown != FrameShown.Parts) return;
+            parts++;
+            if (g.LastDrawn.FromCache) partsOverStill++;
+        };
         try
         {
-            // The opening, then the hint hand comes and goes over the still sheet.
             h.Seconds(8f);
-            Assert.True(shown.GetValueOrDefault(FrameShown.Parts) > 60, $"frames shown: {string.Join(", ", shown)}");
-            using var parts = Screenshot.Take(window, "draw-on-change-hint-parts");
+            Assert.True(parts > 60, $"{parts} frames drawn in parts");
+            if (overStillPart) Assert.True(partsOverStill > 30, $"{partsOverStill} of {parts} frames in parts drawn over the cached still part");
+            using var shown = Screenshot.Take(window, "draw-on-change-parts");
             g.DrawOnChange = false;
             tape.Replay(g);
-            using var whole = Screenshot.Take(window, "draw-on-change-hint-whole");
+            using var whole = Screenshot.Take(window, "draw-on-change-whole");
             whole.AssertDrawn();
-            Assert.Equal(0, Differing(parts, whole));
+            Assert.Equal(0, Differing(shown, whole));
         }
         finally
         {
@@ -91,6 +100,8 @@ public sealed class DrawOnChangeWindowTests(SharedWindow shared)
     {
         var (window, h) = shared.Start(Scenes.ToolSearchSceneData.SceneName);
         var g = (RaylibGraphics)window.Graphics;
+        // All of the window on the X screen, where it can be read back.
+        Raylib_cs.Raylib.SetWindowPosition(0, 0);
         var tape = new Tape(g);
         h.Runtime.Graphics = tape;
         h.Seconds(3f);
@@ -103,6 +114,7 @@ public sealed class DrawOnChangeWindowTests(SharedWindow shared)
         Skip.If(x == null, "no X display to cover the window from");
         var at = Raylib_cs.Raylib.GetWindowPosition();
         int wx = (int)at.X, wy = (int)at.Y;
+        Skip.If(wx + SharedWindow.Width > x!.Width || wy + SharedWindow.Height > x.Height, $"the window at ({wx},{wy}) is not all on the X screen");
         // What is on the X screen at a few points of the window, as 0xRRGGBB.
         var points = new[] { (100, 100), (600, 400), (1100, 700), (300, 650), (900, 150) };
         uint OnScreen(int px, int py) => x!.Pixel(wx + px, wy + py);
@@ -145,6 +157,9 @@ public sealed class DrawOnChangeWindowTests(SharedWindow shared)
             catch (DllNotFoundException) { return null; }
         }
 
+        public int Width => XDisplayWidth(_display, XDefaultScreen(_display));
+        public int Height => XDisplayHeight(_display, XDefaultScreen(_display));
+
         public void Cover(int x, int y, int w, int h, uint rgb)
         {
             _cover = XCreateSimpleWindow(_display, XDefaultRootWindow(_display), x, y, (uint)w, (uint)h, 0, 0, rgb);
@@ -172,6 +187,9 @@ public sealed class DrawOnChangeWindowTests(SharedWindow shared)
 
         [DllImport("libX11.so.6")] static extern nint XOpenDisplay(nint name);
         [DllImport("libX11.so.6")] static extern int XCloseDisplay(nint display);
+        [DllImport("libX11.so.6")] static extern int XDefaultScreen(nint display);
+        [DllImport("libX11.so.6")] static extern int XDisplayWidth(nint display, int screen);
+        [DllImport("libX11.so.6")] static extern int XDisplayHeight(nint display, int screen);
         [DllImport("libX11.so.6")] static extern nuint XDefaultRootWindow(nint display);
         [DllImport("libX11.so.6")] static extern nuint XCreateSimpleWindow(nint display, nuint parent, int x, int y, uint w, uint h, uint border, ulong borderColour, ulong background);
         [DllImport("libX11.so.6")] static extern int XMapRaised(nint display, nuint window);
