@@ -462,7 +462,7 @@ public static class Program
     /// <summary>
     /// From the menu to every scene and home again as a player goes: the button that leads on is
     /// pressed (shown first where the task would have to be done), the loading scene runs, the
-    /// scene is built and runs 1.5 s. The longest frame from the press on is the figure. Cold: a new
+    /// scene is built and runs as long as a child stays (see <see cref="StayFrames"/>). The longest frame from the press on is the figure. Cold: a new
     /// empty art cache (the SVG reader has started already in this process); warm: the same cache,
     /// read from disk into a process that holds no picture.
     /// </summary>
@@ -494,7 +494,7 @@ public static class Program
             string target = "";
             int ads = 0;
             bool pressing = false;
-            for (int f = 0; f < 60 * 15 && inTarget < 90; f++)
+            for (int f = 0; f < 60 * 30 && inTarget < StayFrames(target); f++)
             {
                 // A full-screen ad on the way is closed with its close button, as a player does.
                 if (AdsStandIn.Current is { BlocksGame: true, Showing.CanClose: true } ad)
@@ -508,11 +508,18 @@ public static class Program
 
                 bool wasBetween = IsBetween(runtime);
                 string during = runtime.ActiveSceneName;
+                int gcs = GC.CollectionCount(0), fulls = GC.CollectionCount(2);
+                long jits = System.Runtime.JitInfo.GetCompiledMethodCount();
                 runtime.Frame(Dt());
                 var now = Stopwatch.GetTimestamp();
                 double ms = Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
                 last = now;
-                if (ms > worst) { worst = ms; worstAt = $"frame {f + 1} after the press, in {during}{(runtime.ActiveSceneName != during ? $" (built {runtime.ActiveSceneName})" : "")}"; }
+                if (ms > worst)
+                {
+                    worst = ms;
+                    worstAt = $"frame {f + 1} after the press, in {during}{(runtime.ActiveSceneName != during ? $" (built {runtime.ActiveSceneName})" : "")}; "
+                        + $"{GC.CollectionCount(0) - gcs} collections ({GC.CollectionCount(2) - fulls} full), {System.Runtime.JitInfo.GetCompiledMethodCount() - jits} methods compiled";
+                }
                 if (!IsBetween(runtime))
                 {
                     if (wasBetween) { build = ms; target = runtime.ActiveSceneName; }
@@ -528,6 +535,12 @@ public static class Program
         Pace(0);
         return home;
     }
+
+    /// <summary>
+    /// Frames the player stays in a scene once it is built: 1.5 s, and in the ending its whole
+    /// show and the keepsake, about 13 s, as a child watches it.
+    /// </summary>
+    static int StayFrames(string scene) => scene == FinalSceneData.SceneName ? 13 * 60 : 90;
 
     static bool IsBetween(Runtime r) =>
         r.ActiveSceneName == LoadingScene.SceneName || r.FindObject("NotBuiltYet") != null || r.PendingLoad != null;

@@ -74,7 +74,7 @@ public static class Program
         // menu, the rest only with the first taps. Scenes take clips before they are made; one
         // played before it is ready waits for its worker, or is made on the spot. A few cores
         // only, so the window, the art and the first scene keep theirs.
-        _ = Task.Run(() =>
+        var sounds = Task.Run(() =>
         {
             BoltAndByte.Game.Sound.SoundBank.Shared.MakeAll(workers: Math.Clamp(Environment.ProcessorCount / 4, 1, 4));
             StartTrace.Mark("every sound clip made");
@@ -131,6 +131,8 @@ public static class Program
             runtime.LoadSceneNow(startScene);
             StartTrace.Mark("first scene built");
 
+            // Once the start's workers are done, their garbage is compacted away (see QuietCollector).
+            _ = Task.WhenAll(sounds, ArtPreloader.StartWork).ContinueWith(_ => QuietCollector.Request(), TaskScheduler.Default);
             var away = new AwayPause(runtime);
             double elapsed = 0;
             while (!quit && !window.ShouldClose)

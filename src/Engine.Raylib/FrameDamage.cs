@@ -58,6 +58,7 @@ internal sealed class FrameDamage
     Frame _cur = new(), _prev = new();
     bool _havePrev;
     readonly List<PixelRect> _rects = new(MaxRects + 1);
+    bool[] _changed = new bool[256];
     PixelRect _clip;
 
     sealed class Frame
@@ -86,6 +87,12 @@ internal sealed class FrameDamage
     /// <summary>Each call's box within the window and its clip, index-parallel with <see cref="Ops"/>.</summary>
     public ReadOnlySpan<PixelRect> Boxes => _cur.Boxes.AsSpan(0, _cur.Count);
     public ReadOnlySpan<PixelRect> Clips => _cur.Clips.AsSpan(0, _cur.Count);
+    /// <summary>
+    /// Per call of this frame, whether it differs from the same call of the last frame; only when
+    /// <see cref="Comparable"/> (both frames have as many calls at the same size).
+    /// </summary>
+    public ReadOnlySpan<bool> Changed => _changed.AsSpan(0, _cur.Count);
+    public bool Comparable { get; private set; }
     /// <summary>Where the last <see cref="Compare"/> found a <see cref="FrameChange.Part"/> change.</summary>
     public IReadOnlyList<PixelRect> Rects => _rects;
     /// <summary>The damage's share of the window after the last compare (1 for a whole frame).</summary>
@@ -130,6 +137,10 @@ internal sealed class FrameDamage
         _rects.Clear();
         var c = _cur;
         var p = _prev;
+        Comparable = _havePrev && p.Width == c.Width && p.Height == c.Height && p.Clear == c.Clear && p.Count == c.Count;
+        if (_changed.Length < c.Count) Array.Resize(ref _changed, c.Ops.Length);
+        if (Comparable)
+            for (int i = 0; i < c.Count; i++) _changed[i] = !c.Same(i, p, i);
         if (!_havePrev || p.Width != c.Width || p.Height != c.Height || p.Clear != c.Clear) return Whole();
         int n = Math.Min(p.Count, c.Count);
         int k = 0;

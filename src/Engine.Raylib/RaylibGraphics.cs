@@ -81,6 +81,17 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// <summary>Whether a frame that changed a little redraws and shows only what changed (the software renderer on X).</summary>
     public bool ShowsParts => _partsShown;
 
+    int _stillFrames;
+    // The still quads under what moves, drawn once (see StillLayer); frames in parts start from it.
+    readonly StillLayer _layer = new();
+    RenderTexture2D _layerTarget;
+    int _idleLayerFrames;
+    // Beyond this many calls a frame the layer's overlap checks would cost more than they save.
+    const int LayerMaxOps = 256;
+
+    /// <summary>Whether the heap is compacted while the picture stands still or when asked (see <see cref="QuietCollector"/>).</summary>
+    public bool QuietCollection { get; set; } = true;
+
     /// <summary>Off: every frame is drawn and shown whole, as a loop that redraws blindly does.</summary>
     public bool DrawOnChange { get; set; } = true;
 
@@ -294,6 +305,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         var change = DrawOnChange ? _damage.Compare() : FrameChange.All;
         if (AskedToRepaint() || (change == FrameChange.Part && !(_partsShown && _pictureKept))) change = FrameChange.All;
+        KeepLayer();
         switch (change)
         {
             case FrameChange.None:
@@ -317,6 +329,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _bound = NoTexture;
         foreach (int handle in _deferredDeletes) Unload(handle);
         _deferredDeletes.Clear();
+        // Frames the picture has stood still for; a collection now costs nothing anyone sees.
+        _stillFrames = change == FrameChange.None ? _stillFrames + 1 : 0;
+        if (QuietCollection) QuietCollector.AtFrameEnd(_stillFrames);
         if (_freedBytes >= TrimAfterBytes) TrimNativeHeap();
         Pace(change != FrameChange.None);
     }
@@ -400,7 +415,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// </summary>
     void DrawParts()
     {
-        int kept = KeptPrefix();
+        bool layer = _layer.Valid && _layerTarget.Id != 0;
+        var members = layer ? _layer.Members : default;
+        int kept = layer ? 0 : KeptPrefix();
         Raylib.BeginDrawing();
         _bound = NoTexture;
         _quadsSinceFlush = 0;
@@ -413,15 +430,16 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         {
             Scissor(r);
             var scissor = r;
-            if (kept > 0)
+            if (kept > 0 || layer)
             {
-                DrawTargetPart(r);
+                DrawTargetPart(layer ? _layerTarget : _target, r);
                 drawn++;
                 fill += r.Area;
             }
             else Raylib.ClearBackground(_clear);
             for (int i = kept; i < ops.Length; i++)
             {
+                if (layer && members[i]) continue;
                 var inside = boxes[i].Intersect(r);
                 if (inside.IsEmpty) continue;
                 var s = r.Intersect(clips[i]);
@@ -438,7 +456,55 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         Rlgl.DisableScissorTest();
         int h = _damage.Height;
         foreach (var r in _damage.Rects) SubBufferCopy.Copy(r.X, h - r.Bottom, r.Width, r.Height);
-        _lastDrawn = (drawn, fill / ((double)_damage.Width * h), kept > 0);
+        _lastDrawn = (drawn, fill / ((double)_damage.Width * h), kept > 0 || layer);
+    }
+
+    /// <summary>Lets the still layer see the frame, draws its picture when it asks, and gives the picture back after a while unused.</summary>
+    void KeepLayer()
+    {
+        bool use = _partsShown && DrawOnChange && FrameCache && !_targetFailed && _damage.Ops.Length <= LayerMaxOps;
+        if (use && _layer.Observe(_damage.Ops, _damage.Boxes, _damage.Changed, _damage.Comparable, _damage.Width, _damage.Height))
+        {
+            if (!BuildLayer()) _layer.Forget();
+        }
+        else if (!use) _layer.Forget();
+        if (_layer.Valid) _idleLayerFrames = 0;
+        else if (_layerTarget.Id != 0 && ++_idleLayerFrames >= TargetKeepFrames)
+        {
+            UnloadLayer();
+        }
+    }
+
+    bool BuildLayer()
+    {
+        int w = _damage.Width, h = _damage.Height;
+        if (_layerTarget.Id != 0 && (_layerTarget.Texture.Width != w || _layerTarget.Texture.Height != h)) UnloadLayer();
+        if (_layerTarget.Id == 0 && !LoadTarget(w, h, out _layerTarget)) return false;
+        Flush();
+        Raylib.BeginTextureMode(_layerTarget);
+        Raylib.ClearBackground(_clear);
+        _bound = NoTexture;
+        var ops = _layer.Ops;
+        var members = _layer.Members;
+        for (int i = 0; i < ops.Length; i++)
+        {
+            if (!members[i]) continue;
+            _firstQuad = i == 0;
+            Emit(ops[i]);
+        }
+        Flush();
+        Raylib.EndTextureMode();
+        _bound = NoTexture;
+        _firstQuad = false;
+        return true;
+    }
+
+    void UnloadLayer()
+    {
+        if (_layerTarget.Id != 0) Raylib.UnloadRenderTexture(_layerTarget);
+        _layerTarget = default;
+        _idleLayerFrames = 0;
+        _layer.Forget();
     }
 
     /// <summary>
@@ -470,13 +536,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     }
 
     /// <summary>A rectangle of the cached picture onto the same place of the window, replacing what is there.</summary>
-    void DrawTargetPart(in PixelRect r)
+    void DrawTargetPart(in RenderTexture2D picture, in PixelRect r)
     {
         _firstQuad = false;
         Flush();
         Rlgl.DisableColorBlend();
-        Rlgl.SetTexture(_target.Texture.Id);
-        float w = _target.Texture.Width, h = _target.Texture.Height;
+        Rlgl.SetTexture(picture.Texture.Id);
+        float w = picture.Texture.Width, h = picture.Texture.Height;
         float u0 = r.X / w, u1 = r.Right / w, vTop = 1 - r.Y / h, vBottom = 1 - r.Bottom / h;
         // A render texture's rows run bottom-up.
         Rlgl.Begin(DrawMode.Quads);
@@ -513,7 +579,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         if (_target.Id != 0 && (_target.Texture.Width != w || _target.Texture.Height != h)) UnloadTarget();
-        if (_target.Id == 0 && !LoadTarget(w, h))
+        if (_target.Id == 0 && !LoadTarget(w, h, out _target))
         {
             Log.Warning($"could not make a {w}x{h} picture to keep the still part of the frame in; every frame is drawn in full");
             _targetFailed = true;
@@ -536,8 +602,9 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// A colour-only off-screen target: raylib's own render texture adds a depth buffer, as big
     /// again, that 2D drawing never uses.
     /// </summary>
-    unsafe bool LoadTarget(int w, int h)
+    unsafe bool LoadTarget(int w, int h, out RenderTexture2D target)
     {
+        target = default;
         uint fbo = Rlgl.LoadFramebuffer();
         if (fbo == 0) return false;
         uint tex = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
@@ -548,13 +615,13 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
             Rlgl.UnloadFramebuffer(fbo);
             return false;
         }
-        _target = new RenderTexture2D
+        target = new RenderTexture2D
         {
             Id = fbo,
             Texture = new Texture2D { Id = tex, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
         };
         // Copied pixel for pixel onto the window.
-        Raylib.SetTextureFilter(_target.Texture, TextureFilter.Point);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Point);
         return true;
     }
 
@@ -624,6 +691,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     public void Dispose()
     {
         if (_target.Id != 0) UnloadTarget();
+        UnloadLayer();
         _plan.Invalidate();
         for (int i = 1; i < _textures.Length; i++)
         {

@@ -11,24 +11,27 @@ namespace BoltAndByte.Game.Tests.Rendering;
 /// </summary>
 public sealed class FrameDamageTests
 {
-    const int W = 64, H = 48;
+    internal const int W = 64, H = 48;
     const uint Clear = 0xFF000000;
 
-    static DrawOp Quad(int texture, float x, float y, float w, float h, uint tint = 0xFFFFFFFF) =>
+    internal static DrawOp Quad(int texture, float x, float y, float w, float h, uint tint = 0xFFFFFFFF) =>
         new(texture, 1, new Vector4(0, 0, 1, 1), new(x, y), new(x + w, y), new(x + w, y + h), new(x, y + h), tint);
 
     static DrawOp ClipOn(int x, int y, int w, int h) => DrawOp.Clip(x, y, w, h);
     static DrawOp ClipOff => DrawOp.Clip(0, 0, 0, 0);
 
-    /// <summary>Paints the calls into the pixels, only inside <paramref name="only"/> when given.</summary>
-    static void Paint(uint[] px, IReadOnlyList<DrawOp> ops, PixelRect? only = null)
+    /// <summary>Paints the calls into the pixels, only inside <paramref name="only"/> when given, and only those <paramref name="which"/> picks.</summary>
+    internal static void Paint(uint[] px, IReadOnlyList<DrawOp> ops, PixelRect? only = null, Func<int, bool>? which = null, bool clear = true)
     {
         var area = only ?? new PixelRect(0, 0, W, H);
-        for (int y = area.Y; y < area.Bottom; y++)
-            for (int x = area.X; x < area.Right; x++) px[y * W + x] = Clear;
+        if (clear)
+            for (int y = area.Y; y < area.Bottom; y++)
+                for (int x = area.X; x < area.Right; x++) px[y * W + x] = Clear;
         var clip = new PixelRect(0, 0, W, H);
-        foreach (var op in ops)
+        for (int k = 0; k < ops.Count; k++)
         {
+            var op = ops[k];
+            if (which != null && !which(k)) continue;
             if (op.IsClip) { clip = op.ClipsOn ? new PixelRect((int)op.Uv.X, (int)op.Uv.Y, (int)op.Uv.Z, (int)op.Uv.W) : new PixelRect(0, 0, W, H); continue; }
             float x0 = MathF.Min(op.Tl.X, op.Br.X), x1 = MathF.Max(op.Tl.X, op.Br.X), y0 = MathF.Min(op.Tl.Y, op.Br.Y), y1 = MathF.Max(op.Tl.Y, op.Br.Y);
             for (int y = area.Y; y < area.Bottom; y++)
@@ -211,6 +214,74 @@ public sealed class FrameDamageTests
         var a = new List<DrawOp> { Back, Quad(2, x, y, w, h) };
         var b = new List<DrawOp> { Back, Quad(2, x, y, w, h, 0xFF00FF00) };
         Assert.Equal(expected, Check(a, b).Change);
+    }
+}
+
+/// <summary>
+/// The still layer headless, played as the backend plays it: each frame the damage is found, the
+/// layer looks at the frame and may be made anew from its still quads, and a frame in parts
+/// starts each rectangle from the layer and paints the other quads over it. What is shown must be
+/// the frame painted whole, every frame, while quads below and above the still art move about.
+/// </summary>
+public sealed class StillLayerTests
+{
+    const int W = FrameDamageTests.W, H = FrameDamageTests.H;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Frames_drawn_over_the_still_layer_show_the_whole_frame_as_things_move_under_and_over_the_still_art(int seed)
+    {
+        var rng = new Random(seed);
+        var damage = new FrameDamage();
+        var layer = new StillLayer();
+        var shown = new uint[W * H];
+        var picture = new uint[W * H];
+        int fromLayer = 0;
+        // A backdrop, still art, and a few quads that wander (some low in the order, under the art).
+        var ops = new List<DrawOp> { FrameDamageTests.Quad(1, 0, 0, W, H) };
+        for (int i = 0; i < 9; i++) ops.Add(FrameDamageTests.Quad(2 + i, rng.Next(0, W - 10), rng.Next(0, H - 10), rng.Next(4, 14), rng.Next(4, 14)));
+        var moving = new HashSet<int> { 2, 5, 8 };
+        for (int frame = 0; frame < 200; frame++)
+        {
+            foreach (int m in moving)
+                if (rng.Next(3) > 0)
+                {
+                    var q = ops[m];
+                    float dx = rng.Next(-2, 3), dy = rng.Next(-2, 3);
+                    ops[m] = FrameDamageTests.Quad(q.Texture, Math.Clamp(q.Tl.X + dx, -4, W), Math.Clamp(q.Tl.Y + dy, -4, H), q.Br.X - q.Tl.X, q.Br.Y - q.Tl.Y);
+                }
+            damage.Begin(0xFF000000, W, H);
+            foreach (var op in ops) damage.Add(op);
+            var change = damage.Compare();
+            if (layer.Observe(damage.Ops, damage.Boxes, damage.Changed, damage.Comparable, W, H))
+            {
+                var members = layer.Members.ToArray();
+                FrameDamageTests.Paint(picture, ops, which: k => members[k]);
+            }
+            if (change == FrameChange.All) FrameDamageTests.Paint(shown, ops);
+            else if (change == FrameChange.Part)
+                foreach (var r in damage.Rects)
+                {
+                    if (layer.Valid)
+                    {
+                        var members = layer.Members.ToArray();
+                        for (int y = r.Y; y < r.Bottom; y++)
+                            for (int x = r.X; x < r.Right; x++) shown[y * W + x] = picture[y * W + x];
+                        FrameDamageTests.Paint(shown, ops, r, k => !members[k], clear: false);
+                        fromLayer++;
+                    }
+                    else FrameDamageTests.Paint(shown, ops, r);
+                }
+            damage.Commit();
+            var expected = new uint[W * H];
+            FrameDamageTests.Paint(expected, ops);
+            for (int i = 0; i < shown.Length; i++)
+                Assert.True(shown[i] == expected[i], $"frame {frame}: pixel ({i % W},{i / W}) wrong after a {change} frame, layer {(layer.Valid ? "on" : "off")}");
+        }
+        Assert.True(fromLayer > 20, $"only {fromLayer} rectangles drawn over the layer");
     }
 }
 

@@ -41,7 +41,13 @@ public sealed class ArtPreloader : Component
             bytes += (long)texture.Width * texture.Height * 4;
             renderer.Upload(texture);
         }
+        // All on the card: the rasterising's garbage and the last scene's pictures are compacted
+        // away now, while the bar fills, rather than in the frame that builds the next scene.
+        if (_uploaded >= _paths.Count) QuietCollector.Request();
     }
+
+    /// <summary>The start's rasterising of the first two scenes' pictures (done once they all are).</summary>
+    public static Task StartWork { get; private set; } = Task.CompletedTask;
 
     /// <summary>
     /// For the start, while the window opens: makes the pictures of scene
@@ -51,7 +57,7 @@ public sealed class ArtPreloader : Component
     public static Task PrepareAtStart(string first, string then)
     {
         var firstPaths = PathsOf(first);
-        _ = Art.Art.Prepare(firstPaths.Concat(PathsOf(then)), allCores: true);
+        StartWork = Art.Art.Prepare(firstPaths.Concat(PathsOf(then)), allCores: true);
         // Asking for a picture waits for the worker drawing it, or draws it here if none has begun.
         return Task.Run(() =>
         {
