@@ -138,6 +138,27 @@ public sealed class DrawOnChangeWindowTests(SharedWindow shared)
         Assert.Equal(FrameShown.No, g.LastShown);
     }
 
+    [SkippableFact]
+    public void Garbage_made_before_the_picture_stands_still_is_collected_while_it_stands_still()
+    {
+        WindowSupport.RequireDisplay();
+        var window = shared.Open(400, 300);
+        var g = (RaylibGraphics)window.Graphics;
+        var whole = new Vector4(0, 0, 1, 1);
+        void Frame(float x)
+        {
+            g.BeginFrame(Color.Black);
+            g.DrawQuad(0, whole, new(0, 0), new(400, 0), new(400, 300), new(0, 300), new Color(0.2f, 0.4f, 0.9f));
+            g.DrawQuad(0, whole, new(x, 10), new(x + 20, 10), new(x + 20, 30), new(x, 30), Color.White);
+            g.EndFrame();
+        }
+        for (int i = 0; i < 5; i++) Frame(i);
+        int before = QuietCollector.Collections;
+        for (int i = 0; i < 4; i++) GC.KeepAlive(new byte[4 << 20]);
+        for (int i = 0; i < QuietCollector.StillFrames + 10; i++) Frame(100);
+        Assert.True(QuietCollector.Collections > before, "no collection while the picture stood still");
+    }
+
     /// <summary>The X server's screen, read and covered directly (a second connection, like another program's).</summary>
     sealed class XScreen : IDisposable
     {
