@@ -62,12 +62,14 @@ static partial class Memory
         if (own) Child(self, "--rss-game", cacheHome);
         var raws = new List<double>(); var games = new List<double>();
         string heaps = "", after = "";
+        double menu = double.NaN;
         for (int i = 0; i < 2; i++)
         {
             raws.Add(Rss(Child(self, "--rss-raw", cacheHome)));
             if (i > 0) continue;
             var game = Child(self, "--rss-game", cacheHome);
             games.Add(Rss(game));
+            menu = double.Parse(Regex.Match(game, @"menu rss (\d+(\.\d+)?) MB").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
             heaps = Regex.Match(game, @"heaps ([^\n]*)").Groups[1].Value;
             after = Regex.Match(game, @"after ([^\n]*)").Groups[1].Value;
         }
@@ -75,7 +77,9 @@ static partial class Memory
         Console.WriteLine($"resident memory: raw full-screen-texture window {r:F0} MB (median of 2 processes); game after one playthrough {g:F0} MB");
         Console.WriteLine($"  managed heap at each loading-scene visit (MB, after a full collection): {heaps}");
         Console.WriteLine($"  (visits after: {after})");
-        Budgets.Add("RSS after a playthrough", $"{g:F0} vs {r:F0} MB", g / r, 1.4);
+        Console.WriteLine($"  the game's menu at rest after the start: {menu:F0} MB");
+        Budgets.Add("RSS at rest in the menu", $"{menu:F0} vs {r:F0} MB", menu / r, 1.25);
+        Budgets.Add("RSS after a playthrough", $"{g:F0} vs {r:F0} MB", g / r, 1.3);
         var visits = heaps.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(double.Parse).ToList();
         if (visits.Count >= 3)
             Budgets.Add("managed heap growth, 2nd to last loading visit", $"{visits[1]:F1} → {visits[^1]:F1} MB", visits[^1] - visits[1], 0.5, "MB");
@@ -195,7 +199,16 @@ static partial class Memory
                 }
                 else last = name;
             };
-            BoltAndByte.Game.Tests.ChainBot.PlayMenuToFinal(h);
+            double menuRss = double.NaN;
+            BoltAndByte.Game.Tests.ChainBot.PlayMenuToFinal(h, atSceneStart: hh =>
+            {
+                if (!double.IsNaN(menuRss) || hh.Runtime.ActiveSceneName != LoadingScene.SceneTable[0]) return;
+                // The menu at rest after the start, as the game has it once its start workers are done.
+                QuietCollector.Request();
+                hh.Seconds(3);
+                menuRss = OwnRssMb();
+            });
+            Console.WriteLine($"menu rss {menuRss.ToString("F1", System.Globalization.CultureInfo.InvariantCulture)} MB");
             h.Seconds(1);
             GC.Collect();
             h.Seconds(0.5f);

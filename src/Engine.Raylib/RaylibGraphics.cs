@@ -86,6 +86,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     readonly StillLayer _layer = new();
     RenderTexture2D _layerTarget;
     int _idleLayerFrames;
+    bool _layerBuiltNow;
     // Beyond this many calls a frame the layer's overlap checks would cost more than they save.
     const int LayerMaxOps = 256;
 
@@ -305,7 +306,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         var change = DrawOnChange ? _damage.Compare() : FrameChange.All;
         if (AskedToRepaint() || (change == FrameChange.Part && !(_partsShown && _pictureKept))) change = FrameChange.All;
-        KeepLayer();
+        // One picture is drawn off screen a frame at the most, and none beside a whole frame.
+        KeepLayer(mayBuild: change != FrameChange.All);
         switch (change)
         {
             case FrameChange.None:
@@ -417,7 +419,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     {
         bool layer = _layer.Valid && _layerTarget.Id != 0;
         var members = layer ? _layer.Members : default;
-        int kept = layer ? 0 : KeptPrefix();
+        int kept = layer ? 0 : KeptPrefix(mayBuild: !_layerBuiltNow);
         Raylib.BeginDrawing();
         _bound = NoTexture;
         _quadsSinceFlush = 0;
@@ -460,12 +462,14 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     }
 
     /// <summary>Lets the still layer see the frame, draws its picture when it asks, and gives the picture back after a while unused.</summary>
-    void KeepLayer()
+    void KeepLayer(bool mayBuild)
     {
+        _layerBuiltNow = false;
         bool use = _partsShown && DrawOnChange && FrameCache && !_targetFailed && _damage.Ops.Length <= LayerMaxOps;
-        if (use && _layer.Observe(_damage.Ops, _damage.Boxes, _damage.Changed, _damage.Comparable, _damage.Width, _damage.Height))
+        if (use && _layer.Observe(_damage.Ops, _damage.Boxes, _damage.Changed, _damage.Comparable, _damage.Width, _damage.Height, mayBuild))
         {
             if (!BuildLayer()) _layer.Forget();
+            else _layerBuiltNow = true;
         }
         else if (!use) _layer.Forget();
         if (_layer.Valid) _idleLayerFrames = 0;
@@ -511,7 +515,7 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
     /// Lets the planner see the frame (it may make or grow the cached still part from it), and
     /// returns how many leading ops the cached picture now draws for this frame, or 0.
     /// </summary>
-    int KeptPrefix()
+    int KeptPrefix(bool mayBuild)
     {
         if (!FrameCache || _targetFailed)
         {
@@ -524,6 +528,8 @@ public sealed class RaylibGraphics : IGraphics, IDisposable
         _plan.BeginFrame(DrawOp.Pack(_clear.R, _clear.G, _clear.B, _clear.A), _damage.Width, _damage.Height);
         foreach (ref readonly var op in _damage.Ops) _plan.Add(op);
         var end = _plan.EndFrame();
+        // Not made in a frame that made the still layer: it is made next time the planner asks.
+        if (end.Build > 0 && !mayBuild) { _plan.Invalidate(); return 0; }
         if (end.Build > 0) BuildTarget();
         bool usable = _plan.CachedCount > 0 && _target.Id != 0 && (_plan.LastHit || end.Build > 0);
         if (!usable)

@@ -39,9 +39,10 @@ internal sealed class StillLayer
     /// <summary>
     /// Looks at a frame: which quads changed since the last one (<paramref name="changed"/>, null
     /// when the frames are not comparable call by call). Returns true when the caller must draw a
-    /// new picture of <see cref="Ops"/> where <see cref="Members"/> is set.
+    /// new picture of <see cref="Ops"/> where <see cref="Members"/> is set; with
+    /// <paramref name="mayBuild"/> false it asks for none this frame.
     /// </summary>
-    public bool Observe(ReadOnlySpan<DrawOp> ops, ReadOnlySpan<PixelRect> boxes, ReadOnlySpan<bool> changed, bool comparable, int width, int height)
+    public bool Observe(ReadOnlySpan<DrawOp> ops, ReadOnlySpan<PixelRect> boxes, ReadOnlySpan<bool> changed, bool comparable, int width, int height, bool mayBuild = true)
     {
         int n = ops.Length;
         if (!comparable || n != _count || width != _width || height != _height)
@@ -64,6 +65,8 @@ internal sealed class StillLayer
         if (Valid && Holds(ops, boxes)) return false;
         Valid = false;
         _built = 0;
+        // A frame that already draws a lot (a whole frame) makes no picture as well: the next one may.
+        if (!mayBuild) return false;
         // Greedy in drawing order: a still quad joins unless something that is not in the picture lies under it.
         _below.Clear();
         double fill = 0, screen = (double)width * height;
