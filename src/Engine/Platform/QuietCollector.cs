@@ -28,7 +28,8 @@ public static class QuietCollector
 
     /// <summary>
     /// Asks for a full collection that runs beside the frames (it does not compact, and pauses the
-    /// game for a moment only): for a time when frames are shown but garbage is known to lie about.
+    /// game for a moment only), at the next frame that shows nothing new: for a time when frames
+    /// are shown but garbage is known to lie about.
     /// </summary>
     public static void RequestInBackground() => _askedInBackground = true;
 
@@ -40,7 +41,8 @@ public static class QuietCollector
     public static bool AtFrameEnd(int stillFrames)
     {
         long allocated = GC.GetTotalAllocatedBytes();
-        if (_askedInBackground && !_asked)
+        // Only in a frame that showed nothing new: even its short pause then delays no change on screen.
+        if (_askedInBackground && !_asked && stillFrames > 0)
         {
             _askedInBackground = false;
             GC.Collect(2, GCCollectionMode.Forced, blocking: false);
