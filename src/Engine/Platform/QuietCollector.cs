@@ -5,8 +5,8 @@ namespace BoltAndByte.Engine;
 /// <summary>
 /// Compacts the managed heap, large objects included, at moments nobody sees: while the picture
 /// stands still (frames are not even drawn then), or once when asked at a quiet point (the start's
-/// workers are done); and collects beside the frames when asked where a pause would show (the
-/// loading scene has uploaded the next scene's pictures). Steady frames
+/// workers are done). Not in the loading scene: there every frame is shown, and a collection of a
+/// heap full of the last scene's pictures measured as a pause of its own. Steady frames
 /// allocate nothing, so without it a scene's garbage and the freed large-object space stay until
 /// a scene change trips the collector in the middle of the one frame that must be quick.
 /// </summary>
@@ -17,7 +17,7 @@ public static class QuietCollector
     /// <summary>Bytes allocated since the last collection that make one worth doing while still.</summary>
     public const long GarbageBytes = 8L << 20;
 
-    static volatile bool _asked, _askedInBackground;
+    static volatile bool _asked;
     static long _allocatedAtLast;
 
     /// <summary>Collections made so far (for the log and the bench).</summary>
@@ -25,13 +25,6 @@ public static class QuietCollector
 
     /// <summary>Asks for one compacting collection at the next frame's end, still or not.</summary>
     public static void Request() => _asked = true;
-
-    /// <summary>
-    /// Asks for a full collection that runs beside the frames (it does not compact, and pauses the
-    /// game for a moment only), at the next frame that shows nothing new: for a time when frames
-    /// are shown but garbage is known to lie about.
-    /// </summary>
-    public static void RequestInBackground() => _askedInBackground = true;
 
     /// <summary>Whether a collection is due: asked for, or enough garbage made and the picture still long enough.</summary>
     public static bool Due(bool asked, int stillFrames, long allocatedSince) =>
@@ -41,13 +34,6 @@ public static class QuietCollector
     public static bool AtFrameEnd(int stillFrames)
     {
         long allocated = GC.GetTotalAllocatedBytes();
-        // Only in a frame that showed nothing new: even its short pause then delays no change on screen.
-        if (_askedInBackground && !_asked && stillFrames > 0)
-        {
-            _askedInBackground = false;
-            GC.Collect(2, GCCollectionMode.Forced, blocking: false);
-            return true;
-        }
         if (!Due(_asked, stillFrames, allocated - _allocatedAtLast)) return false;
         _asked = false;
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;

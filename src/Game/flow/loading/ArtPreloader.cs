@@ -41,10 +41,6 @@ public sealed class ArtPreloader : Component
             bytes += (long)texture.Width * texture.Height * 4;
             renderer.Upload(texture);
         }
-        // All on the card: the rasterising's garbage and the last scene's pictures are collected
-        // now, beside the frames while the bar fills, rather than in the frame that builds the next
-        // scene (a compacting collection here would itself be a visible pause).
-        if (_uploaded >= _paths.Count) QuietCollector.RequestInBackground();
     }
 
     /// <summary>The start's rasterising of the first two scenes' pictures (done once they all are).</summary>
