@@ -98,7 +98,7 @@ static partial class Memory
         return output;
     }
 
-    static double Rss(string output) => double.Parse(Regex.Match(output, @"rss (\d+(\.\d+)?) MB").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+    static double Rss(string output) => double.Parse(Regex.Match(output, @"(?m)^rss (\d+(\.\d+)?) MB").Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Resident memory by mapping (library, heap, anonymous), largest first: where the megabytes are.</summary>
     static void PrintMappings()
