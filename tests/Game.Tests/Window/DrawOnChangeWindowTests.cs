@@ -59,12 +59,12 @@ public sealed class DrawOnChangeWindowTests(SharedWindow shared)
 
     [SkippableTheory]
     // The sticker sheet's stars wobble right above the backdrop, the hint hand comes and goes.
-    [InlineData(Scenes.StickerSceneData.SceneName, false)]
+    [InlineData(Scenes.StickerSceneData.SceneNumber, false)]
     // The typing game's speech bubble breathes over a still keyboard: its rectangle starts from the cached still part.
-    [InlineData(Scenes.KeyBoardMiniGameSceneData.SceneName, true)]
-    public void What_moves_is_redrawn_in_its_rectangles_and_the_picture_is_the_whole_frame_s(string scene, bool overStillPart)
+    [InlineData(Scenes.KeyBoardMiniGameSceneData.SceneNumber, true)]
+    public void What_moves_is_redrawn_in_its_rectangles_and_the_picture_is_the_whole_frame_s(int scene, bool overStillPart)
     {
-        var (window, h) = shared.Start(scene);
+        var (window, h) = shared.Start(LoadingScene.SceneTable[scene]);
         var g = (RaylibGraphics)window.Graphics;
         Skip.IfNot(g.ShowsParts, "this GL shows whole frames only");
         var tape = new Tape(g);
