@@ -16,15 +16,8 @@ public static class KeyBoardMiniGameSceneData
     public static string SceneName => LoadingScene.SceneTable[SceneNumber];
     public const int NextSceneNumber = SceneNumber + 1;
 
-    /// <summary>The pictures with their answers and hints. Answers are upper case, as the keys type.</summary>
-    public static readonly IReadOnlyList<(string Art, string Answer, string Hint)> Pictures = new[]
-    {
-        ("typing/cat.svg", "CAT", "C A T"),
-        ("typing/sun.svg", "SUN", "S U N"),
-        ("typing/car.svg", "CAR", "C A R"),
-        ("typing/duck.svg", "DUCK", "D U C K"),
-        ("typing/robot.svg", "ROBOT", "R O B O T"),
-    };
+    /// <summary>This visit's pictures with their answers and hints (see <see cref="TypingWords"/>).</summary>
+    public static IReadOnlyList<(string Art, string Answer, string Hint)> Pictures => TypingWords.Current;
 
     static readonly string[] LetterRows = { "QWERTYUIOP", "ASDFGHJKL", "ZXCVBNM" };
     static readonly string[] RowArt = { "typing/key_blue.svg", "typing/key_yellow.svg", "typing/key_green.svg" };
@@ -45,7 +38,8 @@ public static class KeyBoardMiniGameSceneData
 
     public static void Build(Scene scene)
     {
-        var screen = Screen();
+        var pictures = TypingWords.ChooseForVisit();
+        var screen = Screen(pictures);
 
         // Over the typed box and the stars, which are sprites; the keys are widgets and would draw over it.
         var dialogue = Kit.Sprite("DialogueBox", "typing/bubble.svg", new Vector2(2.35f, 2.3f), 0.95f, order: 50);
@@ -59,13 +53,13 @@ public static class KeyBoardMiniGameSceneData
         game = task.Controller<KeyBoardMiniGame>("KeyBoardMiniGame", g =>
         {
             g.displayItem = screen.DisplayItem;
-            foreach (var p in Pictures)
+            foreach (var p in pictures)
             {
                 g.items.Add(Art.Art.Sprite(p.Art));
                 g.itemName.Add(p.Answer);
                 g.hintName.Add(p.Hint);
             }
-            g.characterLimit = Pictures.Max(p => p.Answer.Length);
+            g.characterLimit = pictures.Max(p => p.Answer.Length);
             g.charText = screen.Typed.GameObject;
             g.hintText = screen.Hint.GameObject;
             g.correctSound = Kit.Sfx.Correct;
@@ -96,14 +90,14 @@ public static class KeyBoardMiniGameSceneData
     }
 
     /// <summary>The laptop, and on its screen the picture card with its hint, the typed box and the progress stars.</summary>
-    static LaptopScreen Screen()
+    static LaptopScreen Screen(IReadOnlyList<(string Art, string Answer, string Hint)> pictures)
     {
         Kit.Backdrop(Color.FromHex("#9fdcff"), Color.FromHex("#d5c6ff"));
         Kit.Sprite("LaptopLid", "typing/laptop_lid.svg", new Vector2(0, 2.55f));
         Kit.Sprite("LaptopDeck", "typing/laptop_deck.svg", new Vector2(0, -2.65f));
 
         Kit.Sprite("PictureCard", "typing/picture_card.svg", CardAt, order: 1);
-        var displayItem = Kit.Sprite("DisplayItem", Pictures[0].Art, PictureAt, 0.9f, order: 2);
+        var displayItem = Kit.Sprite("DisplayItem", pictures[0].Art, PictureAt, 0.9f, order: 2);
         var hint = Kit.Label("HintText", "", new Vector2(CardAt.X, HintBandY), 0.72f, Ink, new Vector2(3.6f, 0.8f));
 
         var box = Kit.Renderer("TypedBox", "typing/display_box.svg", TypedAt, order: 1);
@@ -113,9 +107,9 @@ public static class KeyBoardMiniGameSceneData
         typed.GameObject.Add<Shake>(WrongShake);
 
         var stars = new List<SpriteRenderer>();
-        for (int i = 0; i < Pictures.Count; i++)
+        for (int i = 0; i < pictures.Count; i++)
         {
-            float x = TypedAt.X + (i - (Pictures.Count - 1) / 2f) * 0.95f;
+            float x = TypedAt.X + (i - (pictures.Count - 1) / 2f) * 0.95f;
             stars.Add(Kit.Renderer($"ProgressStar {i + 1}", "typing/star_empty.svg", new Vector2(x, 4.0f), 0.85f, order: 1));
         }
         return new LaptopScreen(displayItem, hint, typed, box, stars);
