@@ -28,6 +28,10 @@ COLOURS = {
 }
 NAMES = ["green", "blue", "pink", "yellow"]
 
+# One shape a colour, on its plug, its socket and its bulb alike, so a child who cannot tell two
+# colours apart still matches them.
+SYMBOLS = {"green": "circle", "blue": "square", "pink": "triangle", "yellow": "star"}
+
 # Digits as strokes in a 40 x 50 box, so no font is needed.
 DIGITS = {
     1: "M14 14 L24 6 L24 46",
@@ -57,6 +61,29 @@ def digit(k, x, y, size, fill="#fff", edge=OUT):
             f'<path d="{d}" {t} fill="none" stroke="{fill}" stroke-width="{7:.1f}" stroke-linecap="round" stroke-linejoin="round"/>\n')
 
 
+def symbol(c, cx, cy, size, fill="#fff", edge=OUT, ew=4.5):
+    """Colour c's shape centred at (cx, cy), about size px across, with a dark rounded edge."""
+    kind = SYMBOLS[c]
+    r = size / 2
+    # Named on the element so the art can be checked for the same shape everywhere.
+    style = f'data-symbol="{kind}" fill="{fill}" stroke="{edge}" stroke-width="{ew}" stroke-linejoin="round"'
+    if kind == "circle":
+        return f'<circle cx="{cx:.1f}" cy="{cy:.1f}" r="{r * 0.92:.1f}" {style}/>\n'
+    if kind == "square":
+        a = r * 0.82
+        return f'<rect x="{cx - a:.1f}" y="{cy - a:.1f}" width="{2 * a:.1f}" height="{2 * a:.1f}" rx="{a * 0.25:.1f}" {style}/>\n'
+    if kind == "triangle":
+        pts = [(cx, cy - r), (cx + r * 1.05, cy + r * 0.8), (cx - r * 1.05, cy + r * 0.8)]
+    else:
+        pts = []
+        for i in range(10):
+            a = -math.pi / 2 + i * math.pi / 5
+            rr = r * 1.08 if i % 2 == 0 else r * 0.48
+            pts.append((cx + rr * math.cos(a), cy + 0.06 * r + rr * math.sin(a)))
+    d = "M" + " L".join(f"{x:.1f} {y:.1f}" for x, y in pts) + " Z"
+    return f'<path d="{d}" {style}/>\n'
+
+
 def dots(k, cx, cy, r, gap, fill, edge=OUT, ew=3):
     out = ""
     for i in range(k):
@@ -76,7 +103,8 @@ def plug_group(c, k):
 <rect x="6" y="10" width="90" height="80" rx="26" fill="{fill}" stroke="{OUT}" stroke-width="7"/>
 <rect x="13" y="64" width="76" height="20" rx="10" fill="{dark}" opacity="0.35"/>
 <rect x="20" y="17" width="54" height="13" rx="6.5" fill="#fff" opacity="0.45"/>
-{dots(k, 51, 50, 7.5, 18, "#fff")}"""
+{symbol(c, 51, 42, 30)}
+{dots(k, 51, 72, 5, 13, "#fff", ew=2.5)}"""
 
 
 def plug(c, k):
@@ -96,7 +124,9 @@ def socket_group(c):
 <circle cx="80" cy="57" r="9.5" fill="{OUT}"/>
 <circle cx="53" cy="54" r="3" fill="#fff"/>
 <circle cx="83" cy="54" r="3" fill="#fff"/>
-<path d="M53 77 Q65 87 77 77" fill="none" stroke="{OUT}" stroke-width="5" stroke-linecap="round"/>"""
+<path d="M53 77 Q65 87 77 77" fill="none" stroke="{OUT}" stroke-width="5" stroke-linecap="round"/>
+<circle cx="25" cy="101" r="23" fill="{fill}" stroke="{OUT}" stroke-width="5"/>
+{symbol(c, 25, 101, 27, ew=3.5)}"""
 
 
 def socket(c):
@@ -154,6 +184,7 @@ def bulb(c, lit, sad=False):
 {glass}
 <ellipse cx="46" cy="34" rx="15" ry="9" fill="#fff" opacity="0.6" transform="rotate(-30 46 34)"/>
 {face}
+{symbol(c, 65, 106, 27, ew=4.5)}
 <rect x="36" y="124" width="58" height="15" rx="6" fill="#c9cfdc" stroke="{OUT}" stroke-width="5"/>
 <rect x="39" y="137" width="52" height="13" rx="5" fill="#aeb5c6" stroke="{OUT}" stroke-width="5"/>
 <rect x="42" y="148" width="46" height="13" rx="5" fill="#c9cfdc" stroke="{OUT}" stroke-width="5"/>
