@@ -242,7 +242,8 @@ public static class GrownUpsKit
             var b = Pill(name, "", "blue", new Vector2(x, y0 - row * step), new Vector2(width, 0.7f), card, CornerOrder, () => { Click(); flip(); });
             return b.GameObject.GetComponentsInChildren<UIText>(true).Single();
         }
-        corner.muteText = Toggle(2, "MuteToggle", corner.ToggleMute);
+        corner.muteText = Toggle(2, "MuteToggle", corner.ToggleMute, -2.45f, 4.7f);
+        corner.playTimeText = Toggle(2, "PlayTimeToggle", corner.NextPlayTime, 2.45f, 4.7f);
         corner.adsText = Toggle(3, "AdsToggle", corner.ToggleAds);
         corner.consentText = Toggle(4, "ConsentToggle", corner.ToggleConsent);
         corner.awayText = Toggle(5, "AwayPauseToggle", corner.ToggleAwayPause, -2.45f, 4.7f);

@@ -182,6 +182,7 @@ public static class Kit
         var basics = (Fader(), Sounds());
         AdsKit.Gateway();
         AdsKit.Overlay(Runtime.Current.ActiveSceneName);
+        new GameObject("PlayTimeClock").Add<PlayTimeClock>();
         return basics;
     }
 

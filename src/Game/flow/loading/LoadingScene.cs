@@ -97,6 +97,12 @@ public class LoadingScene : Component
         else if (!barFilled)
         {
             barFilled = true;
+            // Play time ran out on the way: the next task does not start, the robot says goodbye.
+            if (PlayTime.EndsBefore(SceneNumber))
+            {
+                PlayTimeGoodbye.Begin();
+                return;
+            }
             if (GameManager.mobAdsInitialized)
             {
                 GameManager.isBannerHide = true;

@@ -88,6 +88,7 @@ public static class MainMenuSceneData
         exitButton.AddListener(exitPopUp.ShowPopUp);
 
         GrownUps(play, exitButton, ppButton, websiteButton, cornerButton, exitPopUp.GameObject, menu);
+        PlayTimeRest.Build();
     }
 
     /// <summary>

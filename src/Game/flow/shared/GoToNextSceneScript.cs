@@ -95,6 +95,12 @@ public class GoToNextSceneScript : Component
 
     IEnumerator NextScene()
     {
+        // Play time up: the end of this task is where the game says goodbye.
+        if (PlayTime.EndsBefore(sceneNumber))
+        {
+            PlayTimeGoodbye.Begin();
+            yield break;
+        }
         var fader = ScreenFader.instance;
         fader?.sceneLoaded(1);
         // Real time: the change goes on even while game time is paused.

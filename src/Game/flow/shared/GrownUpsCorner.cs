@@ -5,7 +5,7 @@ namespace BoltAndByte.Game;
 /// <summary>
 /// The grown-ups' corner, opened from the parents' note in the menu through the gate: music and
 /// effects volume, mute, ads on or off, the consent answer, pausing when the window is left, the
-/// keepsake picture on or off and its folder, and the ads test panel. Every setting
+/// keepsake picture on or off and its folder, the play time, and the ads test panel. Every setting
 /// is stored at once, so it holds across runs.
 /// </summary>
 public class GrownUpsCorner : Component
@@ -21,6 +21,7 @@ public class GrownUpsCorner : Component
     public UIText? consentText;
     public UIText? awayText;
     public UIText? keepsakeText;
+    public UIText? playTimeText;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
@@ -85,6 +86,9 @@ public class GrownUpsCorner : Component
         Show();
     }
 
+    /// <summary>Play time: off, 15, 30, 45 minutes, then off again; a new choice counts from now.</summary>
+    public void NextPlayTime() { PlayTime.NextChoice(); Show(); }
+
     public void ToggleKeepsake() { Keepsake.SetEnabled(!Keepsake.Enabled); Show(); }
 
     /// <summary>Shows the keepsake pictures' folder in the file manager (the corner is behind the gate already).</summary>
@@ -101,6 +105,7 @@ public class GrownUpsCorner : Component
         if (muteText != null) muteText.Text = SoundSettings.Muted ? "All sound: off" : "All sound: on";
         if (adsText != null) adsText.Text = PlayerPrefs.GetInt(MobAdsNetwork.AdsOffKey, 0) == 1 ? "Test ads: off" : "Test ads: on";
         if (awayText != null) awayText.Text = PlayerPrefs.GetInt(AwayPause.PrefKey, 1) != 0 ? "Pause when away: on" : "Pause when away: off";
+        if (playTimeText != null) playTimeText.Text = PlayTime.Minutes == 0 ? "Play time: no limit" : $"Play time: {PlayTime.Minutes.ToString(System.Globalization.CultureInfo.InvariantCulture)} minutes";
         if (keepsakeText != null) keepsakeText.Text = Keepsake.Enabled ? "Keepsake picture: on" : "Keepsake picture: off";
         if (consentText != null)
         {
