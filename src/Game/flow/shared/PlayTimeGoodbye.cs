@@ -111,7 +111,7 @@ public class PlayTimeRest : Component
             i.Size = new Vector2(Kit.HalfWidth * 2f + 0.4f, Kit.HalfHeight * 2f + 0.4f);
             i.SortingOrder = Order;
         });
-        var asleep = Kit.Image("RobotAsleep", "playtime/robot_asleep.svg", new Vector2(0, 0.5f), width: 6.4f, parent: root, order: Order + 1, raycast: false).GameObject;
+        var asleep = Kit.Image("RobotAsleep", "playtime/robot_asleep.svg", new Vector2(0, -0.2f), width: 6.4f, parent: root, order: Order + 1, raycast: false).GameObject;
         Kit.Pulse(asleep, 0.03f, 2.6f);
         Kit.Image("RestTrack", "grownups/pill_grey.svg", new Vector2(0, -3.2f), new Vector2(5.4f, 0.5f), parent: root, order: Order + 2, raycast: false);
         var bar = Kit.Placed("RestBar", new Vector2(0, -3.2f), root).Add<UIImage>(i =>
