@@ -145,13 +145,25 @@ public static class LEDPlacementSceneData
         var hand = Kit.Placed("Hint Hand", Vector2.Zero);
         Kit.Bob(Kit.HandPicture(hand, new Vector2(1.2f, 1.4f)), 0.18f, 0.9f);
         hand.SetActive(false);
-        go.Add<LEDHints>(h =>
+        var ghost = Kit.Renderer("Hint Ghost", Dir + "bottle.svg", Vector2.Zero, order: HintOrder - 1, layer: Kit.DragLayer);
+        ghost.GameObject.SetActive(false);
+        var hints = go.Add<LEDHints>(h =>
         {
             h.led = led;
             h.claw = claw;
             h.hand = hand;
             h.buttonPop = buttonPop;
+            h.ghost = ghost;
         });
+
+        // Before their turn the bottle and the switch wiggle at a tap, while the hand shows what is next.
+        bottle.Add<Shake>(s => s.Twist = 8f);
+        bottle.Add<TapWiggle>(w => { w.sound = Kit.Sfx.Soft; w.byPicture = true; w.when = () => !bottle.GetComponent<Collider2D>()!.Enabled; });
+        switchOff.Add<Shake>(s => s.Twist = 8f);
+        switchOff.Add<TapWiggle>(w => { w.sound = Kit.Sfx.Soft; w.when = () => !led.pressSwitch; });
+        // While the claw works, the cap comes off, the screen slides in or the screen lights up.
+        Kit.LockAnswer(() => !task.NextButton.ActiveSelf && led.selectedItem == null
+            && (hints.FrameInPlace ? led.stop && !glueButton.GameObject.ActiveSelf : ClawMachine.stop), null);
     }
 
     /// <summary>

@@ -167,5 +167,81 @@ public sealed class LEDPlacementTests
         Assert.Same(bottle, led.selectedItem);
     }
 
+    [Fact]
+    public void The_switch_and_the_capped_bottle_wiggle_at_a_tap_before_their_turn_and_take_nothing()
+    {
+        var (h, led, claw) = Start();
+        var power = led.switchButtonOff!;
+        h.Tap(At(power));
+        Assert.True(power.GetComponent<Shake>()!.IsShaking);
+        Assert.Equal(1, Count(h, "soft"));
+        Assert.Equal(0, Count(h, "switch"));
+        Assert.False(led.switchButtonOn!.ActiveSelf);
+
+        h.Tap(At(claw.GameObject));
+        h.RunUntil(() => led.glueButton!.ActiveSelf, 15, "the glue button");
+        h.Click(led.glueButton!.GetComponent<UIButton>()!);
+        // Below its cap: the bottle cannot be taken yet, but it answers.
+        var bottle = led.glueBottle!;
+        h.Tap(At(bottle) - new Vector2(0f, 0.5f));
+        Assert.True(bottle.GetComponent<Shake>()!.IsShaking);
+        Assert.Null(led.selectedItem);
+        Assert.True(led.glueCap!.ActiveSelf);
+
+        // Once it is their turn they work and do not wiggle.
+        h.Seconds(1f);
+        h.Tap(At(led.glueCap!));
+        h.RunUntil(() => bottle.GetComponent<Collider2D>()!.Enabled && !led.stop, 3, "the cap off");
+        int soft = Count(h, "soft");
+        h.Press(At(bottle));
+        Assert.Same(bottle, led.selectedItem);
+        Assert.False(bottle.GetComponent<Shake>()!.IsShaking);
+        h.Release();
+        Assert.Equal(soft, Count(h, "soft"));
+    }
+
+    [Fact]
+    public void The_hand_carries_the_bottle_over_the_bay_and_rubs_it_to_and_fro_then_carries_the_screen_in()
+    {
+        var (h, led, claw) = Start();
+        UpToTheGlue(h, led, claw);
+        var hints = h.Runtime.FindAll<LEDHints>().Single();
+        var ghost = hints.ghost!;
+        var bay = LEDPlacementSceneData.BayAt;
+        var halfBay = LEDPlacementSceneData.BaySize / 2f;
+
+        List<Vector2> Watch(out bool carriedBottle)
+        {
+            var seen = new List<Vector2>();
+            carriedBottle = false;
+            for (float t = 0; t < LEDHints.Cycle; t += Harness.Dt)
+            {
+                h.Seconds(Harness.Dt);
+                var tip = hints.hand!.Transform.Position - hints.handOffset;
+                seen.Add(new Vector2(tip.X, tip.Y));
+                carriedBottle |= ghost.GameObject.ActiveSelf && ghost.Sprite == led.glueBottle!.GetComponent<SpriteRenderer>()!.Sprite;
+            }
+            return seen;
+        }
+        bool OverBay(Vector2 p) => MathF.Abs(p.X - bay.X) < halfBay.X && MathF.Abs(p.Y - bay.Y) < halfBay.Y;
+
+        var path = Watch(out bool withBottle);
+        Assert.True(withBottle);
+        Assert.Contains(path, p => Vector2.Distance(p, LEDPlacementSceneData.BottleAt) < 0.1f);
+        var overBay = path.Where(OverBay).ToList();
+        // Sweeps across the bay, turning back at least twice.
+        Assert.True(overBay.Max(p => p.X) - overBay.Min(p => p.X) > halfBay.X);
+        int turns = 0;
+        for (int i = 2; i < overBay.Count; i++)
+            if (MathF.Sign(overBay[i].X - overBay[i - 1].X) * MathF.Sign(overBay[i - 1].X - overBay[i - 2].X) < 0) turns++;
+        Assert.True(turns >= 2, $"{turns} turns over the bay");
+
+        SceneBots.RubGlue(h, led, 0.15f);
+        h.RunUntil(() => led.LEDScreen!.GetComponent<Collider2D>()!.Enabled && !led.stop, 4, "the screen to slide in");
+        path = Watch(out _);
+        Assert.Contains(path, p => Vector2.Distance(p, At(led.LEDScreen!)) < 0.1f);
+        Assert.Contains(path, p => Vector2.Distance(p, bay) < 0.1f);
+    }
+
     static Bounds BoundsOf(GameObject go) => TaskController.BoundsOf(go);
 }
