@@ -147,6 +147,11 @@ public static class AssembleKeyboardSceneData
             h.shadows.AddRange(ghostSets);
             h.hand = hand;
         });
+        // After the last part and while a screw's job ends, a press gets its soft answer; the turning handle takes its own.
+        var driver = screwdriver.GetComponent<InteractableObject>()!;
+        var driverBox = screwdriver.GetComponent<Collider2D>()!;
+        Kit.LockAnswer(() => !task.NextButton.ActiveSelf && assemble.selectedItem == null && driver.toolFrontView is not { ActiveSelf: true }
+            && (assemble.stop || (driver.Enabled && (InteractableObject.stop || !driverBox.Enabled || !screwdriver.ActiveSelf))), null);
     }
 
     /// <summary>The screwdriver at the side of the bench, asleep until the last part is in.</summary>

@@ -84,6 +84,8 @@ public static class BoxLoadingSceneData
             c.loaded = loaded;
             c.notYetSound = Kit.Sfx.Bump;
         });
+        // While the belt brings a box, a press gets its soft answer.
+        Kit.LockAnswer(() => loading.stop && loading.selectedItem == null && !task.NextButton.ActiveSelf, bubble);
     }
 
     static void Room()

@@ -124,6 +124,8 @@ public static class DecorationSceneData
         var logoPop = controllerGo.Add<ChoicePop>(p => { p.target = machineStamp; p.sound = Kit.Sfx.Pop; });
 
         BuildStrip(deco, paintPop, logoPop);
+        // While the machine stamps and lifts again, a press gets its soft answer.
+        Kit.LockAnswer(() => deco.stop && !task.NextButton.ActiveSelf, null);
     }
 
     static void BuildStrip(DecorationScript deco, ChoicePop paintPop, ChoicePop logoPop)

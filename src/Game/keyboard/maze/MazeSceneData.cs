@@ -101,6 +101,8 @@ public static class MazeSceneData
             c.maze = maze;
             c.hand = hand;
         });
+        // Under the bubble and once the house is reached, a press gets its soft answer.
+        Kit.LockAnswer(() => maze.stop && !task.NextButton.ActiveSelf, dialogue);
     }
 
     static Vector2 At(GameObject go) => new(go.Transform.Position.X, go.Transform.Position.Y);

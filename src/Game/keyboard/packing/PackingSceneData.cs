@@ -94,6 +94,8 @@ public static class PackingSceneData
         packing.indicatorR.AddRange(glows);
         TapeKit(packing, products);
         Hints(packing);
+        // While a pack rides into its box or a box goes and the next comes, a press gets its soft answer.
+        Kit.LockAnswer(() => packing.stop && packing.selectedItem == null && !task.NextButton.ActiveSelf, null);
     }
 
     /// <summary>Product k on its station: the station is the foam pack that is carried once the product is in.</summary>
