@@ -71,6 +71,8 @@ public static class BoxLoadingSceneData
         });
 
         var boxHand = TapHand("Box Hint", Vector2.Zero);
+        var boxGhost = Kit.Renderer("Box Ghost", "boxloading/box.svg", BoxWaitsAt, order: 40);
+        boxGhost.GameObject.SetActive(false);
         new GameObject("LoadingCues").Add<LoadingCues>(c =>
         {
             c.loading = loading;
@@ -83,6 +85,7 @@ public static class BoxLoadingSceneData
             c.boxes = new List<GameObject>(boxes);
             c.loaded = loaded;
             c.notYetSound = Kit.Sfx.Bump;
+            c.ghost = boxGhost;
         });
         // While the belt brings a box, a press gets its soft answer.
         Kit.LockAnswer(() => loading.stop && loading.selectedItem == null && !task.NextButton.ActiveSelf, bubble);

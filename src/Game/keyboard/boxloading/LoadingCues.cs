@@ -6,7 +6,8 @@ namespace BoltAndByte.Game;
 /// <summary>
 /// What the loading dock shows around its controller: the belt's marks run while the conveyor
 /// does, each lever's lamp lights once it is thrown (the second blinks while it waits to be thrown),
-/// a hand points at a box that has come into reach and waits, and every loaded box shows in the truck.
+/// a hand takes a box that has come into reach and waits and carries a see-through copy of it to the
+/// truck's door (a tap alone would not load it), and every loaded box shows in the truck.
 /// A press on the second lever before the first is answered with a "not yet" wobble and boing; the
 /// lever itself stays as it is.
 /// </summary>
@@ -27,6 +28,13 @@ public class LoadingCues : Component
     public List<GameObject> boxes = new();
     public List<GameObject> loaded = new();
     public AudioClip? notYetSound;
+    /// <summary>The see-through box the hand carries to the door.</summary>
+    public SpriteRenderer? ghost;
+    public float ghostAlpha = 0.55f;
+
+    /// <summary>One showing of the hand: on the box, over to the door, a rest there.</summary>
+    public const float CarryCycle = 2.6f;
+    const float TakeEnd = 0.5f, CarryEnd = 1.8f;
 
     float _waiting, _blink, _wobble = -1f;
 
@@ -53,8 +61,21 @@ public class LoadingCues : Component
         if (boxHand != null)
         {
             bool show = _waiting >= BoxHintDelay;
-            if (show) boxHand.Transform.Position = loading.box[0].Transform.Position + HandOffset;
+            bool carrying = false;
+            var at = show ? Carried(loading.box[0], (_waiting - BoxHintDelay) % CarryCycle, out carrying) : Vector3.Zero;
+            if (show) boxHand.Transform.Position = at + HandOffset;
             if (boxHand.ActiveSelf != show) boxHand.SetActive(show);
+            if (ghost != null)
+            {
+                bool on = show && carrying;
+                if (ghost.GameObject.ActiveSelf != on) ghost.GameObject.SetActive(on);
+                if (on)
+                {
+                    ghost.Sprite = loading.box[0].GetComponent<SpriteRenderer>()?.Sprite;
+                    ghost.Transform.Position = new Vector3(at.X, at.Y, 0f);
+                    ghost.Alpha = ghostAlpha;
+                }
+            }
         }
 
         for (int i = 0; i < boxes.Count && i < loaded.Count; i++)
@@ -80,6 +101,17 @@ public class LoadingCues : Component
         float angle = _wobble >= WobbleSeconds ? 0f : MathF.Sin(_wobble * 40f) * WobbleDegrees * (1f - _wobble / WobbleSeconds);
         lever.Transform.EulerAngles = new Vector3(0, 0, angle);
         if (_wobble >= WobbleSeconds) _wobble = -1f;
+    }
+
+    /// <summary>Where the hand is <paramref name="t"/> seconds into a showing: on the box, then carrying it to the door.</summary>
+    Vector3 Carried(GameObject item, float t, out bool carrying)
+    {
+        var from = item.Transform.Position;
+        var to = loading!.door?.Transform.Position ?? from;
+        carrying = t >= TakeEnd;
+        if (t < TakeEnd) return from;
+        if (t >= CarryEnd) return to;
+        return Vector3.Lerp(from, to, Tween.Evaluate(Ease.InOutQuad, (t - TakeEnd) / (CarryEnd - TakeEnd)));
     }
 
     /// <summary>A lever is drawn flipped until it is thrown.</summary>

@@ -124,4 +124,40 @@ public class BoxLoadingTests
         Assert.True(l.nextButton!.ActiveSelf);
         Assert.DoesNotContain(h.LogLines, x => x.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void A_waiting_box_gets_a_hand_that_carries_a_see_through_box_to_the_door()
+    {
+        var h = GameHarness.StartAt(BoxLoadingSceneData.SceneName);
+        var l = Loading(h);
+        h.Tap(At(l.pSwitch!));
+        h.Tap(At(l.cSwitch!));
+        var box = l.box[0];
+        h.RunUntil(() => Ready(box) && !l.InputPaused, 8, "the belt to bring the box");
+        var cues = h.Runtime.FindAll<LoadingCues>().Single();
+        var (hand, ghost) = (cues.boxHand!, cues.ghost!);
+        h.Seconds(LoadingCues.BoxHintDelay - 0.1f);
+        Assert.False(hand.ActiveSelf);
+
+        var handAt = new List<Vector2>();
+        bool carried = false;
+        for (float t = 0; t < LoadingCues.CarryCycle + 0.2f; t += Harness.Dt)
+        {
+            h.Seconds(Harness.Dt);
+            if (!hand.ActiveSelf) continue;
+            handAt.Add(At(hand));
+            carried |= ghost.GameObject.ActiveSelf && Vector2.Distance(At(ghost.GameObject), BoxLoadingSceneData.DoorAt) < 0.2f;
+        }
+        Assert.True(carried);
+        float nearBox = handAt.Min(p => Vector2.Distance(p, At(box)));
+        float nearDoor = handAt.Min(p => Vector2.Distance(p, BoxLoadingSceneData.DoorAt));
+        Assert.True(nearDoor < nearBox + 0.01f && nearDoor < 1f, $"the hand came within {nearDoor:0.00} of the door");
+        Assert.True(nearBox < 1f, $"the hand came within {nearBox:0.00} of the box");
+
+        // A touch takes the hint away; the box is still where the belt left it.
+        h.Press(At(box));
+        Assert.False(hand.ActiveSelf);
+        Assert.False(ghost.GameObject.ActiveSelf);
+        h.Release();
+    }
 }
