@@ -14,6 +14,8 @@ public class TapWiggle : Component
     public Func<bool>? when;
     /// <summary>Taps are taken on the picture, for a thing whose collider waits switched off.</summary>
     public bool byPicture;
+    /// <summary>Runs after the wiggle, to point at what does work.</summary>
+    public Action? then;
 
     protected override void Update()
     {
@@ -22,5 +24,6 @@ public class TapWiggle : Component
         if (!box.Contains(Input.PointerWorldPosition)) return;
         GetComponent<Shake>()?.Play();
         SoundManager.instance?.PlayEffect(sound);
+        then?.Invoke();
     }
 }

@@ -35,6 +35,8 @@ public static class KeyBoardMiniGameSceneData
     static readonly float HintBandY = CardAt.Y - ((290f + 373f) / 2f - 390f / 2f) / 100f;
     static readonly Vector2 PictureAt = new(-4.55f, 3.1f);
     static readonly Vector2 TypedAt = new(2.35f, 2.2f);
+    /// <summary>The deck's trackpad, drawn over the deck picture so that it can click down.</summary>
+    public static readonly Vector2 TrackpadAt = new(3.85f, -3.83f);
 
     public static void Build(Scene scene)
     {
@@ -69,7 +71,12 @@ public static class KeyBoardMiniGameSceneData
         });
         var controller = game.GameObject;
         controller.Add<PhysicalKeyboardInput>(p => { p.game = game; p.keySound = Kit.Sfx.Key; });
-        controller.Add<NextKeyGlow>(n => n.game = game);
+        var glow = controller.Add<NextKeyGlow>(n => n.game = game);
+        // The laptop's trackpad looks pressable: a tap clicks it down softly and the key to press next bounces.
+        var trackpad = Kit.Sprite("Trackpad", "typing/trackpad.svg", TrackpadAt, order: 1);
+        Kit.Box(trackpad);
+        trackpad.Add<Shake>(s => { s.Vertical = true; s.Amplitude = 0.06f; s.Seconds = 0.3f; });
+        trackpad.Add<TapWiggle>(w => { w.sound = Kit.Sfx.Soft; w.then = () => glow.Shown?.glow?.GetComponent<Pulse>()?.Beat(); });
         controller.Add<WrongAnswerShow>(w => { w.game = game; w.box = screen.Box; w.text = screen.Typed; });
         Kit.LockAnswer(() => !keys[0].Interactable && !task.NextButton.ActiveSelf, dialogue);
         controller.Add<TypingProgress>(t =>

@@ -319,6 +319,25 @@ public sealed class KeyBoardMiniGameTests
 
     // ---- helpers ----
 
+    [Fact]
+    public void A_tap_on_the_trackpad_clicks_it_down_and_bounces_the_key_to_press_next_typing_nothing()
+    {
+        var h = GameHarness.StartAt(SceneNumber);
+        var game = h.Runtime.FindAll<KeyBoardMiniGame>().Single();
+        h.RunUntil(() => game.buttons[0].Interactable, InstructionEnds + 1f, "the keys after the instruction");
+        h.Step();
+        var next = h.Runtime.FindAll<NextKeyGlow>().Single().Shown!;
+        Assert.Equal(game.itemName[0][..1], next.keyName);
+
+        h.Tap(KeyBoardMiniGameSceneData.TrackpadAt);
+        Assert.True(h.Find("Trackpad").GetComponent<Shake>()!.IsShaking);
+        Assert.True(next.glow!.GetComponent<Pulse>()!.IsBeating);
+        Assert.Contains("soft", h.Audio.PlayedNames);
+        Assert.Equal("", Typed(game));
+        h.Seconds(0.5f);
+        Assert.Equal(new Vector3(KeyBoardMiniGameSceneData.TrackpadAt, 0), h.Find("Trackpad").Transform.Position);
+    }
+
     static UIButton Key(Harness h, string name) => h.Find($"Key {name}").GetComponent<UIButton>()!;
 
     static string Typed(KeyBoardMiniGame game) => game.charText!.GetComponent<UIText>()!.Text;
