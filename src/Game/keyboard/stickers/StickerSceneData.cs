@@ -141,6 +141,9 @@ public static class StickerSceneData
             .Rot(0, 0).Rot(0.2f, 8f).Rot(0.4f, -8f).Rot(0.6f, 3f).Rot(0.7f, 0)
             .Event(0.7f, nameof(AnimationScript.InTrash)), true));
         gulp.Enabled = false;
+        // A tap on the empty can is answered with a shake of its head, not silence.
+        trash.Add<Shake>(s => { s.Amplitude = 0f; s.Twist = 10f; s.Seconds = 0.5f; });
+        trash.Add<TapWiggle>(w => { w.sound = Kit.Sfx.Soft; w.when = () => !gulp.Enabled; });
         return trash;
     }
 

@@ -92,6 +92,16 @@ public sealed class StickerTests
         var (h, s) = Start();
         var kb = KeyboardCentre(s);
         var gulp = s.trashCan!.GetComponent<Animator>()!;
+        var shake = s.trashCan.GetComponent<Shake>()!;
+        int stickers = s.stickers.Count;
+
+        // A tap on the empty can shakes its head softly and changes nothing.
+        h.Tap(StickerSceneData.TrashAt);
+        Assert.True(shake.IsShaking);
+        Assert.Equal(1, Count(h, "soft"));
+        Assert.Equal(stickers, s.stickers.Count);
+        Assert.False(gulp.Enabled);
+        h.Seconds(0.6f);
 
         // A fresh copy touching the can is gone before the finger lifts, and the can gulps.
         var doomed = Peel(h, s, "cat");
