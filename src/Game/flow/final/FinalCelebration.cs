@@ -7,7 +7,7 @@ namespace BoltAndByte.Game;
 /// <summary>
 /// The ending show: the van drives the finished laptop to the child's house, the door opens, the
 /// laptop pops out with confetti and a cheer, and a moment later the home button appears. The
-/// laptop can be tapped for more confetti. The kept menu music turns into the happy ending tune.
+/// laptop can be tapped for more confetti, and the child jumps again at a tap. The kept menu music turns into the happy ending tune.
 /// </summary>
 public class FinalCelebration : Component
 {
@@ -53,6 +53,9 @@ public class FinalCelebration : Component
     public KeepsakeShow? keepsake;
 
     bool _celebrating;
+
+    /// <summary>The laptop is out and the show takes taps.</summary>
+    public bool Celebrating => _celebrating;
     float _sinceTap = TapCooldown;
     float _glowLively;
     float _glowSpeed;
@@ -126,6 +129,11 @@ public class FinalCelebration : Component
     {
         TurnGlow(Time.deltaTime);
         _sinceTap += Time.deltaTime;
+        if (_celebrating && Input.PointerPressed && child?.GetComponent<SpriteRenderer>() is { } kid && kid.Bounds.Contains(Input.PointerWorldPosition))
+        {
+            child.Play("Jump");
+            SoundManager.instance?.PlayEffect(popSound);
+        }
         if (!_celebrating || !Input.PointerPressed || _sinceTap < TapCooldown) return;
         if (laptopCollider == null || !laptopCollider.Bounds.Contains(Input.PointerWorldPosition)) return;
         _sinceTap = 0f;

@@ -80,7 +80,7 @@ public static class FinalSceneData
         var keepsake = Keepsake();
 
         new GameObject("FinalScene").Add<FinalScene>();
-        new GameObject("Celebration").Add<FinalCelebration>(c =>
+        var celebration = new GameObject("Celebration").Add<FinalCelebration>(c =>
         {
             c.van = van;
             c.vanStop = VanStop;
@@ -107,6 +107,8 @@ public static class FinalSceneData
         });
 
         ExitPopUpKit.Create(Array.Empty<GameObject>(), goesHome: true);
+        // While the van drives the laptop home, a tap still gets its soft answer.
+        Kit.LockAnswer(() => !celebration.Celebrating, null);
     }
 
     /// <summary>

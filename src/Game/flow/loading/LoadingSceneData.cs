@@ -35,6 +35,8 @@ public static class LoadingSceneData
         loader.Add<LoadingScene>(l => { l.LoadingBar = bar; l.percentageText = label; });
         loader.Add<ArtPreloader>();
         Kit.SceneBasics();
+        // Nothing here takes a press; a tap still makes the robot bounce, with a soft sound and a ring.
+        Kit.LockAnswer(() => true, robot);
     }
 
     static void Spinner(string name, Vector2 pos, float scale, float degreesPerSecond)

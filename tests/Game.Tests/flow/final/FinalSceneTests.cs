@@ -222,6 +222,32 @@ public class FinalSceneTests
         Assert.False(Overlap(keepsake.frame!.GetComponent<SpriteRenderer>()!, h.Find("House").GetComponent<SpriteRenderer>()!), "the frame covers the house");
     }
 
+    [Fact]
+    public void A_tap_during_the_drive_is_answered_softly_and_once_the_laptop_is_out_the_child_jumps_at_a_tap()
+    {
+        var h = GameHarness.StartAt(FinalSceneData.SceneName);
+        var show = h.Runtime.FindAll<FinalCelebration>().Single();
+        var answer = h.Runtime.FindAll<LockedPressAnswer>().Single();
+        var child = show.child!;
+        var at = new Vector2(child.Transform.Position.X, child.Transform.Position.Y);
+        h.Seconds(0.5f);
+        h.Tap(at);
+        Assert.Equal(1, answer.Answered);
+        Assert.Contains("soft", h.Audio.PlayedNames);
+        Assert.False(show.laptop!.ActiveSelf);
+
+        h.RunUntil(() => show.Celebrating, FinalCelebration.DriveSeconds + FinalCelebration.PopSeconds + 0.5f, "the laptop to be out");
+        h.Seconds(1f);
+        int pops = h.Audio.PlayedNames.Count(n => n == "pop");
+        h.Tap(at);
+        Assert.Equal("Jump", child.CurrentState);
+        Assert.True(child.StateTime < 0.1f);
+        Assert.Equal(pops + 1, h.Audio.PlayedNames.Count(n => n == "pop"));
+        // The show takes taps now: none of them is a soft "not yet".
+        h.Tap(new Vector2(show.laptopStop.X, show.laptopStop.Y));
+        Assert.Equal(1, answer.Answered);
+    }
+
     /// <summary>Whether two unturned pictures have a solid pixel at one place (their boxes hold margins).</summary>
     static bool Overlap(SpriteRenderer a, SpriteRenderer b)
     {

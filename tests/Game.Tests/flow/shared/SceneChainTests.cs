@@ -231,4 +231,32 @@ public class SceneChainTests
             foreach (var folder in folders) Assert.True(Directory.Exists(Path.Combine(root, folder)), $"{name}: no art folder '{folder}'");
         }
     }
+
+    [Fact]
+    public void A_tap_while_loading_bounces_the_robot_softly_and_the_step_takes_just_as_long()
+    {
+        int FramesToLoad(bool tap)
+        {
+            var h = ChainHarness();
+            h.Start(LoadingScene.SceneTable[0]);
+            LoadingScene.LoadScene(5);
+            h.Step(2);
+            int frames = 0;
+            if (tap)
+            {
+                var robot = h.Find("Robot");
+                h.Press(new Vector2(robot.Transform.Position.X, robot.Transform.Position.Y));
+                Assert.Equal(1, h.Runtime.FindAll<LockedPressAnswer>().Single().Answered);
+                Assert.True(robot.GetComponent<Pulse>()!.IsBeating);
+                Assert.Contains("soft", h.Audio.PlayedNames);
+                h.Release();
+            }
+            else h.Step(2);
+            frames += 2;
+            for (; h.Runtime.ActiveSceneName == LoadingScene.SceneName && frames < 400; frames++) h.Step();
+            Assert.Equal(LoadingScene.SceneTable[5], h.Runtime.ActiveSceneName);
+            return frames;
+        }
+        Assert.Equal(FramesToLoad(tap: false), FramesToLoad(tap: true));
+    }
 }
