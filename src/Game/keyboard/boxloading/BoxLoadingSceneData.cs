@@ -65,6 +65,7 @@ public static class BoxLoadingSceneData
             l.ConveyerSound = conveyor;
             l.leverSound = Kit.Sfx.Lever;
             l.completeSound = Kit.Sfx.BoxThud;
+            l.returnSound = Kit.Sfx.Whoosh;
             l.completePS = doorBurst;
             l.indicator = leverHints;
             l.indicator1 = doorGlow;

@@ -29,6 +29,9 @@ public class LoadingScript : TaskController
     public AudioSource? ConveyerSound;
     public AudioClip? leverSound;
     public AudioClip? completeSound;
+    /// <summary>Heard when a box let go away from the door flies back to the belt; a mere tap on it stays quiet.</summary>
+    public AudioClip? returnSound;
+    public const float ReturnSoundDistance = 0.5f;
     public ParticleEffect? completePS;
     public List<GameObject> indicator = new();
     public GameObject? indicator1;
@@ -108,14 +111,18 @@ public class LoadingScript : TaskController
         ConveyorRunning = false;
     }
 
+    Vector3 _heldAt;
+
     protected override void OnPickedUp(GameObject item)
     {
+        _heldAt = item.Transform.Position;
         SetIdle(item, false);
         indicator1?.SetActive(true);
     }
 
     protected override void TryDrop(GameObject item)
     {
+        _heldAt = item.Transform.Position;
         if (door == null || !box.Contains(item) || !BoundsOf(item).Intersects(BoundsOf(door))) return;
         item.SetActive(false);
         indicator1?.SetActive(false);
@@ -143,6 +150,7 @@ public class LoadingScript : TaskController
 
     protected override void OnReturned(GameObject item)
     {
+        if (Vector3.Distance(_heldAt, previousPosition) > ReturnSoundDistance) SoundManager.instance?.PlayEffect(returnSound);
         indicator1?.SetActive(false);
         SetIdle(item, true);
     }

@@ -53,9 +53,12 @@ public class BoxLoadingTests
         Assert.True(Ready(boxes[0]) && !Ready(boxes[1]));
         Assert.DoesNotContain(h.Audio.Looping, v => v.Clip.Name == "conveyor");
 
-        // Dropped halfway: back on the belt, where it can be picked up again.
+        // A mere tap on it stays quiet; dropped halfway, it whooshes back onto the belt, where it can be picked up again.
+        h.Tap(At(boxes[0]));
+        Assert.DoesNotContain("whoosh", h.Audio.PlayedNames);
         h.Drag(At(boxes[0]), Vector2.Lerp(At(boxes[0]), At(l.door!), 0.4f));
         Assert.Equal(LoadingScript.ReachPoint, boxes[0].Transform.Position);
+        Assert.Single(h.Audio.PlayedNames, n => n == "whoosh");
         Assert.Equal(TaskController.DefaultLayer, boxes[0].GetComponent<SpriteRenderer>()!.SortingLayerName);
         Assert.False(l.indicator1!.ActiveSelf || l.InputPaused);
 
