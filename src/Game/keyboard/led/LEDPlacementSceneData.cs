@@ -158,7 +158,13 @@ public static class LEDPlacementSceneData
 
         // Before their turn the bottle and the switch wiggle at a tap, while the hand shows what is next.
         bottle.Add<Shake>(s => s.Twist = 8f);
-        bottle.Add<TapWiggle>(w => { w.sound = Kit.Sfx.Soft; w.byPicture = true; w.when = () => !bottle.GetComponent<Collider2D>()!.Enabled; });
+        // A tap on the cap, which sits over the bottle's top, is the right one: the bottle keeps still then.
+        bottle.Add<TapWiggle>(w =>
+        {
+            w.sound = Kit.Sfx.Soft;
+            w.byPicture = true;
+            w.when = () => !bottle.GetComponent<Collider2D>()!.Enabled && !TaskController.BoundsOf(cap).Contains(Input.PointerWorldPosition);
+        });
         switchOff.Add<Shake>(s => s.Twist = 8f);
         switchOff.Add<TapWiggle>(w => { w.sound = Kit.Sfx.Soft; w.when = () => !led.pressSwitch; });
         // While the claw works, the cap comes off, the screen slides in or the screen lights up.

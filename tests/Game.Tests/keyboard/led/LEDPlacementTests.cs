@@ -188,9 +188,16 @@ public sealed class LEDPlacementTests
         Assert.Null(led.selectedItem);
         Assert.True(led.glueCap!.ActiveSelf);
 
-        // Once it is their turn they work and do not wiggle.
+        // Once it is their turn they work and do not wiggle: the cap, over the bottle's top, first.
         h.Seconds(1f);
-        h.Tap(At(led.glueCap!));
+        int softBeforeCap = Count(h, "soft");
+        // Low on the cap, where the bottle's picture lies under it too.
+        var capLow = At(led.glueCap!) - new Vector2(0f, 0.45f);
+        Assert.True(bottle.GetComponent<SpriteRenderer>()!.Bounds.Contains(new Vector3(capLow, 0)));
+        Assert.True(BoundsOf(led.glueCap!).Contains(new Vector3(capLow, 0)));
+        h.Tap(capLow);
+        Assert.False(bottle.GetComponent<Shake>()!.IsShaking);
+        Assert.Equal(softBeforeCap, Count(h, "soft"));
         h.RunUntil(() => bottle.GetComponent<Collider2D>()!.Enabled && !led.stop, 3, "the cap off");
         int soft = Count(h, "soft");
         h.Press(At(bottle));
