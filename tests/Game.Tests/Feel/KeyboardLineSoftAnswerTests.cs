@@ -29,9 +29,9 @@ public class KeyboardLineSoftAnswerTests
     /// <summary>Brings the scene to a moment where it takes no press, and says where a child would press then.</summary>
     static Vector2 Busy(Harness h, string scene)
     {
-        switch (scene)
+        switch (SceneIds.NumberOf(scene))
         {
-            case AssembleKeyboardSceneData.SceneName:
+            case SceneIds.AssembleKeyboard:
                 {
                     // The last part has gone in; the screwdriver is not awake yet.
                     var a = h.Runtime.FindAll<AssembleKeyboard>().Single();
@@ -39,7 +39,7 @@ public class KeyboardLineSoftAnswerTests
                     h.Seconds(0.3f);
                     return At(a.screwdriver!);
                 }
-            case LEDPlacementSceneData.SceneName:
+            case SceneIds.LEDPlacement:
                 {
                     // The claw carries the frame over.
                     var claw = h.Runtime.FindAll<ClawMachine>().Single();
@@ -47,7 +47,7 @@ public class KeyboardLineSoftAnswerTests
                     h.Seconds(0.5f);
                     return At(claw.GameObject);
                 }
-            case DecorationSceneData.SceneName:
+            case SceneIds.Decoration:
                 {
                     // The machine stamps; a second pull of the handle would lift it.
                     var d = h.Runtime.FindAll<DecorationScript>().Single();
@@ -56,7 +56,7 @@ public class KeyboardLineSoftAnswerTests
                     h.Seconds(1f);
                     return At(d.handle!);
                 }
-            case PackingSceneData.SceneName:
+            case SceneIds.Packing:
                 {
                     // The product has gone into its foam; the pack is not ready to be carried.
                     var p = h.Runtime.FindAll<PackingScript>().Single();
@@ -64,7 +64,7 @@ public class KeyboardLineSoftAnswerTests
                     h.Step(2);
                     return At(p.packedLaptop[0]);
                 }
-            case BoxLoadingSceneData.SceneName:
+            case SceneIds.BoxLoading:
                 {
                     // Both levers are thrown and the belt brings the first box.
                     var l = h.Runtime.FindAll<LoadingScript>().Single();
