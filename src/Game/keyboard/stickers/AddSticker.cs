@@ -23,6 +23,11 @@ public class AddSticker : TaskController
     public ParticleEffect? completePS;
     /// <summary>Played when a fresh copy is peeled off the palette (a pick-up of a placed one only clicks).</summary>
     public AudioClip? peelSound;
+    /// <summary>A fresh copy let go off the keyboard goes with this pop and puff, so it is not just gone.</summary>
+    public AudioClip? dropSound;
+    public ParticleEffect? dropPS;
+    /// <summary>Heard when a stuck sticker let go off the keyboard hops back to its spot.</summary>
+    public AudioClip? returnSound;
     public List<GameObject> instantiatedObject = new();
     public bool stop;
     public int highestOrder;
@@ -152,6 +157,7 @@ public class AddSticker : TaskController
             if (!BoundsOf(zone).Contains(previousPosition)) continue;
             // Taken from its spot on the keyboard: back it goes, keeping its place in the pile.
             Log.Info("here1234");
+            SoundManager.instance?.PlayEffect(returnSound);
             item.Transform.Position = previousPosition;
             SetSortingLayer(item, DefaultLayer);
             Log.Info("here");
@@ -162,6 +168,12 @@ public class AddSticker : TaskController
         }
         // A fresh copy let go off the keyboard is thrown away; the palette keeps its own. It is
         // destroyed too, so a long session of peeling and dropping leaves no hidden copies behind.
+        SoundManager.instance?.PlayEffect(dropSound);
+        if (dropPS != null)
+        {
+            dropPS.Transform.Position = location;
+            dropPS.Play();
+        }
         item.SetActive(false);
         Forget(item);
         GameObject.Destroy(item);

@@ -65,6 +65,9 @@ public static class StickerSceneData
             s.trashSound = Kit.Sfx.Whoosh;
             s.completeSound = Kit.Sfx.StickerPop;
             s.peelSound = Kit.Sfx.Peel;
+            s.dropSound = Kit.Sfx.Pop;
+            s.dropPS = Kit.Burst("Sticker Puff", ParticlePreset.Sparks, Vector2.Zero, 0.9f, 28);
+            s.returnSound = Kit.Sfx.Whoosh;
             s.completePS = completePS;
         });
         KeyboardDesigns.RequireOnePerDesign(SceneName, "keyboards", game.keyboards.Count);

@@ -127,11 +127,15 @@ public sealed class StickerTests
         Assert.True(gulp.Enabled);
         Assert.Equal(2, Count(h, "whoosh"));
 
-        // A fresh copy let go off the keyboard disappears; the sheet's sticker stays.
+        // A fresh copy let go off the keyboard goes with a pop and a puff; the sheet's sticker stays.
         var dropped = Peel(h, s, "moon");
         h.MoveTo(new Vector2(5.5f, -1f));
+        int pops = Count(h, "pop");
         h.Release();
         Assert.False(dropped.ActiveSelf);
+        Assert.Equal(pops + 1, Count(h, "pop"));
+        Assert.True(s.dropPS!.IsPlaying);
+        Assert.Equal(new Vector3(5.5f, -1f, 0), s.dropPS.Transform.Position);
         Assert.Empty(s.instantiatedObject);
         Assert.True(h.Find("Sticker moon").ActiveSelf);
 
@@ -143,6 +147,7 @@ public sealed class StickerTests
         h.Drag(kb + new Vector2(1f, 0.5f), new Vector2(-6.5f, -1f), steps: 8);
         Assert.Equal(kb + new Vector2(1f, 0.5f), At(stuck));
         Assert.Equal(order, Order(stuck));
+        Assert.Equal(3, Count(h, "whoosh"));
         Assert.Equal(TaskController.DefaultLayer, stuck.GetComponent<SpriteRenderer>()!.SortingLayerName);
         Assert.False(s.stop);
         Assert.Contains("here1234", h.Lines);
