@@ -73,6 +73,13 @@ public sealed class HostileSurroundingsTests : IDisposable
         Assert.True(Directory.Exists(Path.Combine(Home, ".cache", "bolt-and-byte", "mesa_shader_cache")), "the driver did not get the game's cache folder");
     }
 
+    /// <summary>Whether this process ignores <paramref name="signal"/>, as children inherit it.</summary>
+    static bool IgnoredHere(int signal)
+    {
+        var line = File.ReadLines("/proc/self/status").FirstOrDefault(l => l.StartsWith("SigIgn:", StringComparison.Ordinal));
+        return line != null && (ulong.Parse(line["SigIgn:".Length..].Trim(), System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture) & (1UL << (signal - 1))) != 0;
+    }
+
     [SkippableTheory]
     [InlineData(15, "SIGTERM")]
     [InlineData(2, "SIGINT")]
@@ -80,6 +87,9 @@ public sealed class HostileSurroundingsTests : IDisposable
     public void TheSystemEndingTheGameIsANormalQuit(int signal, string name)
     {
         Skip.IfNot(HasX, NoDisplay);
+        // A command started in the background by a shell without job control has SIGINT ignored, and
+        // the game inherits that; it then rightly goes on, as any program would.
+        Skip.If(IgnoredHere(signal), $"{name} is ignored in this test run (started in the background), and so in the game it starts");
         using var game = Game.Start(Data, Env(), "--quit-after", "60", "--mute");
         Assert.True(Game.WaitFor(LogPath, "first frame after", TimeSpan.FromSeconds(40)), "no first frame");
         Assert.True(File.Exists(Path.Combine(Data, "instance.sock")));
