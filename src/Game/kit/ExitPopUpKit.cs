@@ -12,8 +12,11 @@ public static class ExitPopUpKit
 {
     /// <summary>Above every scene's own UI; only the fader draws over it.</summary>
     public const int SortingOrder = 3000;
-    /// <summary>Above the scene's own widgets, under the grown-ups' cards and the question.</summary>
-    public const int HomeButtonOrder = 1900;
+    /// <summary>
+    /// Above the scene's own widgets and the rate-us pop-up's dimming (a child's way out stays
+    /// pressable there, as Escape does), under the grown-ups' gate and the question.
+    /// </summary>
+    public const int HomeButtonOrder = GrownUpsKit.RateUsOrder + 50;
     public const float HomeButtonWidth = 0.95f;
     /// <summary>The home button's corner: top right, clear of the banner strip (top or bottom centre) and of the next button.</summary>
     public static readonly Vector2 HomeCorner = new(6.85f, 4.35f);

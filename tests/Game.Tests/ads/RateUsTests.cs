@@ -133,4 +133,25 @@ public class RateUsTests
         Assert.Equal(0, prefs.GetInt(RateUsScript.IsWeRatedKey));
         Assert.False(GateSteps.Gate(h).IsOpen);
     }
+    // The home button shows through the pop-up's dimming: a tap on it asks the leave question, as
+    // Escape does, and keep playing comes back to the pop-up with the scene still waiting.
+    [Fact]
+    public void The_home_button_answers_while_it_is_up_and_keep_playing_returns_to_it()
+    {
+        var h = Online();
+        h.Start(Moulding);
+        h.Seconds(RateUsScript.DimSeconds + 0.1f);
+        Assert.True(h.Find("RateUsPopUp").ActiveSelf);
+
+        h.Seconds(1f);
+        h.Tap(BotSteps.At(h, "HomeButton"));
+        var popUp = h.Runtime.FindAll<ExitPopUp>().Single();
+        Assert.True(popUp.IsOpen, "a tap on the home button opens the question");
+
+        BotSteps.ClickOnceSettled(h, "NoButton");
+        Assert.False(popUp.IsOpen);
+        Assert.True(h.Find("RateUsPopUp").ActiveSelf);
+        Assert.Equal(0f, h.Runtime.Clock.TimeScale);
+        Assert.True(MouldingScript.isRateUsActive);
+    }
 }
