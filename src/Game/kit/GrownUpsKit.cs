@@ -244,7 +244,8 @@ public static class GrownUpsKit
         }
         corner.muteText = Toggle(2, "MuteToggle", corner.ToggleMute, -2.45f, 4.7f);
         corner.playTimeText = Toggle(2, "PlayTimeToggle", corner.NextPlayTime, 2.45f, 4.7f);
-        corner.adsText = Toggle(3, "AdsToggle", corner.ToggleAds);
+        corner.adsText = Toggle(3, "AdsToggle", corner.ToggleAds, -2.45f, 4.7f);
+        corner.easyTouchText = Toggle(3, "EasyTouchToggle", corner.ToggleEasyTouch, 2.45f, 4.7f);
         corner.consentText = Toggle(4, "ConsentToggle", corner.ToggleConsent);
         corner.awayText = Toggle(5, "AwayPauseToggle", corner.ToggleAwayPause, -2.45f, 4.7f);
         corner.keepsakeText = Toggle(5, "KeepsakeToggle", corner.ToggleKeepsake, 2.45f, 4.7f);

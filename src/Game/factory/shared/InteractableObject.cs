@@ -254,6 +254,15 @@ public class InteractableObject : TaskController
         base.OnTouchEnded();
     }
 
+    /// <summary>A tool carried by a tap lands with its working end (nozzle, tip, spout) where the finger taps.</summary>
+    protected override Vector3 TapAim(GameObject item)
+    {
+        var end = BoundsOf(toolCollider);
+        if (item != tool || end.IsEmpty) return Vector3.Zero;
+        var aim = end.Center - item.Transform.Position;
+        return new Vector3(aim.X, aim.Y, 0f);
+    }
+
     protected override void OnReturned(GameObject t)
     {
         SetAnimation(tool, true);

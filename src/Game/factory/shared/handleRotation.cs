@@ -130,9 +130,20 @@ public class handleRotation : Component, IPointerHooks
         _gripped = true;
     }
 
+    /// <summary>With easy touch on, a held finger turns the screw by itself at this pace, one counted tick a frame.</summary>
+    public const float HeldDegreesPerSecond = 360f;
+
     void Turn()
     {
         if (!Engaged) return;
+        if (EasyTouch.On)
+        {
+            // Held anywhere on the handle, still or moving: the screw turns the right way by itself.
+            float way = InteractableObject.anticlockwise ? 1f : -1f;
+            CountTick(way * HeldDegreesPerSecond * Time.deltaTime, InteractableObject.anticlockwise);
+            FinishIfDone();
+            return;
+        }
         var dir = PointerDirection();
         if (dir.Length() < GripRadius) { _gripped = false; return; }
         if (!_gripped) { Grip(); return; }
@@ -150,24 +161,36 @@ public class handleRotation : Component, IPointerHooks
         float d = _lead;
         if (MathF.Abs(d) > StillDegrees && (outwards ? d > 0f : d < 0f))
         {
-            count++;
             _lead = 0f;
-            float to = Transform.EulerAngles.Z + d;
-            Transform.EulerAngles = new Vector3(0, 0, to);
-            bolt!.Transform.EulerAngles = new Vector3(0, 0, to);
-            var head = bolt.GetComponent<ScrewHead>();
-            if (head != null)
-            {
-                head.Turn(outwards, 1f / TicksPerScrew);
-                Transform.LocalScale = _restScale * (1f + HandleRise * head.lift);
-            }
-            if (!once)
-            {
-                SoundManager.instance?.PlayLoop(wrenchSound);
-                once = true;
-            }
-            if (outwards) Log.Info("here");
+            CountTick(d, outwards);
         }
+        FinishIfDone();
+    }
+
+    /// <summary>One counted tick: handle and screw turn by <paramref name="d"/> degrees and the screw rises or sinks a step.</summary>
+    void CountTick(float d, bool outwards)
+    {
+        if (MathF.Abs(d) <= StillDegrees) return;
+        count++;
+        float to = Transform.EulerAngles.Z + d;
+        Transform.EulerAngles = new Vector3(0, 0, to);
+        bolt!.Transform.EulerAngles = new Vector3(0, 0, to);
+        var head = bolt.GetComponent<ScrewHead>();
+        if (head != null)
+        {
+            head.Turn(outwards, 1f / TicksPerScrew);
+            Transform.LocalScale = _restScale * (1f + HandleRise * head.lift);
+        }
+        if (!once)
+        {
+            SoundManager.instance?.PlayLoop(wrenchSound);
+            once = true;
+        }
+        if (outwards) Log.Info("here");
+    }
+
+    void FinishIfDone()
+    {
         if (count >= TicksPerScrew)
         {
             count = 0;

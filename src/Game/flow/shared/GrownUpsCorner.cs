@@ -5,7 +5,7 @@ namespace BoltAndByte.Game;
 /// <summary>
 /// The grown-ups' corner, opened from the parents' note in the menu through the gate: music and
 /// effects volume, mute, ads on or off, the consent answer, pausing when the window is left, the
-/// keepsake picture on or off and its folder, the play time, and the ads test panel. Every setting
+/// keepsake picture on or off and its folder, the play time, easy touch, and the ads test panel. Every setting
 /// is stored at once, so it holds across runs.
 /// </summary>
 public class GrownUpsCorner : Component
@@ -22,6 +22,7 @@ public class GrownUpsCorner : Component
     public UIText? awayText;
     public UIText? keepsakeText;
     public UIText? playTimeText;
+    public UIText? easyTouchText;
 
     public bool IsOpen => panel != null && panel.ActiveSelf;
 
@@ -91,6 +92,9 @@ public class GrownUpsCorner : Component
 
     public void ToggleKeepsake() { Keepsake.SetEnabled(!Keepsake.Enabled); Show(); }
 
+    /// <summary>Easy touch for small hands: tap-then-tap for every drag, screws and glue by holding.</summary>
+    public void ToggleEasyTouch() { EasyTouch.Set(!EasyTouch.On); Show(); }
+
     /// <summary>Shows the keepsake pictures' folder in the file manager (the corner is behind the gate already).</summary>
     public void OpenKeepsakeFolder() => Keepsake.OpenFolder();
 
@@ -107,6 +111,7 @@ public class GrownUpsCorner : Component
         if (awayText != null) awayText.Text = PlayerPrefs.GetInt(AwayPause.PrefKey, 1) != 0 ? "Pause when away: on" : "Pause when away: off";
         if (playTimeText != null) playTimeText.Text = PlayTime.Minutes == 0 ? "Play time: no limit" : $"Play time: {PlayTime.Minutes.ToString(System.Globalization.CultureInfo.InvariantCulture)} minutes";
         if (keepsakeText != null) keepsakeText.Text = Keepsake.Enabled ? "Keepsake picture: on" : "Keepsake picture: off";
+        if (easyTouchText != null) easyTouchText.Text = EasyTouch.On ? "Easy touch: on" : "Easy touch: off";
         if (consentText != null)
         {
             consentText.Text = !PlayerPrefs.HasKey(MobAdsNetwork.ConsentSetKey) ? "Personalised ads: not asked (no)"

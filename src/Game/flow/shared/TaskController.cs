@@ -161,12 +161,32 @@ public abstract class TaskController : Component
 
     // ---- pointer ----
 
-    /// <summary>The standard three-way pointer dispatch; returns which handler ran (0 none).</summary>
+    /// <summary>
+    /// The standard three-way pointer dispatch; returns which handler ran (0 none). With easy touch
+    /// on, a tap that picks an item up leaves it lifted (<see cref="LiftedByTap"/>) and the next
+    /// press carries it there, as if it had been dragged.
+    /// </summary>
     protected int DispatchPointer()
     {
-        if (Input.PointerPressed) { OnTouchBegin(); return 1; }
-        if (Input.PointerReleased) { OnTouchEnded(); return 2; }
+        if (_lifted && selectedItem == null) EndLift();
+        if (Input.PointerPressed)
+        {
+            // A tap that placed a lifted item has used this press: no other controller takes it too.
+            if (PressUsedThisFrame) return 0;
+            if (_lifted) { CarryLifted(); return 1; }
+            var before = selectedItem;
+            OnTouchBegin();
+            _tapFrom = before == null && selectedItem != null && EasyTouch.On ? Input.PointerWorldPosition : null;
+            return 1;
+        }
+        if (Input.PointerReleased)
+        {
+            if (!KeepLiftedAfterTap()) OnTouchEnded();
+            _aim = Vector3.Zero;
+            return 2;
+        }
         if (Input.PointerHeld) { OnTouchMoved(); return 3; }
+        if (_lifted) Wiggle();
         return 0;
     }
 
@@ -178,7 +198,11 @@ public abstract class TaskController : Component
     /// <summary>Released: by default a selected item goes back (<see cref="ReturnSelected"/>).</summary>
     public virtual void OnTouchEnded() => ReturnSelected();
 
-    protected static Vector3 PointerWorld() => Input.PointerWorldPosition;
+    /// <summary>
+    /// The pointer in the world, less the aim of a tap-placed item: an item carried by a tap puts
+    /// its working end (a tool's tip) where the finger came down, not its middle.
+    /// </summary>
+    protected Vector3 PointerWorld() => Input.PointerWorldPosition - _aim;
 
     /// <summary>
     /// The common start of a press handler: stores the pointer in <see cref="location"/> (even while
@@ -258,6 +282,83 @@ public abstract class TaskController : Component
 
     /// <summary>A controller's own return work (idle animation back on, hint hidden).</summary>
     protected virtual void OnReturned(GameObject item) { }
+
+    // ---- easy touch: tap, then tap where it goes ----
+
+    /// <summary>A pointer that ends this close to where it came down has tapped, not dragged.</summary>
+    public const float TapSlop = 0.35f;
+    const float WiggleDegrees = 7f, WiggleHertz = 2.5f, LiftScale = 1.08f;
+
+    Vector3? _tapFrom;
+    bool _lifted;
+    Vector3 _aim;
+    Quaternion _liftRotation;
+    Vector3 _liftScale;
+    float _wiggleTime;
+    // The press a tap-placement used, by clock and frame: a new run's frame numbers start again.
+    static (GameClock? clock, long frame) _pressUsed;
+
+    /// <summary>The selected item was picked up by a tap and waits, wiggling, for the tap that says where it goes.</summary>
+    public bool LiftedByTap => _lifted;
+
+    /// <summary>
+    /// Where an item carried by a tap is held from, relative to its position: the point of it that
+    /// should land where the finger taps. By default its middle.
+    /// </summary>
+    protected virtual Vector3 TapAim(GameObject item) => Vector3.Zero;
+
+    /// <summary>The release of a picking tap: the item goes back to its place, lifted and wiggling.</summary>
+    bool KeepLiftedAfterTap()
+    {
+        var from = _tapFrom;
+        _tapFrom = null;
+        var item = selectedItem;
+        if (from == null || item == null || !EasyTouch.On) return false;
+        if (Vector3.Distance(Input.PointerWorldPosition, from.Value) > TapSlop) return false;
+        item.Transform.Position = previousPosition;
+        lastPosition = previousPosition;
+        _liftRotation = item.Transform.Rotation;
+        _liftScale = item.Transform.LocalScale;
+        item.Transform.LocalScale = _liftScale * LiftScale;
+        _wiggleTime = 0f;
+        _lifted = true;
+        return true;
+    }
+
+    void Wiggle()
+    {
+        var item = selectedItem!;
+        _wiggleTime += Time.deltaTime;
+        float angle = WiggleDegrees * MathF.Sin(_wiggleTime * WiggleHertz * 2f * MathF.PI);
+        item.Transform.Rotation = _liftRotation * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle * MathF.PI / 180f);
+    }
+
+    void EndLift()
+    {
+        _lifted = false;
+        if (selectedItem is { } item)
+        {
+            item.Transform.Rotation = _liftRotation;
+            item.Transform.LocalScale = _liftScale;
+        }
+    }
+
+    /// <summary>
+    /// The second tap: the lifted item goes where the finger is and meets the same drop test as a
+    /// drag. Its release then finishes as a drag's would: a drop the scene makes at release, or a
+    /// return home from a wrong place. Held on, it simply goes on as a drag.
+    /// </summary>
+    void CarryLifted()
+    {
+        var item = selectedItem!;
+        EndLift();
+        _aim = TapAim(item);
+        lastPosition = item.Transform.Position;
+        OnTouchMoved();
+        if (selectedItem != item) _pressUsed = (Runtime.Current.Clock, Time.frameCount);
+    }
+
+    static bool PressUsedThisFrame => _pressUsed.clock == Runtime.Current.Clock && _pressUsed.frame == Time.frameCount;
 
     /// <summary>Puts every sprite of the object and its children, inactive ones included, on a layer.</summary>
     public static void SetSortingLayer(GameObject go, string layer)

@@ -29,6 +29,8 @@ public class LEDPlacement : TaskController
     public const float GluePerUnit = 0.07f;
     /// <summary>The squish stops when the bottle has rested this long; a slow hand's pauses between mouse moves do not cut it.</summary>
     public const float StillSeconds = 0.15f;
+    /// <summary>With easy touch, glue drawn per second while the bottle is held over the bay: full in three seconds.</summary>
+    public const float HeldGluePerSecond = 1f / 3f;
     public static readonly Vector3 ScreenSlideTo = new(-2.4f, -1.5f, 0f);
     /// <summary>An item let go this far from its place whooshes back; a mere tap on it stays quiet.</summary>
     public const float ReturnSoundDistance = 0.5f;
@@ -174,7 +176,9 @@ public class LEDPlacement : TaskController
     bool Rub(GameObject bottle, float moved)
     {
         bool overBay = glueOnScreen != null && glueOnScreen.Bounds.Intersects(BoundsOf(bottle));
-        if (!overBay || moved <= 0f)
+        // With easy touch the bottle held still over the bay spreads glue too.
+        bool held = overBay && EasyTouch.On;
+        if (!overBay || (moved <= 0f && !held))
         {
             // Off the bay the squish stops at once; held still over it, after a moment.
             _stillFor = overBay ? _stillFor + Time.deltaTime : StillSeconds;
@@ -192,7 +196,9 @@ public class LEDPlacement : TaskController
             SoundManager.instance?.PlayLoop(glueBottleSound);
         }
         if (indicators.Count > 0) indicators[0].SetActive(false);
-        float glue = MathF.Min(1f, glueOnScreen!.Color.A + moved * GluePerUnit);
+        float gain = moved * GluePerUnit;
+        if (held) gain = MathF.Max(gain, HeldGluePerSecond * Time.deltaTime);
+        float glue = MathF.Min(1f, glueOnScreen!.Color.A + gain);
         glueOnScreen.Color = glueOnScreen.Color.WithAlpha(glue);
         if (glue < 1f) return false;
 
