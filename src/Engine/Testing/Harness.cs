@@ -72,9 +72,21 @@ public sealed class Harness
     public void Tap(Vector2 world) { Press(world); Release(); }
     public void Tap(float x, float y) => Tap(new Vector2(x, y));
 
+    /// <summary>
+    /// Plays every released <see cref="Drag"/> as two taps instead, one where it starts and one
+    /// where it ends: the way a child who cannot drag plays with the game's easy touch on.
+    /// </summary>
+    public bool DragsAsTaps { get; set; }
+
     /// <summary>Presses at <paramref name="from"/>, moves in even steps to <paramref name="to"/>, optionally releases.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12, bool release = true)
     {
+        if (DragsAsTaps && release)
+        {
+            Tap(from);
+            Tap(to);
+            return;
+        }
         Press(from);
         for (int i = 1; i <= steps; i++) MoveTo(Vector2.Lerp(from, to, i / (float)steps));
         if (release) Release();

@@ -9,6 +9,21 @@ public static class BotSteps
     /// <summary>A task scene's instruction holds play this long: five seconds shown, one fading.</summary>
     public const float InstructionEnds = TaskController.InstructionSeconds + TaskController.InstructionFadeSeconds;
 
+    /// <summary>
+    /// Carries a tool: dragged from <paramref name="from"/> so that its body ends at
+    /// <paramref name="dragTo"/>, or, while the harness plays drags as taps, a tap on it and a tap
+    /// on <paramref name="tapAt"/>, the spot its working end is for.
+    /// </summary>
+    public static void Carry(Harness h, Vector2 from, Vector2 dragTo, Vector2 tapAt, int steps = 12)
+    {
+        if (!h.DragsAsTaps) { h.Drag(from, dragTo, steps); return; }
+        h.Tap(from);
+        h.Tap(tapAt);
+    }
+
+    /// <summary>Where the pointer goes in a turning gesture: round the screw, or, playing by taps, held still where it came down.</summary>
+    public static Vector2 TurnPoint(Harness h, Vector2 start, Vector2 round) => h.DragsAsTaps ? start : round;
+
     /// <summary>An object's world position in the plane, where a bot presses it.</summary>
     public static Vector2 At(GameObject go) { var p = go.Transform.Position; return new Vector2(p.X, p.Y); }
 

@@ -21,7 +21,7 @@ public static partial class SceneBots
             h.RunUntil(() => !InteractableObject.stop, 5, "the iron to be free");
             int left = iron.CollisionAreas.Count;
             var tipOffset = At(iron.toolCollider!) - At(b.solder);
-            h.Drag(At(b.solder), At(iron.CollisionAreas[0]) - tipOffset);
+            Carry(h, At(b.solder), At(iron.CollisionAreas[0]) - tipOffset, At(iron.CollisionAreas[0]));
             h.RunUntil(() => iron.CollisionAreas.Count < left, 3, "the iron to reach its point");
         }
     }

@@ -46,15 +46,16 @@ public static partial class SceneBots
         int left = tool.CollisionAreas.Count;
         var screw = At(tool.CollisionAreas[0]);
         var tipOffset = At(tool.toolCollider!) - At(driver);
-        h.Drag(At(driver), screw - tipOffset);
+        Carry(h, At(driver), screw - tipOffset, screw);
         h.RunUntil(() => tool.toolFrontView!.ActiveSelf, 2, "the screwdriver to sit on its screw");
         // Clockwise round the screw, a few degrees a frame, until the screw is in.
         float angle = 90f;
-        h.Press(screw + 1.2f * new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f)));
+        var grip = screw + 1.2f * new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f));
+        h.Press(grip);
         for (int i = 0; i < 400 && tool.CollisionAreas.Count == left; i++)
         {
             angle -= 6f;
-            h.MoveTo(screw + 1.2f * new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f)));
+            h.MoveTo(TurnPoint(h, grip, screw + 1.2f * new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f))));
         }
         h.Release();
         if (tool.CollisionAreas.Count == left) throw new InvalidOperationException("a screw did not go in");

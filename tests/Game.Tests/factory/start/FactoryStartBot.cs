@@ -35,7 +35,7 @@ public static partial class SceneBots
         {
             var leak = At(drone.CollisionAreas[0]);
             bool first = drone.CollisionAreas.Count == FactoryStartSceneData.Leaks.Length;
-            Repair.DragUntilDropped(h, drone, leak - FactoryStartSceneData.NozzleOffset);
+            Repair.DragUntilDropped(h, drone, leak - FactoryStartSceneData.NozzleOffset, leak);
             if (first) { h.Seconds(1.05f); at?.Invoke(FactoryStage.Sealing); }
             h.RunUntil(() => !InteractableObject.stop, 3, "the seal to finish");
         }
@@ -54,10 +54,10 @@ public static partial class SceneBots
         h.RunUntil(() => gear.tool!.ActiveInHierarchy, 3, "the new gear to show");
         h.Seconds(0.2f);
         at?.Invoke(FactoryStage.NewGear);
-        Repair.DragUntilDropped(h, gear, At(gear.CollisionAreas[0]));
+        Repair.DragUntilDropped(h, gear, At(gear.CollisionAreas[0]), At(gear.CollisionAreas[0]));
         if (!wireFirst) Repair.MendWire(h, screwdriver);
         h.RunUntil(() => Repair.BoxOn(bottle.tool!), 2, "the oil bottle to wake");
-        Repair.DragUntilDropped(h, bottle, At(bottle.CollisionAreas[0]) - FactoryStartSceneData.SpoutOffset);
+        Repair.DragUntilDropped(h, bottle, At(bottle.CollisionAreas[0]) - FactoryStartSceneData.SpoutOffset, At(bottle.CollisionAreas[0]));
         h.Seconds(2.6f);
         at?.Invoke(FactoryStage.Pouring);
 
@@ -97,17 +97,18 @@ public static partial class SceneBots
                 var screw = At(aimed);
                 h.RunUntil(() => !InteractableObject.stop && BoxOn(screwdriver.tool!), 3, "the screwdriver to be free");
                 var driver = screwdriver.tool!;
-                h.Drag(At(driver), screw - FactoryStartSceneData.TipOffset * FactoryStartSceneData.ScrewdriverScale, steps: 20);
+                Carry(h, At(driver), screw - FactoryStartSceneData.TipOffset * FactoryStartSceneData.ScrewdriverScale, screw, steps: 20);
                 Check(screwdriver.screwTemp == aimed && screwdriver.toolFrontView!.ActiveSelf, $"the screwdriver let go on {aimed.Name} to take that screw");
                 // Round the screw, from above it.
                 float angle = 90f;
-                h.Press(screw + TurnRadius * new Vector2(0f, 1f));
+                var grip = screw + TurnRadius * new Vector2(0f, 1f);
+                h.Press(grip);
                 float step = anticlockwise ? TurnStepDegrees : -TurnStepDegrees;
                 for (int i = 0; i < 600 && screwdriver.CollisionAreas.Count == left; i++)
                 {
                     angle += step;
                     float a = angle * MathF.PI / 180f;
-                    h.MoveTo(screw + TurnRadius * new Vector2(MathF.Cos(a), MathF.Sin(a)));
+                    h.MoveTo(TurnPoint(h, grip, screw + TurnRadius * new Vector2(MathF.Cos(a), MathF.Sin(a))));
                     if (i == 45 && anticlockwise && left == FactoryStartSceneData.Screws.Length) at?.Invoke(FactoryStage.Turning);
                 }
                 h.Release();
@@ -115,11 +116,18 @@ public static partial class SceneBots
             }
         }
 
-        /// <summary>Presses on the tool and moves it in small steps towards <paramref name="to"/> until it lands.</summary>
-        public static void DragUntilDropped(Harness h, InteractableObject t, Vector2 to)
+        /// <summary>Presses on the tool and moves it in small steps towards <paramref name="to"/> until it lands; playing by taps, taps it and then <paramref name="tapAt"/>.</summary>
+        public static void DragUntilDropped(Harness h, InteractableObject t, Vector2 to, Vector2 tapAt)
         {
             var tool = t.tool!;
             var from = At(tool);
+            if (h.DragsAsTaps)
+            {
+                h.Tap(from);
+                h.Tap(tapAt);
+                Check(t.selectedItem == null, $"'{tool.Name}' landed on its target at {tapAt} by two taps");
+                return;
+            }
             h.Press(from);
             Check(t.selectedItem == tool, $"'{tool.Name}' is picked up by a press on it");
             const int Steps = 20;

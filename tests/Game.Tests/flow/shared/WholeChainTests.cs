@@ -44,4 +44,21 @@ public class WholeChainTests(ITestOutputHelper output)
         }
         Assert.DoesNotContain(h.LogLines, l => l.Level == Engine.LogLevel.Error);
     }
+
+    [Fact]
+    public void WithEasyTouchOnEverySceneIsPlayedByTapsAndHoldsTwice()
+    {
+        var prefs = new Engine.Preferences();
+        prefs.SetInt(UIEffectAndAdsScript.ConsentKey, 1);
+        prefs.SetInt(EasyTouch.PrefKey, 1);
+        var h = GameHarness.Create(seed: 4, prefs: prefs);
+        h.DragsAsTaps = true;
+        for (int game = 0; game < 2; game++)
+        {
+            var r = ChainBot.PlayMenuToFinal(h);
+            output.WriteLine($"game {game + 1} by taps: {r.GameSeconds:F0} s of play in {r.WallSeconds:F1} s");
+            Assert.Equal(Enumerable.Range(0, LoadingScene.SceneTable.Length), r.ScenesSeen.Select(s => Array.IndexOf(LoadingScene.SceneTable, s)));
+        }
+        Assert.DoesNotContain(h.LogLines, l => l.Level == Engine.LogLevel.Error);
+    }
 }

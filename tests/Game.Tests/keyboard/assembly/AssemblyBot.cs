@@ -37,14 +37,14 @@ public static partial class SceneBots
         var sd = tool.tool!;
         var tipOffset = At(tool.toolCollider!) - At(sd);
         h.RunUntil(() => sd.ActiveInHierarchy && !InteractableObject.stop, 3, "the screwdriver to be free");
-        h.Drag(At(sd), At(screw) - tipOffset, steps: 10);
+        Carry(h, At(sd), At(screw) - tipOffset, At(screw), steps: 10);
         var handle = tool.toolFrontView!;
         h.RunUntil(() => handle.ActiveSelf, 1, "the handle on the screw");
         var centre = At(handle);
         const float radius = 1.1f;
         Vector2 On(float deg) => centre + radius * new Vector2(MathF.Cos(deg * MathF.PI / 180f), MathF.Sin(deg * MathF.PI / 180f));
         h.Press(On(90));
-        for (int i = 1; i <= 3 * handleRotation.TicksPerScrew / 2 && handle.ActiveSelf; i++) h.MoveTo(On(90 - 5f * i));
+        for (int i = 1; i <= 3 * handleRotation.TicksPerScrew / 2 && handle.ActiveSelf; i++) h.MoveTo(TurnPoint(h, On(90), On(90 - 5f * i)));
         h.Release();
     }
 }

@@ -33,8 +33,17 @@ public static partial class SceneBots
     public static void RubGlue(Harness h, LEDPlacement led, float step, float maxSeconds = 60)
     {
         var bottle = led.glueBottle!;
-        h.Press(At(bottle));
         var bay = LEDPlacementSceneData.BayAt;
+        if (h.DragsAsTaps)
+        {
+            // Easy touch: tap the bottle, then hold it on the bay.
+            h.Tap(At(bottle));
+            h.Press(new Vector2(bay.X - 0.9f, bay.Y + 0.5f));
+            h.RunUntil(() => !bottle.ActiveSelf, maxSeconds, $"the glue to be done by holding (drawn {led.GlueDrawn:0.00})");
+            h.Release();
+            return;
+        }
+        h.Press(At(bottle));
         float half = LEDPlacementSceneData.BaySize.X / 2f - 0.6f;
         float x = bay.X - half, dir = 1f;
         int frames = (int)(maxSeconds / Harness.Dt);
