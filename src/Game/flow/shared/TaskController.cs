@@ -298,6 +298,9 @@ public abstract class TaskController : Component
     // The press a tap-placement used, by clock and frame: a new run's frame numbers start again.
     static (GameClock? clock, long frame) _pressUsed;
 
+    /// <summary>The held handler now runs for the tap that carries a lifted item: its jump there is no stroke of a drag.</summary>
+    protected bool CarryingByTap { get; private set; }
+
     /// <summary>The selected item was picked up by a tap and waits, wiggling, for the tap that says where it goes.</summary>
     public bool LiftedByTap => _lifted;
 
@@ -354,7 +357,9 @@ public abstract class TaskController : Component
         EndLift();
         _aim = TapAim(item);
         lastPosition = item.Transform.Position;
+        CarryingByTap = true;
         OnTouchMoved();
+        CarryingByTap = false;
         if (selectedItem != item) _pressUsed = (Runtime.Current.Clock, Time.frameCount);
     }
 

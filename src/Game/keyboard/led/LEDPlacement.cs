@@ -196,7 +196,8 @@ public class LEDPlacement : TaskController
             SoundManager.instance?.PlayLoop(glueBottleSound);
         }
         if (indicators.Count > 0) indicators[0].SetActive(false);
-        float gain = moved * GluePerUnit;
+        // The bottle's jump onto the bay by a tap is no rubbing.
+        float gain = CarryingByTap ? 0f : moved * GluePerUnit;
         if (held) gain = MathF.Max(gain, HeldGluePerSecond * Time.deltaTime);
         float glue = MathF.Min(1f, glueOnScreen!.Color.A + gain);
         glueOnScreen.Color = glueOnScreen.Color.WithAlpha(glue);
