@@ -103,6 +103,37 @@ public class EasyTouchTests
 
     static TaskController? Holder(Harness h) => h.Runtime.FindAll<TaskController>().SingleOrDefault(c => c.selectedItem != null);
 
+    [Fact]
+    public void TheGrownUpsCornerSwitchesItOnAndOffAndItIsKeptOffByDefault()
+    {
+        var h = GameHarness.Create();
+        Assert.False(EasyTouch.On);
+        h.Start(MainMenuSceneData.SceneName);
+        h.Click("PrivacyButton");
+        h.Click("GrownUpsCornerButton");
+        GateSteps.Answer(h);
+        string Label() => h.Find("EasyTouchToggle Label").RequireComponent<UIText>().Text;
+        Assert.Equal("Easy touch: off", Label());
+        h.Click("EasyTouchToggle");
+        Assert.True(EasyTouch.On);
+        Assert.Equal(1, h.Runtime.Prefs.GetInt(EasyTouch.PrefKey));
+        Assert.Equal("Easy touch: on", Label());
+        h.Click("EasyTouchToggle");
+        Assert.False(EasyTouch.On);
+        Assert.Equal("Easy touch: off", Label());
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(-1)]
+    public void AStoredValueOtherThanOneLeavesItOff(int stored)
+    {
+        var h = GameHarness.Create();
+        h.Runtime.Prefs.SetInt(EasyTouch.PrefKey, stored);
+        h.Runtime.MakeCurrent();
+        Assert.False(EasyTouch.On);
+    }
+
     [Theory]
     [MemberData(nameof(DragSteps))]
     public void OnATapLiftsThePieceWigglingInItsPlaceAndATapOnItsPlacePutsItThere(string step)
