@@ -349,12 +349,15 @@ public abstract class TaskController : Component
     /// <summary>
     /// The second tap: the lifted item goes where the finger is and meets the same drop test as a
     /// drag. Its release then finishes as a drag's would: a drop the scene makes at release, or a
-    /// return home from a wrong place. Held on, it simply goes on as a drag.
+    /// return home from a wrong place. Held on, it simply goes on as a drag. A tap on the piece
+    /// itself leaves it lifted.
     /// </summary>
     void CarryLifted()
     {
         var item = selectedItem!;
         EndLift();
+        // A tap on the lifted piece itself (a double tap) leaves it lifted, unless it is dragged away.
+        _tapFrom = BoundsOf(item).Contains(Input.PointerWorldPosition) ? Input.PointerWorldPosition : null;
         _aim = TapAim(item);
         lastPosition = item.Transform.Position;
         CarryingByTap = true;

@@ -172,7 +172,7 @@ public class EasyTouchTests
     }
 
     [Fact]
-    public void ATapOnNothingPutsTheLiftedPieceBackAndTheNextTapLiftsItAgain()
+    public void ATapOnNothingPutsTheLiftedPieceBackAndADoubleTapLeavesItLifted()
     {
         var h = Start(SceneIds.AssembleKeyboard, easyTouch: true);
         var s = Prepare(h, "assembly: a part into the keyboard");
@@ -192,8 +192,12 @@ public class EasyTouchTests
         Assert.Equal(TaskController.DefaultLayer, part.GetComponentsInChildren<SpriteRenderer>(true).First().SortingLayerName);
         Assert.False(s.Done());
 
+        // A double tap, the second one within a few frames: still lifted, still at home.
+        h.Tap(s.Piece);
+        h.Step(3);
         h.Tap(s.Piece);
         Assert.True(a.LiftedByTap);
+        Assert.Equal(rest.Position, part.Transform.Position);
         h.Tap(s.Place);
         Assert.True(s.Done());
     }
