@@ -295,8 +295,12 @@ public abstract class TaskController : Component
     Quaternion _liftRotation;
     Vector3 _liftScale;
     float _wiggleTime;
-    // The press a tap-placement used, by clock and frame: a new run's frame numbers start again.
-    static (GameClock? clock, long frame) _pressUsed;
+    /// <summary>The press a tap-placement used, by clock and frame: a new run's frame numbers start again.</summary>
+    static class UsedPress
+    {
+        public static (GameClock? clock, long frame) at;
+        internal static void ResetStatics() => at = default;
+    }
 
     /// <summary>The held handler now runs for the tap that carries a lifted item: its jump there is no stroke of a drag.</summary>
     protected bool CarryingByTap { get; private set; }
@@ -363,10 +367,10 @@ public abstract class TaskController : Component
         CarryingByTap = true;
         OnTouchMoved();
         CarryingByTap = false;
-        if (selectedItem != item) _pressUsed = (Runtime.Current.Clock, Time.frameCount);
+        if (selectedItem != item) UsedPress.at = (Runtime.Current.Clock, Time.frameCount);
     }
 
-    static bool PressUsedThisFrame => _pressUsed.clock == Runtime.Current.Clock && _pressUsed.frame == Time.frameCount;
+    static bool PressUsedThisFrame => UsedPress.at.clock == Runtime.Current.Clock && UsedPress.at.frame == Time.frameCount;
 
     /// <summary>Puts every sprite of the object and its children, inactive ones included, on a layer.</summary>
     public static void SetSortingLayer(GameObject go, string layer)
