@@ -295,6 +295,7 @@ public abstract class TaskController : Component
     Quaternion _liftRotation;
     Vector3 _liftScale;
     float _wiggleTime;
+
     /// <summary>The press a tap-placement used, by clock and frame: a new run's frame numbers start again.</summary>
     static class UsedPress
     {

@@ -16,10 +16,8 @@ public class EasyTouchTests
 
     static Harness Start(int scene, bool easyTouch)
     {
-        var prefs = new Preferences();
-        prefs.SetInt(UIEffectAndAdsScript.ConsentKey, 1);
-        if (easyTouch) prefs.SetInt(EasyTouch.PrefKey, 1);
-        var h = GameHarness.Create(prefs: prefs);
+        var h = GameHarness.Create();
+        if (easyTouch) h.Runtime.Prefs.SetInt(EasyTouch.PrefKey, 1);
         h.Start(LoadingScene.SceneTable[scene]);
         return h;
     }

@@ -48,10 +48,8 @@ public class WholeChainTests(ITestOutputHelper output)
     [Fact]
     public void WithEasyTouchOnEverySceneIsPlayedByTapsAndHoldsTwice()
     {
-        var prefs = new Engine.Preferences();
-        prefs.SetInt(UIEffectAndAdsScript.ConsentKey, 1);
-        prefs.SetInt(EasyTouch.PrefKey, 1);
-        var h = GameHarness.Create(seed: 4, prefs: prefs);
+        var h = GameHarness.Create(seed: 4);
+        h.Runtime.Prefs.SetInt(EasyTouch.PrefKey, 1);
         h.DragsAsTaps = true;
         for (int game = 0; game < 2; game++)
         {
