@@ -1,17 +1,4 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Numerics;
-using System.Reflection;
-
 namespace BoltAndByte.Engine;
-
-/// <summary>Something drawn over the game that may take over input (the ads stand-in).</summary>
-public interface IOverlay
-{
-    /// <summary>While true the game neither ticks nor takes input.</summary>
-    bool BlocksGame { get; }
-    void Update(float realDelta, InputState input);
-    void Draw(Renderer renderer);
-}
 
 /// <summary>
 /// The engine: scenes, the frame loop and the services components reach. One frame, in order:
@@ -333,46 +320,4 @@ public sealed class Runtime
     }
 
     static FaultLog Faults(Scene? scene) => scene?.Runtime._faults ?? NoRuntimeFaults;
-}
-
-/// <summary>Which component types override the tick and GUI hooks, found once per type.</summary>
-internal static class HookTable
-{
-    static readonly Dictionary<Type, (bool update, bool start, bool gui)> Table = new();
-    static readonly object Gate = new();
-
-    const DynamicallyAccessedMemberTypes Hooks = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
-
-    public static bool WantsUpdate([DynamicallyAccessedMembers(Hooks)] Type t) => Get(t).update;
-    public static bool WantsStart([DynamicallyAccessedMembers(Hooks)] Type t) => Get(t).start;
-    public static bool WantsGui([DynamicallyAccessedMembers(Hooks)] Type t) => Get(t).gui;
-
-    static (bool update, bool start, bool gui) Get([DynamicallyAccessedMembers(Hooks)] Type t)
-    {
-        lock (Gate)
-        {
-            if (Table.TryGetValue(t, out var v)) return v;
-            const BindingFlags f = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public;
-            v = (t.GetMethod("Update", f, Type.EmptyTypes)?.DeclaringType != typeof(Component),
-                 t.GetMethod("Start", f, Type.EmptyTypes)?.DeclaringType != typeof(Component),
-                 t.GetMethod("OnGUI", f, Type.EmptyTypes)?.DeclaringType != typeof(Component));
-            Table[t] = v;
-            return v;
-        }
-    }
-}
-
-/// <summary>Game code's view of scene management.</summary>
-public static class SceneManager
-{
-    public static void LoadScene(string name) => Runtime.Current.LoadScene(name);
-    public static string ActiveSceneName => Runtime.Current.ActiveSceneName;
-    /// <summary>Whether a scene load has been requested and takes effect at the end of this frame.</summary>
-    public static bool IsLoading => Runtime.Current.PendingLoad != null;
-}
-
-/// <summary>Lookups over the loaded scenes.</summary>
-public static class Objects
-{
-    public static List<T> FindAll<T>() where T : class => Runtime.Current.FindAll<T>();
 }
