@@ -24,6 +24,56 @@ public class FrameLoopTests
         Assert.Equal(new[] { "a.tick", "sequence", "tween", "a.event" }, Recorder.Events);
     }
 
+    sealed class Phases : Component
+    {
+        protected override void Update() => Recorder.Events?.Add($"{Name}.tick");
+        protected override void LateUpdate() => Recorder.Events?.Add($"{Name}.late");
+        protected override void OnGUI() => Recorder.Events?.Add($"{Name}.gui");
+        public void Ping() => Recorder.Events?.Add($"{Name}.event");
+    }
+
+    sealed class LateOnly : Component { protected override void LateUpdate() => Recorder.Events?.Add($"{Name}.late"); }
+
+    static System.Collections.IEnumerator Tagged(string tag)
+    {
+        yield return new WaitForSeconds(0f);
+        Recorder.Events?.Add(tag);
+    }
+
+    // The late tick sees the frame as it ends: after every tick, timed step, tween and animation
+    // event, before anything is drawn; it keeps the ticks' order and stands still with them.
+    [Fact]
+    public void LateTicksRunAfterAnimationEventsAndBeforeTheGuiPassAndStopBehindABlockingOverlay()
+    {
+        Phases? off = null;
+        var h = Fixture.WithScene(_ =>
+        {
+            var p = new GameObject("p");
+            p.Add<Phases>();
+            p.Add<Animator>(a => a.AddState(new AnimationClip("Idle", 10f).Event(Harness.Dt * 1.5f, "Ping")));
+            new GameObject("q").Add<LateOnly>();
+            off = new GameObject("r").Add<Phases>(c => c.Enabled = false);
+        });
+        var first = h.Find("p").GetComponent<Phases>()!;
+        first.StartCoroutine(Tagged("sequence"));
+        Tweens.Value(first.GameObject, 0, 1, 0f, _ => { }).OnComplete(() => Recorder.Events!.Add("tween"));
+        Recorder.Events!.Clear();
+        h.Step();
+        Assert.Equal(new[] { "p.tick", "sequence", "tween", "p.event", "p.late", "q.late", "p.gui" }, Recorder.Events);
+
+        var curtain = new Curtain { Up = true };
+        h.Runtime.Overlay = curtain;
+        Recorder.Events.Clear();
+        h.Step();
+        Assert.Equal(new[] { "p.gui" }, Recorder.Events);
+
+        curtain.Up = false;
+        off!.Enabled = true;
+        Recorder.Events.Clear();
+        h.Step();
+        Assert.Equal(new[] { "p.tick", "r.tick", "p.late", "q.late", "r.late", "p.gui", "r.gui" }, Recorder.Events);
+    }
+
     [Fact]
     public void StartRunsBeforeFirstTickAndInactiveObjectsDoNotTick()
     {

@@ -8,7 +8,8 @@ namespace BoltAndByte.Engine;
 /// <see cref="Awake"/> once the object is built (after the whole scene is built, or after a copy
 /// is complete) and active; <see cref="Start"/> before the component's first tick;
 /// <see cref="Update"/> every frame while the component is enabled and its object active;
-/// <see cref="OnGUI"/> in the GUI pass after the sprites are drawn; <see cref="OnDestroy"/> when the
+/// <see cref="LateUpdate"/> in the same frames, once timed sequences, tweens and animations have run
+/// and before anything is drawn; <see cref="OnGUI"/> in the GUI pass after the sprites are drawn; <see cref="OnDestroy"/> when the
 /// object is removed. Every call is guarded: an exception is logged and the frame goes on.
 /// </summary>
 // The engine finds a component's hooks and animation-event methods by name and copies its fields;
@@ -72,18 +73,21 @@ public abstract class Component
     protected virtual void Awake() { }
     protected virtual void Start() { }
     protected virtual void Update() { }
+    /// <summary>Runs after the frame's ticks, timed sequences, tweens and animation events: the frame as it ends.</summary>
+    protected virtual void LateUpdate() { }
     protected virtual void OnGUI() { }
     protected virtual void OnDestroy() { }
     protected virtual void OnEnabledChanged(bool enabled) { }
     /// <summary>Runs on the copy right after <see cref="GameObject.Instantiate"/> remapped its references.</summary>
     protected internal virtual void OnCopied(Component original) { }
 
-    /// <summary>Whether the type overrides the tick, start and GUI hooks, so the loop can skip empty calls.</summary>
-    internal bool WantsUpdate, WantsStart, WantsGui;
+    /// <summary>Whether the type overrides the tick, start, late tick and GUI hooks, so the loop can skip empty calls.</summary>
+    internal bool WantsUpdate, WantsStart, WantsLateUpdate, WantsGui;
 
     internal void CallAwake() { if (Awoken) return; Awoken = true; Runtime.Guard(this, nameof(Awake), static c => c.Awake()); }
     internal void CallStart() { Started = true; Runtime.Guard(this, nameof(Start), static c => c.Start()); }
     internal void CallUpdate() => Runtime.Guard(this, nameof(Update), static c => c.Update());
+    internal void CallLateUpdate() => Runtime.Guard(this, nameof(LateUpdate), static c => c.LateUpdate());
     internal void CallOnGUI() => Runtime.Guard(this, nameof(OnGUI), static c => c.OnGUI());
     internal void CallOnDestroy() => Runtime.Guard(this, nameof(OnDestroy), static c => c.OnDestroy());
 

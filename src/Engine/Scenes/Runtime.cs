@@ -4,9 +4,10 @@ namespace BoltAndByte.Engine;
 /// The engine: scenes, the frame loop and the services components reach. One frame, in order:
 /// read input → UI presses and clicks, 3D collider hooks → every active, enabled component's tick in
 /// creation order (persistent objects first; Start before a component's first tick) → timed
-/// sequences whose wait is over → tweens (completion callbacks) → animations (events) → particles
-/// are part of the ticks → draw sprites, particles, UI → GUI pass → overlay → destroyed objects are
-/// removed and a requested scene load takes effect.
+/// sequences whose wait is over → tweens (completion callbacks) → animations (events) → late ticks,
+/// in the order of the ticks → draw sprites, particles, UI → GUI pass → overlay → destroyed objects
+/// are removed and a requested scene load takes effect. Particles move in the ticks. Behind a
+/// blocking overlay or a pause, neither ticks nor late ticks run; the picture and the GUI pass do.
 /// </summary>
 public sealed class Runtime
 {
@@ -155,6 +156,7 @@ public sealed class Runtime
     {
         c.WantsUpdate = HookTable.WantsUpdate(c.GetType());
         c.WantsStart = HookTable.WantsStart(c.GetType());
+        c.WantsLateUpdate = HookTable.WantsLateUpdate(c.GetType());
         c.WantsGui = HookTable.WantsGui(c.GetType());
         Renderer.Track(c);
         if (c is Animator a) _animators.Add(a);
@@ -242,6 +244,8 @@ public sealed class Runtime
                 var a = _animators[i];
                 if (a.IsActiveAndEnabled && a.Awoken) a.Advance(dt);
             }
+            LateTick(_persistent);
+            LateTick(_active);
         }
 
         Renderer.BeginGuiPass();
@@ -286,6 +290,16 @@ public sealed class Runtime
         }
         // Started and without a tick: nothing more for the loop to do with them.
         if (done) list.RemoveAll(static c => c.Started && !c.WantsUpdate);
+    }
+
+    void LateTick(Scene scene)
+    {
+        var list = scene.WithLateUpdate;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var c = list[i];
+            if (c.Started && c.IsActiveAndEnabled) c.CallLateUpdate();
+        }
     }
 
     void GuiPass(Scene scene)

@@ -9,7 +9,8 @@ public sealed class Scene
     // waiting for their Start (a started component without a tick is dropped from the list, so the
     // many sprites and colliders of a big scene cost nothing per frame).
     internal readonly List<Component> Ticking = new();
-    // The components with a GUI hook, in the same order.
+    // The components with a late tick, and those with a GUI hook, in the same order.
+    internal readonly List<Component> WithLateUpdate = new();
     internal readonly List<Component> WithGui = new();
     internal bool Building;
 
@@ -33,7 +34,8 @@ public sealed class Scene
         c.Order = Runtime.NextOrder();
         ComponentsInOrder.Add(c);
         Runtime.Register(c);
-        if (c.WantsUpdate || c.WantsStart || c.WantsGui) Ticking.Add(c);
+        if (c.WantsUpdate || c.WantsStart || c.WantsLateUpdate || c.WantsGui) Ticking.Add(c);
+        if (c.WantsLateUpdate) WithLateUpdate.Add(c);
         if (c.WantsGui) WithGui.Add(c);
     }
 
@@ -46,6 +48,7 @@ public sealed class Scene
         {
             if (ComponentsInOrder.Remove(c)) other.ComponentsInOrder.Add(c);
             if (Ticking.Remove(c)) other.Ticking.Add(c);
+            if (WithLateUpdate.Remove(c)) other.WithLateUpdate.Add(c);
             if (WithGui.Remove(c)) other.WithGui.Add(c);
         }
         foreach (var child in go.Transform.Children) MoveTo(other, child.GameObject);
@@ -57,6 +60,7 @@ public sealed class Scene
         Objects.RemoveAll(static o => o.IsDestroyed);
         ComponentsInOrder.RemoveAll(static c => c.GameObject.IsDestroyed);
         Ticking.RemoveAll(static c => c.GameObject.IsDestroyed);
+        WithLateUpdate.RemoveAll(static c => c.GameObject.IsDestroyed);
         WithGui.RemoveAll(static c => c.GameObject.IsDestroyed);
     }
 

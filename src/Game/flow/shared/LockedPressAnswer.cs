@@ -44,9 +44,9 @@ public class LockedPressAnswer : Component
         if (_rippleTime >= 0f && ripple != null) Spread(Time.unscaledDeltaTime);
     }
 
-    // Read after everything else in the frame (ticks, timed steps, tweens), so the next press is
-    // judged by the lock as the scene meets it, not by what that press itself starts.
-    protected override void OnGUI() => _lockedAsFrameBegan = locked != null && locked();
+    // Read after everything else in the frame (ticks, timed steps, tweens, animation events), so the
+    // next press is judged by the lock as the scene meets it, not by what that press itself starts.
+    protected override void LateUpdate() => _lockedAsFrameBegan = locked != null && locked();
 
     void Answer(Vector3 at)
     {
