@@ -43,6 +43,30 @@ public class UiAndCameraTests
         Assert.Equal(new[] { "Over", "Under" }, clicks);
     }
 
+    // A press lands on what is drawn on top there: a higher sorting order, else the later widget;
+    // the part of a scrolled entry beyond its view's edge is not drawn, so it is not hit either.
+    [Theory]
+    [InlineData(2.0f, "Entry")]
+    [InlineData(3.2f, "Behind")]
+    [InlineData(4.3f, "Later")]
+    public void APressGoesToTheWidgetDrawnOnTopThere(float x, string clicked)
+    {
+        var clicks = new List<string>();
+        var h = Fixture.WithScene(_ =>
+        {
+            Button("Behind", new Vector2(3.5f, 0), 1, clicks);
+            Button("Later", new Vector2(5f, 0), 1, clicks);
+            var viewGo = new GameObject("View");
+            var content = new GameObject("Content", viewGo);
+            var entry = Button("Entry", Vector2.Zero, 5, clicks);
+            entry.Transform.SetParent(content.Transform);
+            entry.Transform.Position = new Vector3(2.5f, 0, 0);
+            viewGo.Add<UIScrollView>(v => { v.Size = new Vector2(6, 3); v.Content = content.Transform; v.ContentWidth = 20; });
+        });
+        h.Tap(x, 0);
+        Assert.Equal(new[] { clicked }, clicks);
+    }
+
     [Fact]
     public void AClickNeedsPressAndReleaseOnTheSameInteractableButtonAndWorksWhilePaused()
     {

@@ -27,6 +27,7 @@ public sealed class PointerRouter
 
     readonly Runtime _rt;
     readonly List<BoxCollider> _boxColliders = new();
+    readonly List<UIWidget> _widgets = new();
     UIButton? _pressedButton;
     UIScrollbar? _dragBar;
     UIScrollView? _dragView;
@@ -38,7 +39,13 @@ public sealed class PointerRouter
 
     internal void Track(BoxCollider b) => _boxColliders.Add(b);
 
-    internal void Compact() => _boxColliders.RemoveAll(static b => b.GameObject.IsDestroyed);
+    internal void Track(UIWidget w) => _widgets.Add(w);
+
+    internal void Compact()
+    {
+        _boxColliders.RemoveAll(static b => b.GameObject.IsDestroyed);
+        _widgets.RemoveAll(static w => w.GameObject.IsDestroyed);
+    }
 
     /// <summary>Forgets what was pressed: the scene it belonged to is gone.</summary>
     internal void Reset()
@@ -67,7 +74,7 @@ public sealed class PointerRouter
     {
         if (input.UiPressed)
         {
-            var top = _rt.Renderer.TopmostAt(world);
+            var top = TopmostAt(world);
             // While something holds the input, only its own widgets take presses.
             if (top != null && holder != null && !Within(top.GameObject, holder)) top = null;
             var button = top == null ? null : ButtonFor(top);
@@ -111,7 +118,7 @@ public sealed class PointerRouter
     /// <summary>On the button itself, or just beside it where no other button is.</summary>
     bool ReleaseCounts(UIButton b, Vector3 world)
     {
-        var top = _rt.Renderer.TopmostAt(world);
+        var top = TopmostAt(world);
         var under = top == null ? null : ButtonFor(top);
         if (under == b) return true;
         if (under != null) return false;
@@ -125,6 +132,26 @@ public sealed class PointerRouter
         for (var t = go.Transform; t != null; t = t.Parent)
             if (t == root.Transform) return true;
         return false;
+    }
+
+    /// <summary>
+    /// The topmost hit-testable widget under a world point, in drawing order, so a press lands on
+    /// what the child sees on top; inside a scroll view only where the view shows it.
+    /// </summary>
+    UIWidget? TopmostAt(Vector3 world)
+    {
+        StableSort.Sort(_widgets, WidgetOrder.Instance);
+        for (int i = _widgets.Count - 1; i >= 0; i--)
+        {
+            var w = _widgets[i];
+            if (w.RaycastTarget && w.IsActiveAndEnabled && w.ContainsWorld(world))
+            {
+                var view = w.ClippingView;
+                if (view != null && !view.ContainsWorld(world)) continue;
+                return w;
+            }
+        }
+        return null;
     }
 
     static UIButton? ButtonFor(UIWidget w) => UIButton.Of(w) is { IsActiveAndEnabled: true } b ? b : null;

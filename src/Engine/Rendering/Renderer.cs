@@ -33,7 +33,6 @@ public sealed class Renderer
     GuiCommand[] _gui = new GuiCommand[16];
     int _guiCount;
     readonly SpriteOrder _spriteOrder = new();
-    readonly WidgetOrder _widgetOrder = new();
     readonly GuiOrder _guiOrder = new();
     IGraphics _g = null!;
     Vector4 _viewport;
@@ -235,12 +234,12 @@ public sealed class Renderer
         foreach (var p in _particles)
             if (p.IsActiveAndEnabled) p.Draw(this);
 
-        StableSort.Sort(_widgets, _widgetOrder);
+        StableSort.Sort(_widgets, WidgetOrder.Instance);
         bool clipped = false;
         foreach (var w in _widgets)
         {
             if (!w.IsActiveAndEnabled) continue;
-            var view = ClipOf(w);
+            var view = w.ClippingView;
             if (view != null)
             {
                 var (min, size) = view.WorldRect;
@@ -282,13 +281,6 @@ public sealed class Renderer
             float b = v.Y + v.W;
             Quad(Texture.White, uv, new Vector2(0, b), new Vector2(sw, b), new Vector2(sw, sh), new Vector2(0, sh), Color.Black);
         }
-    }
-
-    static UIScrollView? ClipOf(UIWidget w)
-    {
-        for (var t = w.Transform.Parent; t != null; t = t.Parent)
-            if (t.GameObject.GetComponent<UIScrollView>() is { } v) return v;
-        return null;
     }
 
     // Screen point of the camera's centre, fixed for the frame.
@@ -412,15 +404,6 @@ public sealed class Renderer
         }
     }
 
-    sealed class WidgetOrder : IComparer<UIWidget>
-    {
-        public int Compare(UIWidget? a, UIWidget? b)
-        {
-            int c = a!.SortingOrder.CompareTo(b!.SortingOrder);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
-    }
-
     sealed class GuiOrder : IComparer<GuiCommand>
     {
         // Higher depth first, so the lowest depth lands on top; issue order breaks ties.
@@ -429,22 +412,5 @@ public sealed class Renderer
             int c = b.Depth.CompareTo(a.Depth);
             return c != 0 ? c : a.Seq.CompareTo(b.Seq);
         }
-    }
-
-    /// <summary>Widgets from topmost down, for hit tests.</summary>
-    internal UIWidget? TopmostAt(Vector3 world)
-    {
-        StableSort.Sort(_widgets, _widgetOrder);
-        for (int i = _widgets.Count - 1; i >= 0; i--)
-        {
-            var w = _widgets[i];
-            if (w.RaycastTarget && w.IsActiveAndEnabled && w.ContainsWorld(world))
-            {
-                var view = ClipOf(w);
-                if (view != null && !view.ContainsWorld(world)) continue;
-                return w;
-            }
-        }
-        return null;
     }
 }

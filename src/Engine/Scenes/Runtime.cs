@@ -161,6 +161,7 @@ public sealed class Runtime
         Renderer.Track(c);
         if (c is Animator a) _animators.Add(a);
         if (c is BoxCollider b) Pointer.Track(b);
+        if (c is UIWidget w) Pointer.Track(w);
     }
 
     internal void QueueDestroy(GameObject go) => _destroyQueue.Add(go);

@@ -41,6 +41,17 @@ public abstract class UIWidget : Component
         return w.X >= min.X - margin && w.X <= min.X + size.X + margin && w.Y >= min.Y - margin && w.Y <= min.Y + size.Y + margin;
     }
 
+    /// <summary>The scroll view above this widget, if any: it is drawn, and hit, only inside the view.</summary>
+    internal UIScrollView? ClippingView
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<UIScrollView>() is { } v) return v;
+            return null;
+        }
+    }
+
     internal abstract void Draw(Renderer r);
 
     /// <summary>
