@@ -23,7 +23,7 @@ public static class Program
 
         // Before anything loads the graphics driver: on a full cache disk its shader cache would
         // end the process with SIGBUS before the window opens.
-        var driverCacheLine = CacheDisk.PrepareDriverCache(UserFolders.CacheFolder());
+        var driverCacheLine = DriverCache.Prepare(UserFolders.CacheFolder());
         Log.ReportUnhandledExceptions();
         // The display check loads the graphics driver, the slowest step before the window: it runs
         // beside the lock, the log, the preferences and the art until the window needs its answer.

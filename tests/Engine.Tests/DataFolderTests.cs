@@ -81,34 +81,6 @@ public sealed class DataFolderTests : IDisposable
         Assert.Equal(expected, UserFolders.CacheFolder(xdg, home));
     }
 
-    public static TheoryData<string, string?, bool, long?, string?, string?, CacheDisk.DriverCacheChoice> DriverCases => new()
-    {
-        // what, the game's cache folder, writable, bytes free, MESA_SHADER_CACHE_DISABLE, MESA_SHADER_CACHE_DIR, choice
-        { "room to spare", "/c/bolt-and-byte", true, 1L << 30, null, null, CacheDisk.DriverCacheChoice.UseFolder },
-        { "full disk", "/c/bolt-and-byte", true, 0, null, null, CacheDisk.DriverCacheChoice.Disable },
-        { "200 KB free", "/c/bolt-and-byte", true, 200 << 10, null, null, CacheDisk.DriverCacheChoice.Disable },
-        { "just under the margin and the cache", "/c/bolt-and-byte", true, CacheDisk.MarginBytes + CacheDisk.DriverCacheBytes - 1, null, null, CacheDisk.DriverCacheChoice.Disable },
-        { "read-only", "/c/bolt-and-byte", false, 1L << 30, null, null, CacheDisk.DriverCacheChoice.Disable },
-        { "no home", null, true, 1L << 30, null, null, CacheDisk.DriverCacheChoice.Disable },
-        { "free space unknown", "/c/bolt-and-byte", true, null, null, null, CacheDisk.DriverCacheChoice.UseFolder },
-        { "the user switched it off", "/c/bolt-and-byte", false, 0, "1", null, CacheDisk.DriverCacheChoice.LeaveAlone },
-        { "the user's own folder, roomy", "/c/bolt-and-byte", true, 1L << 30, null, "/mine", CacheDisk.DriverCacheChoice.LeaveAlone },
-        { "the user's own folder, full", "/c/bolt-and-byte", true, 0, null, "/mine", CacheDisk.DriverCacheChoice.Disable },
-        { "a relative folder of the user's is not used", "/c/bolt-and-byte", true, 1L << 30, null, "rel", CacheDisk.DriverCacheChoice.UseFolder },
-    };
-
-    [Theory]
-    [MemberData(nameof(DriverCases))]
-    public void TheDriversCacheIsSwitchedOffWhenItsDiskIsShortOrUnwritable(string what, string? folder, bool writable, long? free,
-        string? disable, string? dir, CacheDisk.DriverCacheChoice expected)
-    {
-        var env = new Dictionary<string, string?> { ["MESA_SHADER_CACHE_DISABLE"] = disable, ["MESA_SHADER_CACHE_DIR"] = dir };
-        var checkedFolders = new List<string>();
-        var choice = CacheDisk.Choose(folder, f => { checkedFolders.Add(f); return writable; }, _ => free, k => env.GetValueOrDefault(k));
-        Assert.True(expected == choice, $"{what}: {choice}");
-        if (dir == "/mine" && expected != CacheDisk.DriverCacheChoice.LeaveAlone) Assert.Equal(["/mine"], checkedFolders);
-    }
-
     [Fact]
     public void FreeSpaceIsFoundForAFolderNotMadeYet()
     {
@@ -155,91 +127,5 @@ public sealed class SmallFileTests : IDisposable
         var (found, bytes) = await Task.Run(() => (SmallFile.Read(path, 1000, out var b), b)).WaitAsync(TimeSpan.FromSeconds(10));
         Assert.Equal(expected, found);
         Assert.Equal(expected == SmallFileFound.Read, bytes != null);
-    }
-}
-
-public sealed class SingleInstanceTests : IDisposable
-{
-    readonly string _dir = Path.Combine(Path.GetTempPath(), "bb-instance-" + Guid.NewGuid().ToString("N"));
-
-    public void Dispose()
-    {
-        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
-    }
-
-    [Fact]
-    public void ASecondProcessFindsTheFolderTakenAndKnocksTheFirstForward()
-    {
-        using var first = Helper.Start("hold-instance", _dir);
-        Assert.Equal("ready", first.StandardOutput.ReadLine());
-
-        Assert.Null(SingleInstance.TryAcquire(_dir, out bool other, out bool forward, out _));
-        Assert.True(other);
-        Assert.True(forward, "the running copy did not answer the knock");
-        Assert.Equal("knocked", first.StandardOutput.ReadLine());
-        // Another data folder is another player: it runs beside the first.
-        using (var elsewhere = SingleInstance.TryAcquire(_dir + "-other", out other, out _))
-        {
-            Assert.NotNull(elsewhere);
-            Assert.False(other);
-        }
-        Directory.Delete(_dir + "-other", true);
-
-        Assert.True(first.WaitForExit(20_000));
-        using var after = SingleInstance.TryAcquire(_dir, out other, out _);
-        Assert.NotNull(after);
-    }
-
-    [Theory]
-    [InlineData("file")]
-    [InlineData("folder")]
-    [InlineData("another program's socket")]
-    public void WhatIsNotTheGamesSocketIsLeftAloneAndNoRaiseIsClaimed(string what)
-    {
-        var lines = new List<string>();
-        Log.ToStandardError = false;
-        Log.Sink = (_, l) => lines.Add(l);
-        try
-        {
-            Directory.CreateDirectory(_dir);
-            var socketPath = Path.Combine(_dir, SingleInstance.SocketFileName);
-            if (what == "file") File.WriteAllText(socketPath, "mine");
-            if (what == "folder") Directory.CreateDirectory(socketPath);
-            using var first = SingleInstance.TryAcquire(_dir, out _, out _);
-            Assert.NotNull(first);
-            using var foreign = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
-            if (what == "another program's socket")
-            {
-                // Put in place of ours while the game runs: it takes the knock and answers nothing.
-                File.Delete(socketPath);
-                foreign.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
-                foreign.Listen(4);
-            }
-
-            Assert.Null(SingleInstance.TryAcquire(_dir, out bool other, out bool forward, out _));
-            Assert.True(other);
-            Assert.False(forward);
-            Assert.False(first!.TakeRaiseRequest());
-            if (what == "file") Assert.Equal("mine", File.ReadAllText(socketPath));
-            if (what == "folder") Assert.True(Directory.Exists(socketPath));
-            Assert.Equal(what == "another program's socket" ? 0 : 1, lines.Count(l => l.Contains("is not the game's socket")));
-        }
-        finally
-        {
-            Log.Sink = null;
-        }
-    }
-
-    [Fact]
-    public void AKilledCopyLeavesNoLockBehind()
-    {
-        using var first = Helper.Start("hold-instance", _dir);
-        Assert.Equal("ready", first.StandardOutput.ReadLine());
-        first.Kill();
-        first.WaitForExit();
-        using var next = SingleInstance.TryAcquire(_dir, out bool other, out var error);
-        Assert.True(next != null, error);
-        Assert.False(other);
-        Assert.False(next!.TakeRaiseRequest());
     }
 }

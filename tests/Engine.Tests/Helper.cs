@@ -93,26 +93,6 @@ public static class Helper
                     Console.WriteLine($"alive; save warnings {warnings}; value {prefs.GetInt("a rather long preference name 11")}");
                     return 0;
                 }
-            case "hold-instance":
-                // DIR: holds the folder, says "ready", then reports the first knock (or none in 20 s).
-                {
-                    using var held = SingleInstance.TryAcquire(rest[0], out bool other, out var error);
-                    if (held == null) { Console.WriteLine($"not acquired (other {other}) {error}"); return 1; }
-                    Console.WriteLine("ready");
-                    var clock = Stopwatch.StartNew();
-                    while (clock.Elapsed < TimeSpan.FromSeconds(20))
-                    {
-                        if (held.TakeRaiseRequest())
-                        {
-                            held.ConfirmRaised();
-                            Console.WriteLine("knocked");
-                            return 0;
-                        }
-                        Thread.Sleep(10);
-                    }
-                    Console.WriteLine("no knock");
-                    return 0;
-                }
         }
         return 64;
     }

@@ -59,7 +59,7 @@ public sealed class ArtPreloader : Component
         return Task.Run(() =>
         {
             foreach (var p in firstPaths) _ = Art.Art.Sprite(p);
-            StartTrace.Mark($"first scene's {firstPaths.Count} pictures ready");
+            StartMarks.Mark($"first scene's {firstPaths.Count} pictures ready");
         });
     }
 

@@ -30,18 +30,6 @@ internal static unsafe partial class Posix
     [DllImport("libc", SetLastError = true)] static extern int flock(int fd, int operation);
     [LibraryImport("libc", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)] private static partial int statx(int dirfd, string path, int flags, uint mask, byte* buffer);
     [DllImport("libc")] static extern uint getuid();
-    [LibraryImport("libc", EntryPoint = "setenv", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)] private static partial int SetEnvRaw(string name, string value, int overwrite);
-
-    /// <summary>
-    /// Sets a variable in the process's own environment, where native libraries read it (.NET's
-    /// Environment.SetEnvironmentVariable changes only its managed copy on Linux). Call it before
-    /// other threads start reading the environment.
-    /// </summary>
-    public static bool SetEnvironment(string name, string value)
-    {
-        Environment.SetEnvironmentVariable(name, value);
-        return SetEnvRaw(name, value, 1) == 0;
-    }
 
     /// <summary>An open file descriptor, or -1 with the error number in <paramref name="errno"/>.</summary>
     public static int Open(string path, int flags, int mode, out int errno)

@@ -6,7 +6,7 @@ namespace BoltAndByte.Engine;
 /// Where a start spends its time: timestamped marks from process start to the first frame, with
 /// the JIT's running totals and every assembly load, written to the log in one block when the first
 /// frame is on screen. Off unless asked for (the game's --trace-start, or BB_TRACE_START=1); a mark
-/// then costs one check.
+/// then costs one check. The game's own marks arrive through <see cref="StartMarks"/>.
 /// </summary>
 public static class StartTrace
 {
@@ -39,6 +39,7 @@ public static class StartTrace
         }
         AppDomain.CurrentDomain.AssemblyLoad += OnAssemblyLoad;
         _enabled = true;
+        StartMarks.Recorder = Mark;
     }
 
     static void OnAssemblyLoad(object? sender, AssemblyLoadEventArgs e) => Mark($"assembly {e.LoadedAssembly.GetName().Name}");
@@ -75,6 +76,7 @@ public static class StartTrace
     {
         if (!_enabled) return;
         _enabled = false;
+        StartMarks.Recorder = null;
         AppDomain.CurrentDomain.AssemblyLoad -= OnAssemblyLoad;
         foreach (var line in Lines()) Log.Info($"start: {line}");
     }
