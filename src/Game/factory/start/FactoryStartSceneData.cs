@@ -65,26 +65,60 @@ public static class FactoryStartSceneData
 
     public static void Build(Scene scene)
     {
+        Room();
+        var (face, drivenGear) = Machine();
+        var gears = Gears();
+        var wire = Wire();
+        var (lid, carried) = Lid();
+        var screws = ScrewsAndRings();
+        var leaks = LeaksAndPatches();
+        var claw = Claw(lid, carried);
+        var tools = ToolSprites();
+        var hints = UnderTheLidHints();
+        var bursts = Bursts();
+        var controllers = ToolControllers(tools, leaks, screws, claw, gears, wire, hints, bursts);
+        ScrewReset(tools.Screwdriver, screws);
+        var main = ControllerAndLock(tools, claw, controllers);
+        Cues(main, face, drivenGear, gears, wire, leaks, hints, bursts, controllers);
+        // The small gear that the new one drives is drawn on its own so it can turn.
+        Kit.Sprite("Driven Gear Picture", Dir + "gear_small.svg", Vector2.Zero, 1f, drivenGear, GearOrder);
+    }
+
+    // ---- the parts, in the order the scene makes them (creation order breaks sorting ties)
+
+    static void Room()
+    {
         Kit.Backdrop(Color.FromHex("#d6f1f2"), Color.FromHex("#8f9cc4"));
         Sprite("Hall", "backdrop.svg", Vector2.Zero, order: -900);
         Sprite("Tool Board", "tool_board.svg", BoardAt, order: BoardOrder);
+    }
 
-        // ---- the machine, its insides, its lid and screws
+    /// <summary>The machine, its face and its insides; the driven gear's pivot (its picture comes last).</summary>
+    static (GameObject face, GameObject drivenGear) Machine()
+    {
         Sprite("Factory Machine", "machine.svg", MachineAt, order: MachineOrder);
         var face = Sprite("Machine Face", "face_sad.svg", FaceAt, order: MachineOrder + 1);
         Sprite("Machine Insides", "interior.svg", InteriorAt, order: InteriorOrder);
         var drivenGear = new GameObject("Driven Gear");
         drivenGear.Transform.Position = new Vector3(DrivenGearAt, 0);
+        return (face, drivenGear);
+    }
 
-        var (oldGear, newGear, gearSpot, oilSpot) = Gears();
-        var (wire, piece1, piece2, fixedWire) = Wire();
-
+    /// <summary>The lid on the machine, and the copy of it that hangs from the claw.</summary>
+    static (GameObject lid, GameObject carried) Lid()
+    {
         var lid = Sprite("Lid", "lid.svg", LidAt, order: LidOrder);
         var carried = new GameObject("Lid Carried");
         carried.Transform.Position = new Vector3(LidHandle, 0);
         Kit.Sprite("Lid Picture", Dir + "lid.svg", LidAt - LidHandle, 1f, carried, LidOrder);
         carried.SetActive(false);
+        return (lid, carried);
+    }
 
+    sealed record ScrewSet(List<GameObject> Screws, List<GameObject> Rings);
+
+    static ScrewSet ScrewsAndRings()
+    {
         var screws = new List<GameObject>();
         var screwRings = new List<GameObject>();
         for (int i = 0; i < Screws.Length; i++)
@@ -95,8 +129,14 @@ public static class FactoryStartSceneData
             screws.Add(s);
             screwRings.Add(Hidden(Sprite($"Screw Hint {i + 1}", "screw_ring.svg", Screws[i], order: HintOrder)));
         }
+        return new ScrewSet(screws, screwRings);
+    }
 
-        // ---- the leaks, their drips, the patches that seal them
+    sealed record LeakSet(List<GameObject> Leaks, List<GameObject> Patches, List<ParticleEffect> Drips, List<GameObject> Rings);
+
+    /// <summary>The pipe's leaks, their drips, the patches that seal them and the rings that show them.</summary>
+    static LeakSet LeaksAndPatches()
+    {
         Sprite("Pipe", "pipe.svg", PipeAt, order: PipeOrder);
         var leaks = new List<GameObject>();
         var patches = new List<GameObject>();
@@ -113,8 +153,14 @@ public static class FactoryStartSceneData
             drips.Add(drip);
             leakRings.Add(Hidden(Sprite($"Leak Hint {i + 1}", "leak_ring.svg", Leaks[i], order: HintOrder)));
         }
+        return new LeakSet(leaks, patches, drips, leakRings);
+    }
 
-        // ---- the claw and the lid it carries
+    sealed record ClawParts(ClawMachine Machine, GameObject Hint);
+
+    /// <summary>The claw on its rail, with its tap hand; it lifts the lid and brings it back.</summary>
+    static ClawParts Claw(GameObject lid, GameObject carried)
+    {
         var clawHint = Hidden(TapHand("Claw Hint", ClawHome + new Vector2(0.35f, -0.45f)));
         var claw = FactoryKit.Claw(ClawHome, RailY, RailLeft, RailRight, new[] { new ClawStop(LidHandle.X, ClawGripY) },
             tappable: false, tapBox: new Vector2(2.2f, 3.3f));
@@ -126,8 +172,15 @@ public static class FactoryStartSceneData
         claw.clawIndicator = clawHint;
         claw.CompleteSound = Kit.Sfx.Correct;
         claw.ps = lidPuff;
+        return new ClawParts(claw, clawHint);
+    }
 
-        // ---- the tools
+    sealed record ToolSet(GameObject Drone, GameObject Nozzle, GameObject Screwdriver, GameObject Tip, GameObject LiftHint,
+        GameObject FrontView, GameObject TurnArrow, GameObject Bottle, GameObject Spout, ParticleEffect Pour);
+
+    /// <summary>The drone, the screwdriver (with the screw handle's views) and the oil bottle, each with its working end.</summary>
+    static ToolSet ToolSprites()
+    {
         var drone = Sprite(InteractableObject.RepairMachine, "drone.svg", DroneStart, order: ToolOrder);
         Kit.Box(drone, new Vector2(1.5f, 1.6f));
         Wobble(drone, 5f, 0.05f, 1.4f);
@@ -149,15 +202,23 @@ public static class FactoryStartSceneData
         var pouring = Flat(InteractableObject.OilPourPlace) + Rotate(SpoutOffset + new Vector2(0f, 0.08f), PourTilt);
         var pour = Kit.Burst("Oil Pour", ParticlePreset.Pour, pouring, 0.45f);
         pour.Colors = new[] { Color.FromHex("#c98a12"), Color.FromHex("#e8b03a") };
+        return new ToolSet(drone, nozzle, screwdriver, tip, liftHint, frontView, turnArrow, bottle, spout, pour);
+    }
 
-        // ---- hints of the repairs under the lid
-        // The wire's hand is the tools' lid-off hint; the gear's own hand stays until the gear is out.
-        var wireHint = Hidden(TapHand("Tap Wire", WireBreak + new Vector2(0.2f, -0.2f)));
-        var oldGearHint = Hidden(TapHand("Tap Old Gear", GearAt + new Vector2(0.25f, -0.15f)));
-        var gearHint = Hidden(Sprite("Gear Hint", "gear_ring.svg", GearAt, order: HintOrder));
-        var oilHint = Hidden(Sprite("Oil Hint", "oil_ring.svg", GearAt, order: HintOrder));
+    sealed record LidOffHints(GameObject Wire, GameObject OldGear, GameObject Gear, GameObject Oil);
 
-        // ---- bursts
+    /// <summary>The wire's hand is the tools' lid-off hint; the gear's own hand stays until the gear is out.</summary>
+    static LidOffHints UnderTheLidHints() => new(
+        Hidden(TapHand("Tap Wire", WireBreak + new Vector2(0.2f, -0.2f))),
+        Hidden(TapHand("Tap Old Gear", GearAt + new Vector2(0.25f, -0.15f))),
+        Hidden(Sprite("Gear Hint", "gear_ring.svg", GearAt, order: HintOrder)),
+        Hidden(Sprite("Oil Hint", "oil_ring.svg", GearAt, order: HintOrder)));
+
+    sealed record BurstSet(ParticleEffect Seal, ParticleEffect Done, ParticleEffect Gear, ParticleEffect Oil, ParticleEffect Fizz,
+        ParticleEffect MendSparks, ParticleEffect NewGear);
+
+    static BurstSet Bursts()
+    {
         var sealBurst = Kit.Burst("Seal Burst", ParticlePreset.Stars, Leaks[0], 0.9f, 34);
         sealBurst.Colors = new[] { Color.FromHex("#5ad1a0"), Color.White, Color.FromHex("#bff0ff") };
         var doneBurst = Kit.Burst("Done Burst", ParticlePreset.Stars, Vector2.Zero, 0.8f, 30);
@@ -167,119 +228,138 @@ public static class FactoryStartSceneData
         var fizz = Kit.Burst("Wire Fizz", ParticlePreset.Sparks, WireBreak, 0.45f, 14);
         var mendSparks = Kit.Burst("Wire Sparks", ParticlePreset.Sparks, WireBreak, 0.9f, 60);
         var appearBurst = Kit.Burst("New Gear Burst", ParticlePreset.Stars, Flat(InteractableObject.OldGearExit), 1f, 36);
+        return new BurstSet(sealBurst, doneBurst, gearBurst, oilBurst, fizz, mendSparks, appearBurst);
+    }
 
-        InteractableObject Tools(GameObject t, Action<InteractableObject> set) => t.Add<InteractableObject>(c =>
-        {
-            c.tool = t;
-            c.CompleteSound = Kit.Sfx.Correct;
-            set(c);
-        });
+    sealed record ToolControllerSet(InteractableObject Drone, InteractableObject Screwdriver, InteractableObject Gear, InteractableObject Bottle)
+    {
+        /// <summary>In the order the child meets them.</summary>
+        public List<InteractableObject> InOrder => new() { Drone, Screwdriver, Gear, Bottle };
+    }
 
-        var droneTool = Tools(drone, c =>
+    static InteractableObject ToolController(GameObject t, Action<InteractableObject> set) => t.Add<InteractableObject>(c =>
+    {
+        c.tool = t;
+        c.CompleteSound = Kit.Sfx.Correct;
+        set(c);
+    });
+
+    static ToolControllerSet ToolControllers(ToolSet tools, LeakSet leaks, ScrewSet screws, ClawParts claw, GearSet gears, WireSet wire,
+        LidOffHints hints, BurstSet bursts)
+    {
+        var droneTool = ToolController(tools.Drone, c =>
         {
-            c.toolCollider = nozzle;
-            c.CollisionAreas = new List<GameObject>(leaks);
-            c.replaceGameObject = patches;
-            c.drippingPS = new List<ParticleEffect>(drips);
-            c.machineIndicator = leakRings;
+            c.toolCollider = tools.Nozzle;
+            c.CollisionAreas = new List<GameObject>(leaks.Leaks);
+            c.replaceGameObject = leaks.Patches;
+            c.drippingPS = new List<ParticleEffect>(leaks.Drips);
+            c.machineIndicator = leaks.Rings;
             c.machineSound = Kit.Sfx.Seal;
-            c.ps = sealBurst;
+            c.ps = bursts.Seal;
             // Its usual parking place is beside the lid's lower left screw, under the handle's grip
             // and the turning arrow there: it goes back to its peg on the board instead.
             c.parkPlace = new Vector3(DroneStart, 0f);
         });
         // The screwdriver's controller also holds the lid-off references and the claw: it alone
         // runs the hand-overs, so they never act on another tool's empty references.
-        var screwTool = Tools(screwdriver, c =>
+        var screwTool = ToolController(tools.Screwdriver, c =>
         {
-            c.toolFrontView = frontView;
-            c.rotationIndicator = turnArrow;
-            c.toolCollider = tip;
-            c.CollisionAreas = new List<GameObject>(screws);
-            c.screwIndicator = new List<GameObject>(screwRings);
+            c.toolFrontView = tools.FrontView;
+            c.rotationIndicator = tools.TurnArrow;
+            c.toolCollider = tools.Tip;
+            c.CollisionAreas = new List<GameObject>(screws.Screws);
+            c.screwIndicator = new List<GameObject>(screws.Rings);
             c.screwdriverSound = Kit.Sfx.Ratchet;
-            c.ps = doneBurst;
-            c.ClawMachine = claw.GameObject;
-            c.clawIndicator = clawHint;
-            c.liftHint = liftHint;
-            c.oldGear = oldGear;
-            c.newGear = newGear;
-            c.wire = wire;
-            c.wirePiece1 = piece1;
-            c.wirePiece2 = piece2;
-            c.fixedWire = fixedWire;
-            c.indicator1 = wireHint;
+            c.ps = bursts.Done;
+            c.ClawMachine = claw.Machine.GameObject;
+            c.clawIndicator = claw.Hint;
+            c.liftHint = tools.LiftHint;
+            c.oldGear = gears.Old;
+            c.newGear = gears.New;
+            c.wire = wire.Wire;
+            c.wirePiece1 = wire.Piece1;
+            c.wirePiece2 = wire.Piece2;
+            c.fixedWire = wire.Fixed;
+            c.indicator1 = hints.Wire;
         });
-        var gearTool = Tools(newGear, c =>
+        var gearTool = ToolController(gears.New, c =>
         {
-            c.CollisionAreas = new List<GameObject> { gearSpot };
-            c.indicator2 = gearHint;
-            c.ps = gearBurst;
+            c.CollisionAreas = new List<GameObject> { gears.Spot };
+            c.indicator2 = hints.Gear;
+            c.ps = bursts.Gear;
         });
-        var bottleTool = Tools(bottle, c =>
+        var bottleTool = ToolController(tools.Bottle, c =>
         {
-            c.toolCollider = spout;
-            c.CollisionAreas = new List<GameObject> { oilSpot };
-            c.indicator3 = oilHint;
-            c.OilDrip = pour;
-            c.ps = oilBurst;
+            c.toolCollider = tools.Spout;
+            c.CollisionAreas = new List<GameObject> { gears.OilSpot };
+            c.indicator3 = hints.Oil;
+            c.OilDrip = tools.Pour;
+            c.ps = bursts.Oil;
         });
+        return new ToolControllerSet(droneTool, screwTool, gearTool, bottleTool);
+    }
 
-        new GameObject("Screw Reset").Add<reset>(r =>
-        {
-            r.item = screwdriver;
-            r.resetObject = new List<GameObject>(screws);
-            r.indicatorObject = new List<GameObject>(screwRings);
-        });
+    static void ScrewReset(GameObject screwdriver, ScrewSet screws) => new GameObject("Screw Reset").Add<reset>(r =>
+    {
+        r.item = screwdriver;
+        r.resetObject = new List<GameObject>(screws.Screws);
+        r.indicatorObject = new List<GameObject>(screws.Rings);
+    });
 
-        // ---- the opening, the controller and the cues
-        var guide = ToolHint(new List<InteractableObject> { droneTool, screwTool, gearTool, bottleTool });
+    /// <summary>The ghost hand, the opening bubble, the controller, and the soft answer to a press it cannot take yet.</summary>
+    static MainScript ControllerAndLock(ToolSet tools, ClawParts claw, ToolControllerSet controllers)
+    {
+        var guide = ToolHint(controllers.InOrder);
         var bubble = Sprite("DialogueBox", "instruction.svg", BubbleAt, order: BubbleOrder);
         bubble.GetComponent<SpriteRenderer>()!.SortingLayerName = TaskController.DragLayer;
         var task = Kit.Task(NextSceneNumber, new Vector2(0f, 1.5f), bubble);
         var main = task.Controller<MainScript>("MainScript", m =>
         {
-            m.screwdriver = screwdriver;
-            m.machine = drone;
+            m.screwdriver = tools.Screwdriver;
+            m.machine = tools.Drone;
             m.button = task.NextButton;
             m.numberOfTask = 2;
             // Nothing may be picked before its turn; the first tool wakes when the bubble has gone.
-            m.ArrayOfObjects = new List<GameObject> { drone, screwdriver, bottle, claw.GameObject };
+            m.ArrayOfObjects = new List<GameObject> { tools.Drone, tools.Screwdriver, tools.Bottle, claw.Machine.GameObject };
         });
+        guide.GetComponent<RepairHints>()!.main = main;
         // Under the bubble and while a job runs a press is not taken: the bubble bounces, the hand shows again.
-        // The bubble stays active, faded out, for the rest of the scene: the controller's pause says when it is over.
-        Kit.LockAnswer(() => !task.NextButton.ActiveSelf && (main.InputPaused || InteractableObject.stop), bubble, guide);
+        // The bubble stays active, faded out, for the rest of the scene: the controller's phase says when it is over.
+        Kit.LockAnswer(() => !task.NextButton.ActiveSelf && main.Busy, bubble, guide);
+        return main;
+    }
 
-        new GameObject("RepairCues").Add<RepairCues>(c =>
+    /// <summary>The scene's answers that the tools leave silent: drips, clanks, fizz, the gear train, the face.</summary>
+    static void Cues(MainScript main, GameObject face, GameObject drivenGear, GearSet gears, WireSet wire, LeakSet leaks, LidOffHints hints,
+        BurstSet bursts, ToolControllerSet tools) => new GameObject("RepairCues").Add<RepairCues>(c =>
         {
-            c.drips = drips;
-            c.oldGear = oldGear;
-            c.oldGearHint = oldGearHint;
+            c.drips = leaks.Drips;
+            c.oldGear = gears.Old;
+            c.oldGearHint = hints.OldGear;
             c.clankSound = Kit.Sfx.Clank;
-            c.wire = wire;
-            c.fizz = fizz;
-            c.fixedWire = fixedWire;
-            c.mendSparks = mendSparks;
+            c.wire = wire.Wire;
+            c.fizz = bursts.Fizz;
+            c.fixedWire = wire.Fixed;
+            c.mendSparks = bursts.MendSparks;
             c.mendSound = Kit.Sfx.Zap;
-            c.newGear = newGear;
-            c.gearBurst = appearBurst;
+            c.newGear = gears.New;
+            c.gearBurst = bursts.NewGear;
             c.gearSound = Kit.Sfx.Pop;
             c.drivenGear = drivenGear;
             c.main = main;
             c.face = face.GetComponent<SpriteRenderer>();
             c.betterFace = Art.Art.Sprite(Dir + "face_better.svg");
-            c.leaks = new List<GameObject>(leaks);
+            c.leaks = new List<GameObject>(leaks.Leaks);
             c.happyFace = Art.Art.Sprite(Dir + "face_happy.svg");
             c.happySound = Kit.Sfx.Sparkle;
-            c.waitingTools = new List<InteractableObject> { gearTool, bottleTool };
+            c.waitingTools = new List<InteractableObject> { tools.Gear, tools.Bottle };
             c.goals = new List<GameObject> { Goal("Gear Goal", "gear_ring.svg"), Goal("Oil Goal", "oil_ring.svg") };
         });
 
-        // The small gear that the new one drives is drawn on its own so it can turn.
-        Kit.Sprite("Driven Gear Picture", Dir + "gear_small.svg", Vector2.Zero, 1f, drivenGear, GearOrder);
-    }
+    sealed record GearSet(GameObject Old, GameObject New, GameObject Spot, GameObject OilSpot);
 
-    static (GameObject oldGear, GameObject newGear, GameObject gearSpot, GameObject oilSpot) Gears()
+    /// <summary>The rusty gear, the shiny one that takes its place, and the spots where the new gear and the oil go.</summary>
+    static GearSet Gears()
     {
         var old = Sprite("Old Gear", "gear_old.svg", GearAt, order: GearOrder);
         Kit.Box(old, new Vector2(1.35f, 1.35f));
@@ -300,10 +380,13 @@ public static class FactoryStartSceneData
         var oilSpot = new GameObject("Oil Spot");
         oilSpot.Transform.Position = new Vector3(GearAt, 0);
         oilSpot.Add<BoxCollider2D>(b => b.Size = new Vector2(1.4f, 1.4f));
-        return (old, fresh, gearSpot, oilSpot);
+        return new GearSet(old, fresh, gearSpot, oilSpot);
     }
 
-    static (GameObject wire, GameObject piece1, GameObject piece2, GameObject fixedWire) Wire()
+    sealed record WireSet(GameObject Wire, GameObject Piece1, GameObject Piece2, GameObject Fixed);
+
+    /// <summary>The broken wire in two pieces, its tap box, and the mended wire that replaces them.</summary>
+    static WireSet Wire()
     {
         var piece1 = Sprite("Wire Piece 1", "wire_piece1.svg", WireAt, order: WireOrder);
         var piece2 = Sprite("Wire Piece 2", "wire_piece2.svg", WireAt, order: WireOrder);
@@ -311,10 +394,11 @@ public static class FactoryStartSceneData
         var wire = new GameObject("Broken Wire");
         wire.Transform.Position = new Vector3(WireBreak, 0);
         wire.Add<BoxCollider2D>(b => b.Size = WireBox);
-        return (wire, piece1, piece2, fixedWire);
+        return new WireSet(wire, piece1, piece2, fixedWire);
     }
 
-    static GameObject Sprite(string name, string art, Vector2 pos, float scale = 1f, int order = 0, GameObject? parent = null) =>
+    /// <summary><see cref="Kit.Sprite"/> for this scene's own art, in the same order of arguments.</summary>
+    static GameObject Sprite(string name, string art, Vector2 pos, float scale = 1f, GameObject? parent = null, int order = 0) =>
         Kit.Sprite(name, Dir + art, pos, scale, parent, order);
 
     static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

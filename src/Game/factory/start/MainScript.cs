@@ -23,6 +23,28 @@ public class MainScript : TaskController
     /// <summary>The completion has run in this load of the scene.</summary>
     public bool once;
 
+    /// <summary>Where the repair stands, as the scene's hints and cues follow it.</summary>
+    public enum RepairPhase
+    {
+        /// <summary>The opening bubble is up; nothing may be picked yet.</summary>
+        Instruction,
+        /// <summary>The lid is on: the leaks, then the screws out (and, at the end, back in).</summary>
+        LidOn,
+        /// <summary>The lid is off: the gear, the wire and the oil.</summary>
+        LidOff,
+        /// <summary>The machine is mended and the scene has ended.</summary>
+        Done,
+    }
+
+    public RepairPhase Phase =>
+        once ? RepairPhase.Done
+        : InputPaused ? RepairPhase.Instruction
+        : InteractableObject.lidCover ? RepairPhase.LidOff
+        : RepairPhase.LidOn;
+
+    /// <summary>A press is not taken now: the bubble is up, or a tool's job or the claw runs.</summary>
+    public bool Busy => Phase == RepairPhase.Instruction || InteractableObject.stop;
+
     protected override GameObject? NextButtonObject => button;
 
     // This controller reads no pointer; the tools keep their own pause.

@@ -8,8 +8,9 @@ namespace BoltAndByte.Game;
 /// silent: the pipes drip from the start, the worn gear clanks when it is knocked out, the broken
 /// wire fizzes while the lid is off and sparks with a "bzzt-ding" when mended, the new gear pops
 /// into view, the gears turn once the new one sits on its axle, a waiting tool's goal glows until
-/// the tool is taken, and the machine's face smiles when it is all fixed. It only watches the scene's objects and the shared flags; it changes no state
-/// the tools or the controller read.
+/// the tool is taken, and the machine's face smiles when it is all fixed. It only watches the
+/// scene's objects, the tools' lock and the controller's <see cref="MainScript.Phase"/>; it changes
+/// no state the tools or the controller read.
 /// </summary>
 public class RepairCues : Component
 {
@@ -64,7 +65,7 @@ public class RepairCues : Component
         bool oldIn = BoxOn(oldGear);
         if (_oldGearIn && !oldIn) sm?.PlayEffect(clankSound);
         _oldGearIn = oldIn;
-        bool tapGear = oldIn && InteractableObject.lidCover;
+        bool tapGear = oldIn && LidOff;
         if (oldGearHint != null && oldGearHint.ActiveSelf != tapGear) oldGearHint.SetActive(tapGear);
 
         if (!_mended && fixedWire is { ActiveSelf: true })
@@ -73,7 +74,7 @@ public class RepairCues : Component
             if (mendSparks != null) mendSparks.Play();
             sm?.PlayEffect(mendSound);
         }
-        else if (!_mended && InteractableObject.lidCover && BoxOn(wire))
+        else if (!_mended && LidOff && BoxOn(wire))
         {
             _fizzClock -= Time.deltaTime;
             if (_fizzClock <= 0f)
@@ -94,7 +95,7 @@ public class RepairCues : Component
             sm?.PlayEffect(gearSound);
         }
         // Placed: the new gear's box is switched off on its axle, and the train starts to turn.
-        if (_gearShown && newGear is { ActiveSelf: true } && !BoxOn(newGear) && InteractableObject.lidCover)
+        if (_gearShown && newGear is { ActiveSelf: true } && !BoxOn(newGear) && LidOff)
         {
             float step = GearSpin * Time.deltaTime;
             newGear.Transform.RotateZ(-step);
@@ -114,13 +115,15 @@ public class RepairCues : Component
             if (face != null && betterFace != null && !_happy) face.Sprite = betterFace;
         }
 
-        if (!_happy && main is { once: true })
+        if (!_happy && main?.Phase == MainScript.RepairPhase.Done)
         {
             _happy = true;
             if (face != null && happyFace != null) face.Sprite = happyFace;
             sm?.PlayEffect(happySound);
         }
     }
+
+    bool LidOff => main?.Phase == MainScript.RepairPhase.LidOff;
 
     static bool BoxOn(GameObject? go) => go?.GetComponent<BoxCollider2D>() is { Enabled: true } b && go.ActiveInHierarchy;
 }

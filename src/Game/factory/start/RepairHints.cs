@@ -5,14 +5,16 @@ namespace BoltAndByte.Game;
 
 /// <summary>
 /// Which tool the repair scene's hand shows where: the tool that is awake goes to its next spot, its
-/// working end (nozzle, tip, spout) landing on it. Nothing while a job runs, while a tool is held, or
-/// while the screwdriver's own lift hand is up. The <see cref="hand"/> itself waits for a quiet child.
+/// working end (nozzle, tip, spout) landing on it. Nothing while the controller takes no press (the
+/// bubble is up, a job runs), while a tool is held, or while the screwdriver's own lift hand is up. The <see cref="hand"/> itself waits for a quiet child.
 /// </summary>
 public class RepairHints : Component
 {
     /// <summary>In the order the child meets them; the first awake one with a spot left is shown.</summary>
     public List<InteractableObject> tools = new();
     public DragHint? hand;
+    /// <summary>The scene's controller: no hint while it takes no press.</summary>
+    public MainScript? main;
 
     InteractableObject? _next;
 
@@ -26,7 +28,8 @@ public class RepairHints : Component
 
     HintStep? Next()
     {
-        _next = InteractableObject.stop ? null : WakingTool();
+        bool busy = main != null ? main.Busy : InteractableObject.stop;
+        _next = busy ? null : WakingTool();
         if (_next == null) return null;
         var t = _next.tool!;
         var target = _next.CollisionAreas[0].Transform.Position;

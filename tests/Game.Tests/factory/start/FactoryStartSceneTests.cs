@@ -81,6 +81,24 @@ public class FactoryStartSceneTests
     }
 
     /// <summary>
+    /// The controller's phase, which the hints and cues follow, walks the repair as the child does
+    /// it; at each stage it says whether a press is taken (a seal or the screw turning is a job).
+    /// </summary>
+    [Fact]
+    public void The_controllers_phase_follows_the_repair_from_the_bubble_to_the_end()
+    {
+        var h = GameHarness.StartAt(FactoryStartSceneData.SceneName);
+        var main = h.Runtime.FindAll<MainScript>().Single();
+        var seen = new List<string>();
+        SceneBots.RepairTheMachine(h, wireFirst: true, at: stage => seen.Add($"{stage} {main.Phase} {(main.Busy ? "busy" : "free")}"));
+        Assert.Equal(new[]
+        {
+            "Start Instruction busy", "Sealing LidOn busy", "Turning LidOn busy", "LidOff LidOff free", "NewGear LidOff free",
+            "Pouring LidOff busy", "Celebration Done free",
+        }, seen);
+    }
+
+    /// <summary>
     /// Presses that a clumsy child adds along the way change nothing: tools grabbed before their
     /// turn, taps on the insides while the lid is on, a tool let go in the wrong place, taps on the
     /// sleeping claw and on the parked screwdriver. The bot then still plays to the end.
