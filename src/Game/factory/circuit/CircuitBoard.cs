@@ -1,4 +1,5 @@
 using BoltAndByte.Engine;
+using static BoltAndByte.Game.SceneSwitches;
 
 namespace BoltAndByte.Game;
 
@@ -48,10 +49,8 @@ public class CircuitBoard : TaskController
             taskCount++;
             if (CheckTaskCount())
             {
-                stop = true;
                 taskCount = 0;
-                TaskComplete();
-                StartCoroutine(nextScene());
+                FinishTask();
             }
         }
     }
@@ -131,13 +130,6 @@ public class CircuitBoard : TaskController
     /// Switches an object's animation; a highlight switched off is also put back to its rest pose,
     /// so an outline never stays frozen half-way through its pulse.
     /// </summary>
-    static void SetAnimation(GameObject go, bool on, bool rewind = false)
-    {
-        if (go.GetComponent<Animator>() is not { } a) return;
-        a.Enabled = on;
-        if (!on && rewind) a.Rebind();
-    }
-
     internal static void ResetStatics()
     {
         soldered = false;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BoltAndByte.Engine;
+using static BoltAndByte.Game.SceneSwitches;
 
 namespace BoltAndByte.Game;
 
@@ -100,15 +101,13 @@ public class RubberMelting : TaskController
                 }
                 else
                 {
-                    stop = true;
                     steamPS?.Stop();
                     boilSound?.Stop();
                     fireSound?.Stop();
                     // The burner goes out with its sound, not burning on silently under an empty pot.
                     fire?.SetActive(false);
                     fire2?.SetActive(false);
-                    TaskComplete();
-                    StartCoroutine(nextScene());
+                    FinishTask();
                 }
             }
         }
@@ -172,11 +171,6 @@ public class RubberMelting : TaskController
     }
 
     static void Show(List<GameObject> list, bool on) { if (list.Count > 0) list[0].SetActive(on); }
-
-    static void SetAnimation(GameObject? go, bool on)
-    {
-        if (go?.GetComponent<Animator>() is { } a) a.Enabled = on;
-    }
 
     static void Play(GameObject? go, string state)
     {

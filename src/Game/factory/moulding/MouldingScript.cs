@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BoltAndByte.Engine;
+using static BoltAndByte.Game.SceneSwitches;
 
 namespace BoltAndByte.Game;
 
@@ -136,11 +137,6 @@ public class MouldingScript : TaskController
     void Hide(int i) { if (i < indicator.Count) indicator[i].SetActive(false); }
 
     static void RemoveFirst(List<GameObject> list) { if (list.Count > 0) list.RemoveAt(0); }
-
-    static void SetCollider(GameObject go, bool on)
-    {
-        if (go.GetComponent<Collider2D>() is { } c) c.Enabled = on;
-    }
 
     internal static void ResetStatics()
     {

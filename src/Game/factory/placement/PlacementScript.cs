@@ -84,8 +84,7 @@ public class PlacementScript : TaskController
             done = false;
             screwdriverButton?.SetActive(false);
             PopUp?.SetActive(false);
-            TaskComplete();
-            StartCoroutine(nextScene());
+            FinishTask();
         }
     }
 

@@ -1,4 +1,5 @@
 using BoltAndByte.Engine;
+using static BoltAndByte.Game.SceneSwitches;
 
 namespace BoltAndByte.Game;
 
@@ -56,7 +57,7 @@ public class MainScript : TaskController
         taskCount = numberOfTask;
         once = false;
         // Everything that may not be picked yet sleeps, the first tool included, until the bubble has gone.
-        foreach (var o in ArrayOfObjects) SetBox(o, false);
+        foreach (var o in ArrayOfObjects) SetCollider(o, false);
         InteractableObject.anticlockwise = true;
     }
 
@@ -65,7 +66,7 @@ public class MainScript : TaskController
         base.InstructionDone();
         if (machine == null) return;
         SetAnimation(machine, true);
-        SetBox(machine, true);
+        SetCollider(machine, true);
     }
 
     protected override void Update()
@@ -80,13 +81,12 @@ public class MainScript : TaskController
             InteractableObject.subTask = 0;
             InteractableObject.lidCover = false;
             InteractableObject.lidOn = false;
-            TaskComplete();
-            StartCoroutine(nextScene());
+            FinishTask();
         }
         if (InteractableObject.lidCover)
         {
             Log.Info("here12345");
-            SetBox(screwdriver, false);
+            SetCollider(screwdriver, false);
         }
         if (InteractableObject.lidOn)
         {
@@ -103,18 +103,8 @@ public class MainScript : TaskController
 
     void WakeScrewdriver()
     {
-        SetBox(screwdriver, true);
+        SetCollider(screwdriver, true);
         SetAnimation(screwdriver, true);
-    }
-
-    static void SetBox(GameObject? go, bool on)
-    {
-        if (go?.GetComponent<BoxCollider2D>() is { } box) box.Enabled = on;
-    }
-
-    static void SetAnimation(GameObject? go, bool on)
-    {
-        if (go?.GetComponent<Animator>() is { } anim) anim.Enabled = on;
     }
 
     internal static void ResetStatics()

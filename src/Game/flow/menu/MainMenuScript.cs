@@ -1,5 +1,6 @@
 using System.Numerics;
 using BoltAndByte.Engine;
+using static BoltAndByte.Game.SceneSwitches;
 
 namespace BoltAndByte.Game;
 
@@ -49,15 +50,15 @@ public class MainMenuScript : Component
         var ch = character!;
         Tweens.Move(ch, CharacterTarget, CharacterSeconds).OnComplete(() =>
         {
-            SetAnimator(ch, true);
+            SetAnimation(ch, true);
             var t = title!;
             Tweens.MoveLocal(t, TitleTarget, TitleSeconds).OnComplete(() =>
             {
-                SetAnimator(t, true);
+                SetAnimation(t, true);
                 var b = button!;
                 Tweens.FadeImage(b.RequireComponent<UIImage>(), 1f, ButtonFadeSeconds).OnComplete(() =>
                 {
-                    SetAnimator(b, true);
+                    SetAnimation(b, true);
                     b.RequireComponent<UIButton>().Interactable = true;
                 });
             });
@@ -75,7 +76,7 @@ public class MainMenuScript : Component
     {
         if (go == null) return;
         if (go.GetComponent<UIButton>() is { } b) b.Interactable = false;
-        SetAnimator(go, false);
+        SetAnimation(go, false);
     }
 
     public void OnClickPP()
@@ -102,11 +103,6 @@ public class MainMenuScript : Component
 
     /// <summary>Left empty on purpose: the loading steps and the overlay decide about the banner.</summary>
     public void showBanner() { }
-
-    static void SetAnimator(GameObject go, bool on)
-    {
-        if (go.GetComponent<Animator>() is { } a) a.Enabled = on;
-    }
 
     internal static void ResetStatics() => bgMusic = null;
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BoltAndByte.Engine;
+using static BoltAndByte.Game.SceneSwitches;
 
 namespace BoltAndByte.Game;
 
@@ -83,8 +84,7 @@ public class AssembleKeyboard : TaskController
             InteractableObject.anticlockwise = false;
             InteractableObject.useTool = true;
             Log.Info("useTool = " + InteractableObject.useTool);
-            TaskComplete();
-            StartCoroutine(nextScene());
+            FinishTask();
         }
     }
 
@@ -162,11 +162,6 @@ public class AssembleKeyboard : TaskController
             SetAnimation(screwdriver, true);
         }
         stop = false;
-    }
-
-    static void SetAnimation(GameObject go, bool on)
-    {
-        if (go.GetComponent<Animator>() is { } a) a.Enabled = on;
     }
 
     internal static void ResetStatics() => screwsPut = false;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using BoltAndByte.Engine;
+using static BoltAndByte.Game.SceneSwitches;
 
 namespace BoltAndByte.Game;
 
@@ -148,7 +149,7 @@ public class PackingScript : TaskController
         if (useCutter && IsHit(cutter))
         {
             PickUp(cutter!);
-            SetAnim(cutter, false);
+            SetAnimation(cutter, false);
         }
         if (tape.Count > 0 && IsHit(tape[0]))
         {
@@ -161,7 +162,7 @@ public class PackingScript : TaskController
     void TakeProduct(GameObject product)
     {
         PickUp(product);
-        SetAnim(product, false);
+        SetAnimation(product, false);
         if (indicator.Count > 0) indicator[0].SetActive(true);
     }
 
@@ -189,7 +190,7 @@ public class PackingScript : TaskController
             {
                 t.Position = new Vector3(ClampBetween(location.X, minX, maxX), t.Position.Y, 0);
                 bool moved = Vector3.Distance(t.Position, prevPosition) != 0f;
-                SetAnim(tapeRoll, moved);
+                SetAnimation(tapeRoll, moved);
                 if (moved && Time.time - _lastRip >= RipEverySeconds)
                 {
                     _lastRip = Time.time;
@@ -245,14 +246,14 @@ public class PackingScript : TaskController
         }
         if (tapePiece.Contains(item) && t.Position.X >= Math.Max(minX, maxX))
         {
-            SetAnim(tapeRoll, false);
+            SetAnimation(tapeRoll, false);
             SetCollider(item, false);
             SetSortingLayer(item, TapeLaidLayer);
             selectedItem = null;
             drawTape = false;
             useCutter = true;
             Phase = PackingPhase.Cut;
-            SetAnim(cutter, true);
+            SetAnimation(cutter, true);
             stop = false;
             return true;
         }
@@ -268,7 +269,7 @@ public class PackingScript : TaskController
                 Tweens.Move(cutter, cutterRest, 1f).OnComplete(() =>
                 {
                     useCutter = false;
-                    if (tape.Count > 0) SetAnim(tape[0], true);
+                    if (tape.Count > 0) SetAnimation(tape[0], true);
                     dragCutter = false;
                     stop = false;
                 });
@@ -280,7 +281,7 @@ public class PackingScript : TaskController
                 Tweens.Move(cutter, cutterAt, 1f).OnComplete(() =>
                 {
                     dragCutter = true;
-                    SetAnim(cutter, true);
+                    SetAnimation(cutter, true);
                     stop = false;
                 });
                 return true;
@@ -342,7 +343,7 @@ public class PackingScript : TaskController
         {
             // A part-pulled strip keeps its length; the next pull goes on from there.
             SetSortingLayer(item, DefaultLayer);
-            SetAnim(tapeRoll, false);
+            SetAnimation(tapeRoll, false);
             tapeIndicator?.SetActive(true);
         }
         else
@@ -350,7 +351,7 @@ public class PackingScript : TaskController
             if (Vector3.Distance(item.Transform.Position, previousPosition) >= ReturnSoundDistance)
                 SoundManager.instance?.PlayEffect(returnSound);
             item.Transform.Position = previousPosition;
-            SetAnim(item, true);
+            SetAnimation(item, true);
             if (indicator.Count > 0) indicator[0].SetActive(false);
             foreach (var h in indicator1) h.SetActive(false);
             if (!drawTape) tapeIndicator?.SetActive(false);
@@ -375,7 +376,7 @@ public class PackingScript : TaskController
                 if (laptop.Count > 0) laptop.RemoveAt(0);
                 if (foam.Count > 0) foam.RemoveAt(0);
                 SetCollider(pack, true);
-                SetAnim(pack, true);
+                SetAnimation(pack, true);
                 stop = false;
             });
         });
@@ -427,21 +428,6 @@ public class PackingScript : TaskController
     static void ShowPicture(GameObject place, bool on)
     {
         foreach (var child in place.Transform.Children) child.GameObject.SetActive(on);
-    }
-
-    static void SetSprite(GameObject go, Sprite s)
-    {
-        if (go.GetComponent<SpriteRenderer>() is { } r) r.Sprite = s;
-    }
-
-    static void SetAnim(GameObject? go, bool on)
-    {
-        if (go?.GetComponent<Animator>() is { } a) a.Enabled = on;
-    }
-
-    static void SetCollider(GameObject go, bool on)
-    {
-        if (go.GetComponent<Collider2D>() is { } c) c.Enabled = on;
     }
 }
 
