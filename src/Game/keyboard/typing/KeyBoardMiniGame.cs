@@ -11,9 +11,12 @@ namespace BoltAndByte.Game;
 /// </summary>
 public class KeyBoardMiniGame : TaskController
 {
-    const float CheckSeconds = 0.5f;
-    const float VerdictSeconds = 1f;
-    const float EndDelaySeconds = 1f;
+    /// <summary>How long an answer shows before its verdict.</summary>
+    public const float CheckSeconds = 0.5f;
+    /// <summary>How long a verdict shows before the keys come back (with the next picture after a right one).</summary>
+    public const float VerdictSeconds = 1f;
+    /// <summary>From the last right answer's verdict to the celebration.</summary>
+    public const float EndDelaySeconds = 1f;
 
     public GameObject? displayItem;
     public List<Sprite> items;

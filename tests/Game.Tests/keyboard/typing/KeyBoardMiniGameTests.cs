@@ -42,7 +42,7 @@ public sealed class KeyBoardMiniGameTests
                 // Leaves a letter out: the text stays while it is checked, then clears; same picture.
                 foreach (var c in answer[1..]) h.Click(Key(h, c.ToString()));
                 h.Click(Key(h, "Enter"));
-                h.Seconds(0.9f);
+                h.Seconds(KeyBoardMiniGame.CheckSeconds + KeyBoardMiniGame.VerdictSeconds / 2);
                 Assert.Equal(answer[1..], Typed(game));
                 Assert.Contains("wrong", h.Audio.PlayedNames);
                 h.RunUntil(() => game.buttons[0].Interactable, 1f, "the keys after a wrong answer");
@@ -67,9 +67,9 @@ public sealed class KeyBoardMiniGameTests
         h.RunUntil(() => h.Audio.PlayedNames.Contains("end"), 1.2f, "the celebration");
         Assert.True(game.endPS!.IsPlaying);
         Assert.All(game.buttons, b => Assert.False(b.Interactable));
-        h.Seconds(0.95f);
+        h.Seconds(TaskController.NextButtonDelaySeconds - Margin);
         Assert.False(next.ActiveSelf);
-        h.Seconds(0.1f);
+        h.Seconds(2 * Margin);
         Assert.True(next.ActiveSelf);
 
         GameHarness.FollowNextButton(h, KeyBoardMiniGameSceneData.NextSceneNumber);
@@ -200,35 +200,49 @@ public sealed class KeyBoardMiniGameTests
     // ---- the key rules, on a fixture with known answers ----
 
     [Theory]
-    [InlineData("CAT", true)]
-    [InlineData("CAT ", false)]
-    [InlineData("cAT", false)]
-    [InlineData("CA", false)]
-    [InlineData("", false)]
-    public void The_answer_must_match_exactly(string typed, bool right)
+    [InlineData("the answer", true)]
+    [InlineData("the answer and a space", false)]
+    [InlineData("its first letter small", false)]
+    [InlineData("a letter short", false)]
+    [InlineData("nothing", false)]
+    public void The_answer_must_match_exactly(string typing, bool right)
     {
         var (h, game) = Fixture(5, "CAT", "DOG");
+        // The shuffle picks which picture comes first; the other one follows a right answer.
+        string first = game.itemName[0], second = game.itemName[1];
+        string typed = typing switch
+        {
+            "the answer" => first,
+            "the answer and a space" => first + " ",
+            "its first letter small" => char.ToLowerInvariant(first[0]) + first[1..],
+            "a letter short" => first[..^1],
+            _ => "",
+        };
         foreach (var c in typed) game.keyPressed(c == ' ' ? "Space" : c.ToString());
         game.keyPressed("Enter");
         Assert.Equal(typed, Typed(game));
-        h.Seconds(0.45f);
+        h.Seconds(KeyBoardMiniGame.CheckSeconds - Margin);
         Assert.Empty(Verdicts(h));
 
-        h.Seconds(0.1f);
+        h.Seconds(2 * Margin);
         Assert.Equal(new[] { right ? "correct" : "wrong" }, Verdicts(h));
-        Assert.Equal(right ? "DOG" : "CAT", game.itemName[0]);
+        var shown = right ? second : first;
+        Assert.Equal(shown, game.itemName[0]);
         Assert.Equal(right, game.star!.IsPlaying);
 
         // The text stays while the verdict shows, then clears as the keys come back.
-        h.Seconds(0.9f);
+        h.Seconds(KeyBoardMiniGame.VerdictSeconds - 2 * Margin);
         Assert.Equal(typed, Typed(game));
         Assert.False(game.buttons[0].Interactable);
-        h.Seconds(0.15f);
+        h.Seconds(2 * Margin);
         Assert.Equal("", Typed(game));
         Assert.True(game.buttons[0].Interactable);
-        Assert.Equal(right ? "D O G" : "C A T", game.hintText!.GetComponent<UIText>()!.Text);
-        Assert.Equal(right ? "pic DOG" : "pic CAT", game.displayItem!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
+        Assert.Equal(string.Join(" ", shown.ToCharArray()), game.hintText!.GetComponent<UIText>()!.Text);
+        Assert.Equal("pic " + shown, game.displayItem!.GetComponent<SpriteRenderer>()!.Sprite!.Name);
     }
+
+    /// <summary>How far before or after one of the controller's waits a test looks: a few frames.</summary>
+    const float Margin = 0.05f;
 
     [Fact]
     public void Keys_log_their_name_and_count_and_BackSpace_at_nothing_changes_nothing()
@@ -276,15 +290,15 @@ public sealed class KeyBoardMiniGameTests
     {
         var (h, game) = Fixture(5, "SUN");
         foreach (var k in new[] { "S", "U", "N", "Enter" }) game.keyPressed(k);
-        h.Seconds(0.55f);
+        h.Seconds(KeyBoardMiniGame.CheckSeconds + Margin);
         Assert.Empty(game.items);
         Assert.DoesNotContain("end", h.Audio.PlayedNames);
 
-        h.Seconds(1f);
+        h.Seconds(KeyBoardMiniGame.EndDelaySeconds);
         Assert.Contains("end", h.Audio.PlayedNames);
         Assert.False(game.nextButton!.ActiveSelf);
         Assert.False(game.buttons[0].Interactable);
-        h.Seconds(1f);
+        h.Seconds(TaskController.NextButtonDelaySeconds);
         Assert.True(game.nextButton.ActiveSelf);
     }
 
@@ -393,10 +407,9 @@ public sealed class KeyBoardMiniGameTests
             });
         });
         h.Start("typing fixture");
-        // The harness's seed leaves a two-picture list in the order given; the tests rely on it.
-        Assert.Equal(answers, game!.itemName);
+        // Shuffled at the start: a test with more than one picture reads their order from the controller.
         h.Seconds(InstructionEnds + 0.1f);
-        Assert.True(game.buttons[0].Interactable);
+        Assert.True(game!.buttons[0].Interactable);
         return (h, game);
     }
 
