@@ -135,12 +135,12 @@ public static class ToolSearchSceneData
         });
     }
 
-    static GameObject Sprite(string name, string art, Vector2 pos, float scale = 1f, int order = 0, GameObject? parent = null) =>
+    static GameObject Sprite(string name, string art, Vector2 pos, float scale = 1f, GameObject? parent = null, int order = 0) =>
         Kit.Sprite(name, Dir + art, pos, scale, parent, order);
 
     static GameObject MakeTool(Tool t)
     {
-        var go = Sprite(t.Name, t.Art, t.Pos, t.Scale, ToolOrder);
+        var go = Sprite(t.Name, t.Art, t.Pos, t.Scale, order: ToolOrder);
         go.Transform.RotateZ(t.Tilt);
         Kit.Box(go, t.Touch);
         // The hint's "here I am".
@@ -162,7 +162,7 @@ public static class ToolSearchSceneData
             ("Ball", "ball.svg", new Vector2(3.1f, -3.75f), 0.8f),
         })
         {
-            var go = Sprite(name, art, at, scale, ClutterOrder);
+            var go = Sprite(name, art, at, scale, order: ClutterOrder);
             Kit.Box(go);
             go.Add<Shake>(s => { s.Amplitude = 0f; s.Twist = 12f; s.Seconds = 0.5f; s.Frequency = 5f; });
             go.Add<TapWiggle>(w => w.sound = Kit.Sfx.Soft);
