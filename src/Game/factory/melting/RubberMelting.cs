@@ -163,21 +163,14 @@ public class RubberMelting : TaskController
         {
             if (pot)
             {
-                Play(liquidRubber, "FluidEmptyAnimation");
+                PlayAnimation(liquidRubber, "FluidEmptyAnimation");
                 SetAnimation(tankFluid, true);
             }
-            else Play(tankFluid, "TankEmptyAnimation");
+            else PlayAnimation(tankFluid, "TankEmptyAnimation");
         });
     }
 
     static void Show(List<GameObject> list, bool on) { if (list.Count > 0) list[0].SetActive(on); }
-
-    static void Play(GameObject? go, string state)
-    {
-        if (go?.GetComponent<Animator>() is not { } a) return;
-        a.Play(state);
-        a.Enabled = true;
-    }
 
     internal static void ResetStatics()
     {

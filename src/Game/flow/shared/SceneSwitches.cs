@@ -3,8 +3,8 @@ using BoltAndByte.Engine;
 namespace BoltAndByte.Game;
 
 /// <summary>
-/// The small switches controllers flip on scene objects: an object's animation, its collider, its
-/// picture. Each does nothing where the object or its component is missing. Controllers call them
+/// The small switches controllers flip on scene objects: an object's animation (on, off, or a named
+/// state), its collider, its picture. Each does nothing where the object or its component is missing. Controllers call them
 /// by their bare names through <c>using static BoltAndByte.Game.SceneSwitches;</c>.
 /// </summary>
 public static class SceneSwitches
@@ -18,6 +18,14 @@ public static class SceneSwitches
         if (go?.GetComponent<Animator>() is not { } a) return;
         a.Enabled = on;
         if (!on && rewind) a.Rebind();
+    }
+
+    /// <summary>Plays the named state of the object's animation, turning the animation on.</summary>
+    public static void PlayAnimation(GameObject? go, string state)
+    {
+        if (go?.GetComponent<Animator>() is not { } a) return;
+        a.Play(state);
+        a.Enabled = true;
     }
 
     /// <summary>Turns the object's 2D collider on or off; off, nothing can hit it.</summary>

@@ -1,5 +1,6 @@
 using System.Collections;
 using BoltAndByte.Engine;
+using static BoltAndByte.Game.SceneSwitches;
 
 namespace BoltAndByte.Game;
 
@@ -100,9 +101,9 @@ public class DecorationScript : TaskController
         var bar = scrollBar?.GetComponent<UIScrollbar>();
         if (bar == null) return;
         float v = bar.Value;
-        if (v == 1f) { SetAnim(back, false); SetAnim(front, true); }
-        else if (v > 0f && v < 1f) { SetAnim(back, true); SetAnim(front, true); }
-        else if (v == 0f) { SetAnim(back, true); SetAnim(front, false); }
+        if (v == 1f) { SetAnimation(back, false); SetAnimation(front, true); }
+        else if (v > 0f && v < 1f) { SetAnimation(back, true); SetAnimation(front, true); }
+        else if (v == 0f) { SetAnimation(back, true); SetAnimation(front, false); }
     }
 
     protected override void Update()
@@ -114,7 +115,7 @@ public class DecorationScript : TaskController
             SoundManager.instance?.StopLoop();
             laptopStamp?.SetActive(true);
             SoundManager.instance?.PlayLoop(steamSound);
-            PlayAnim(needle, NeedleState);
+            PlayAnimation(needle, NeedleState);
             steamPS?.Play();
             StartCoroutine(halt());
         }
@@ -165,7 +166,7 @@ public class DecorationScript : TaskController
     {
         SoundManager.instance?.StopLoop();
         steamPS?.Stop();
-        PlayAnim(needle, NeedleReverseState);
+        PlayAnimation(needle, NeedleReverseState);
         SoundManager.instance?.PlayEffect(completeSound);
         PlayAt(completePS, laptopStamp);
         indicator?.SetActive(true);
@@ -175,23 +176,6 @@ public class DecorationScript : TaskController
     void EnableHandle()
     {
         if (handle?.GetComponent<Collider2D>() is { } c) c.Enabled = true;
-    }
-
-    static void SetSprite(GameObject? go, Sprite s)
-    {
-        if (go?.GetComponent<SpriteRenderer>() is { } r) r.Sprite = s;
-    }
-
-    static void SetAnim(GameObject? go, bool on)
-    {
-        if (go?.GetComponent<Animator>() is { } a) a.Enabled = on;
-    }
-
-    static void PlayAnim(GameObject? go, string state)
-    {
-        if (go?.GetComponent<Animator>() is not { } a) return;
-        a.Play(state);
-        a.Enabled = true;
     }
 
     static void PlayAt(ParticleEffect? ps, GameObject? at)
