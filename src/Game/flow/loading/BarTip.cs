@@ -11,8 +11,8 @@ public sealed class BarTip : Component
 {
     public UIImage? Bar;
 
-    // After every tick, so it follows the fill of this very frame, not the last.
-    protected override void OnGUI()
+    // After every tick and tween, so it follows the fill of this very frame, not the last.
+    protected override void LateUpdate()
     {
         if (Bar == null) return;
         var (min, size) = Bar.WorldRect;
