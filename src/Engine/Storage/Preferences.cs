@@ -74,6 +74,24 @@ public sealed partial class Preferences
 
     public void DeleteKey(string key) { if (_values.Remove(key)) Save(); }
 
+    /// <summary>
+    /// Sets and removes several keys in one save, so a kill leaves either all of the change or none:
+    /// keys that belong together (a place in the game and the choices made up to it) never disagree.
+    /// </summary>
+    public void Change(IEnumerable<KeyValuePair<string, int>> set, IEnumerable<string>? remove = null)
+    {
+        bool changed = false;
+        foreach (var (key, value) in set)
+        {
+            if (_values.TryGetValue(key, out var old) && old == value) continue;
+            _values[key] = value;
+            changed = true;
+        }
+        if (remove != null)
+            foreach (var key in remove) changed |= _values.Remove(key);
+        if (changed || (_path != null && !File.Exists(_path))) Save();
+    }
+
     void Save()
     {
         if (_path == null) return;
@@ -202,4 +220,5 @@ public static class PlayerPrefs
     public static bool HasKey(string key) => Runtime.Current.Prefs.HasKey(key);
     public static int GetInt(string key, int fallback = 0) => Runtime.Current.Prefs.GetInt(key, fallback);
     public static void SetInt(string key, int value) => Runtime.Current.Prefs.SetInt(key, value);
+    public static void Change(IEnumerable<KeyValuePair<string, int>> set, IEnumerable<string>? remove = null) => Runtime.Current.Prefs.Change(set, remove);
 }

@@ -37,6 +37,9 @@ public sealed record KeepsakeChoices(int Design, int Colour, int Logo, IReadOnly
         _stickers = list;
     }
 
+    /// <summary>Puts back stickers kept from an earlier run, as the sticker scene had noted them.</summary>
+    public static void RestoreStickers(IEnumerable<KeptSticker> stickers) => _stickers = stickers.ToList();
+
     /// <summary>The indices within their lists (a damaged value falls back to the first choice).</summary>
     public KeepsakeChoices Checked() => this with
     {

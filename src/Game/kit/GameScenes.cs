@@ -44,8 +44,9 @@ public static class GameScenes
     public static IReadOnlyList<string> ArtOf(string sceneName) =>
         ArtFolders.TryGetValue(sceneName, out var f) ? f : Array.Empty<string>();
 
+    // Every chain scene, once built, is where the child is now: kept for the next run.
     static (string, Action<Scene>, string[]) Chain(int number, Action<Scene> build, params string[] art) =>
-        (LoadingScene.SceneTable[number], build, art);
+        (LoadingScene.SceneTable[number], scene => { build(scene); PlayProgress.SceneStarted(number); }, art);
 
     static Dictionary<string, Action<Scene>> Index()
     {

@@ -223,7 +223,8 @@ public static class GrownUpsKit
     }
 
     /// <summary>The corner behind the gate, with the ads test panel it opens.</summary>
-    public static GrownUpsCorner Corner(GrownUpsGate gate, ConcentAndPolicy consent)
+    /// <summary><paramref name="openScenes"/>, when given, opens the card of scenes to start at.</summary>
+    public static GrownUpsCorner Corner(GrownUpsGate gate, ConcentAndPolicy consent, Action? openScenes = null)
     {
         var (root, card, top) = Card("GrownUpsCorner", "Grown-ups' corner", CornerOrder);
         var corner = root.Add<GrownUpsCorner>(c => { c.panel = root; c.gate = gate; c.consent = consent; });
@@ -249,8 +250,17 @@ public static class GrownUpsKit
         corner.consentText = Toggle(4, "ConsentToggle", corner.ToggleConsent);
         corner.awayText = Toggle(5, "AwayPauseToggle", corner.ToggleAwayPause, -2.45f, 4.7f);
         corner.keepsakeText = Toggle(5, "KeepsakeToggle", corner.ToggleKeepsake, 2.45f, 4.7f);
-        Pill("KeepsakeFolderOpen", "Open the keepsake folder", "orange", new Vector2(-2.45f, y0 - 6 * step), new Vector2(4.7f, 0.7f), card, CornerOrder, () => { Click(); corner.OpenKeepsakeFolder(); });
-        Pill("AdsTestOpen", "Ads test panel", "orange", new Vector2(2.45f, y0 - 6 * step), new Vector2(4.7f, 0.7f), card, CornerOrder, () => { Click(); corner.OpenAdsTestPanel(); });
+        if (openScenes == null)
+        {
+            Pill("KeepsakeFolderOpen", "Open the keepsake folder", "orange", new Vector2(-2.45f, y0 - 6 * step), new Vector2(4.7f, 0.7f), card, CornerOrder, () => { Click(); corner.OpenKeepsakeFolder(); });
+            Pill("AdsTestOpen", "Ads test panel", "orange", new Vector2(2.45f, y0 - 6 * step), new Vector2(4.7f, 0.7f), card, CornerOrder, () => { Click(); corner.OpenAdsTestPanel(); });
+        }
+        else
+        {
+            Pill("KeepsakeFolderOpen", "Keepsake folder", "orange", new Vector2(-3.2f, y0 - 6 * step), new Vector2(3.05f, 0.7f), card, CornerOrder, () => { Click(); corner.OpenKeepsakeFolder(); });
+            Pill("AdsTestOpen", "Ads test panel", "orange", new Vector2(0, y0 - 6 * step), new Vector2(3.05f, 0.7f), card, CornerOrder, () => { Click(); corner.OpenAdsTestPanel(); });
+            Pill("SceneStartOpen", "Start at a scene", "green", new Vector2(3.2f, y0 - 6 * step), new Vector2(3.05f, 0.7f), card, CornerOrder, () => { Click(); openScenes(); });
+        }
         Cross("CornerClose", card, top, CornerOrder, () => { Click(); corner.Close(); });
         corner.adsTestPanel = AdsTestPanel(corner);
         return corner;

@@ -87,7 +87,8 @@ public static class MainMenuSceneData
         closeButton.AddListener(menu.OnClickPP);
         exitButton.AddListener(exitPopUp.ShowPopUp);
 
-        GrownUps(play, exitButton, ppButton, websiteButton, cornerButton, exitPopUp.GameObject, menu);
+        var goOn = GoOnMenuData.Build(play, menu);
+        GrownUps(play, exitButton, ppButton, websiteButton, cornerButton, exitPopUp.GameObject, menu, goOn);
         PlayTimeRest.Build();
     }
 
@@ -95,7 +96,7 @@ public static class MainMenuSceneData
     /// The overlay's part in the menu, and everything for grown-ups: the first run's privacy note,
     /// then the consent question; the gate in front of the website link and the grown-ups' corner.
     /// </summary>
-    static void GrownUps(UIButton play, UIButton exitButton, UIButton ppButton, UIButton websiteButton, UIButton cornerButton, GameObject exitPopUp, MainMenuScript menu)
+    static void GrownUps(UIButton play, UIButton exitButton, UIButton ppButton, UIButton websiteButton, UIButton cornerButton, GameObject exitPopUp, MainMenuScript menu, GoOnMenu goOn)
     {
         var overlay = Kit.Overlay();
         // Play freezes the menu's buttons as the game leaves; the corner buttons must stay usable.
@@ -106,7 +107,7 @@ public static class MainMenuSceneData
         var gate = GrownUpsKit.Gate();
         var consent = GrownUpsKit.Consent(gate);
         consent.asksAgainAtStart = true;
-        var corner = GrownUpsKit.Corner(gate, consent);
+        var corner = GrownUpsKit.Corner(gate, consent, GoOnMenuData.ScenesPanel(goOn));
         var (note, confirm) = GrownUpsKit.PrivacyNote();
         confirm.AddListener(overlay.PrivacyPolicyPopUpButtonPressed);
 
