@@ -34,6 +34,23 @@ public sealed class PreferencesTests : IDisposable
         Assert.Empty(_log);
     }
 
+    [Fact]
+    public void SeveralKeysSetAndRemovedInOneChangeAreAllThereAfterARestart()
+    {
+        var p = new Preferences(PrefsPath);
+        p.SetInt("a", 1);
+        p.SetInt("gone", 5);
+        p.Change(new KeyValuePair<string, int>[] { new("a", 2), new("b", 3) }, new[] { "gone", "never there" });
+
+        var again = new Preferences(PrefsPath);
+        Assert.Equal((2, 3), (again.GetInt("a"), again.GetInt("b")));
+        Assert.False(again.HasKey("gone"));
+        // The file before the change is the backup, whole: one save, not one per key.
+        var backup = new Preferences(PrefsPath + ".bak");
+        Assert.Equal((1, 5), (backup.GetInt("a"), backup.GetInt("gone")));
+        Assert.False(backup.HasKey("b"));
+    }
+
     [Theory]
     [InlineData("{\"Version\":1,\"Ints\":{\"Consent\":")]   // cut short
     [InlineData("\0\0\0garbage")]
