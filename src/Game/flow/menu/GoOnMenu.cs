@@ -21,6 +21,7 @@ public class GoOnMenu : Component
     UIImage? _playImage;
     readonly List<UIImage> _fading = new();
     float _alpha = -1f;
+    bool _leaving;
 
     protected override void Awake()
     {
@@ -69,7 +70,9 @@ public class GoOnMenu : Component
     /// <summary>From the grown-ups' row: the chosen scene, with the choices of the laptop kept, if any.</summary>
     public void StartAt(int sceneNumber)
     {
-        if (next == null || sceneNumber < PlayProgress.FirstScene || sceneNumber > PlayProgress.Reached) return;
+        if (_leaving || next == null || sceneNumber < PlayProgress.FirstScene || sceneNumber > PlayProgress.Reached) return;
+        // A second tap on the row while the screen fades starts nothing more.
+        _leaving = true;
         if (kept != null) PlayProgress.Restore(kept.Choices);
         kept = null;
         next.sceneNumber = sceneNumber;

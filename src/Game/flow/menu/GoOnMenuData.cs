@@ -16,6 +16,7 @@ public static class GoOnMenuData
     public const int SceneStartOrder = 2250;
     const int Columns = 8;
     const float TileWidth = 1.12f, TilePitch = 1.22f;
+    static readonly Color Ink = Color.FromHex("#2b2140");
 
     public static GoOnMenu Build(UIButton play, MainMenuScript menu)
     {
@@ -26,7 +27,7 @@ public static class GoOnMenuData
         if (kept != null)
         {
             // A press on the picture is a press on play: it is the same way on.
-            ScenePictures.Tile("GoOnPicture", kept.Scene, PictureAt, PictureWidth, extras, order + 2, raycast: true);
+            ScenePictures.Tile("GoOnPicture", kept.Scene, PictureAt, PictureWidth, extras, order + 2, raycast: true, kept.Choices.Design);
             again = Kit.Button("StartAgainButton", "menu/start_again.svg", StartAgainAt, StartAgainWidth, null, extras, order + 2);
         }
         var goOn = new GameObject("GoOnMenu").Add<GoOnMenu>(g =>
@@ -52,9 +53,8 @@ public static class GoOnMenuData
     public static Action ScenesPanel(GoOnMenu goOn)
     {
         var (root, card, top) = GrownUpsKit.Card("SceneStartPanel", "Start at a scene", SceneStartOrder);
-        var note = Kit.Label("SceneStartNote", "Scenes reached so far; the laptop's choices are kept.", new Vector2(0, top - 1.65f), 0.34f,
-            Color.FromHex("#2b2140"), new Vector2(9.4f, 0.5f), card, SceneStartOrder + 2);
-        _ = note;
+        Kit.Label("SceneStartNote", "Tap a scene reached so far; the laptop's choices are kept.", new Vector2(0, top - 1.75f), 0.36f,
+            Ink, new Vector2(9.4f, 0.55f), card, SceneStartOrder + 2);
         Kit.Button("SceneStartClose", "shared/no_button.svg", new Vector2(4.5f, top - 0.72f), 1.15f, () => { Click(); root.SetActive(false); }, card, SceneStartOrder + 4);
         bool built = false;
         return () =>
@@ -75,9 +75,12 @@ public static class GoOnMenuData
         for (int i = 0; i < count; i++)
         {
             int scene = PlayProgress.FirstScene + i;
-            var pos = new Vector2((i % Columns - (Columns - 1) / 2f) * TilePitch, top - 2.75f - (i / Columns) * 1.35f);
+            var pos = new Vector2((i % Columns - (Columns - 1) / 2f) * TilePitch, top - 3.0f - (i / Columns) * 1.75f);
             bool open = scene <= reached;
             var tile = ScenePictures.Tile($"SceneStart {scene}", scene, pos, TileWidth, card, SceneStartOrder + 3, raycast: open);
+            // Numbered as a grown-up counts them: the first task is 1.
+            Kit.Label($"SceneStart {scene} Number", scene.ToString(System.Globalization.CultureInfo.InvariantCulture), new Vector2(0, -0.68f), 0.3f,
+                Ink, new Vector2(0.8f, 0.4f), tile.GameObject, SceneStartOrder + 5);
             if (open) tile.GameObject.Add<UIButton>(b => b.AddListener(() => { Click(); goOn.StartAt(scene); }));
             else
                 // Not reached yet: faded, and it takes no press.

@@ -14,34 +14,34 @@ public static class ScenePictures
     /// <summary>The card's shape: the tile's width against its height.</summary>
     public const float TileAspect = 220f / 176f;
 
-    /// <summary>The picture of scene number <paramref name="sceneNumber"/>, a path under assets/sprites.</summary>
-    public static string ArtOf(int sceneNumber) => sceneNumber switch
+    /// <summary>The picture of scene number <paramref name="sceneNumber"/>, a path under assets/sprites; the keyboard is <paramref name="design"/>.</summary>
+    public static string ArtOf(int sceneNumber, int design = 0) => sceneNumber switch
     {
         SceneIds.FactoryStart => "factorystart/machine.svg",
-        SceneIds.RubberMelting => "melting/pot.svg",
-        SceneIds.Moulding => "moulding/mould_star_4.svg",
-        SceneIds.Placement => "placement/laptop_base.svg",
+        SceneIds.RubberMelting => "melting/flame.svg",
+        SceneIds.Moulding => "moulding/mould_heart_4.svg",
+        SceneIds.Placement => "tools/claw_open.svg",
         SceneIds.ToolSearch => "toolsearch/toolbox.svg",
         SceneIds.CircuitBoard => "circuit/board.svg",
         SceneIds.Light => "light/bulb_yellow_on.svg",
-        SceneIds.KeyboardSelection => "selection/podium.svg",
-        SceneIds.AssembleKeyboard => KeyboardDesigns.All[0].FinishedArt,
+        SceneIds.KeyboardSelection => KeyboardDesigns.All[1 % KeyboardDesigns.Count].FinishedArt,
+        SceneIds.AssembleKeyboard => KeyboardDesigns.All[design >= 0 && design < KeyboardDesigns.Count ? design : 0].FinishedArt,
         SceneIds.LEDPlacement => "led/screen_lit.svg",
-        SceneIds.Typing => "typing/key_green.svg",
+        SceneIds.Typing => "typing/cat.svg",
         SceneIds.Decoration => "decoration/stamp_star.svg",
         SceneIds.Stickers => "stickers/sheet.svg",
         SceneIds.Packing => "packing/box.svg",
         SceneIds.BoxLoading => "boxloading/truck.svg",
-        SceneIds.Maze => "maze/house.svg",
+        SceneIds.Maze => "maze/car_h.svg",
         _ => throw new ArgumentOutOfRangeException(nameof(sceneNumber), sceneNumber, "only the task scenes have a picture"),
     };
 
     /// <summary>A framed card <paramref name="width"/> wide with the scene's picture fitted inside it.</summary>
-    public static UIImage Tile(string name, int sceneNumber, Vector2 pos, float width, GameObject? parent, int order, bool raycast)
+    public static UIImage Tile(string name, int sceneNumber, Vector2 pos, float width, GameObject? parent, int order, bool raycast, int design = 0)
     {
         var size = new Vector2(width, width / TileAspect);
         var tile = Kit.Image(name, TileArt, pos, size, parent: parent, order: order, raycast: raycast);
-        var art = ArtOf(sceneNumber);
+        var art = ArtOf(sceneNumber, design);
         var inner = size * new Vector2(0.74f, 0.68f);
         var own = Art.Art.Sprite(art).WorldSize;
         float fit = MathF.Min(inner.X / own.X, inner.Y / own.Y);
