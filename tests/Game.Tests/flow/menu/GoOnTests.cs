@@ -19,6 +19,8 @@ public sealed class GoOnTests : IDisposable
     {
         var prefs = new Preferences(PrefsPath);
         prefs.SetInt(UIEffectAndAdsScript.ConsentKey, 1);
+        // The ads question answered: no first-run panel over play.
+        prefs.SetInt(MobAdsNetwork.ConsentSetKey, 0);
         var h = GameHarness.Create(prefs: prefs);
         h.Start(LoadingScene.SceneTable[sceneNumber]);
         return h;
