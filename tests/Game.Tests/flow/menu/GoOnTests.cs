@@ -76,6 +76,24 @@ public sealed class GoOnTests : IDisposable
     }
 
     [Fact]
+    public void Home_from_the_middle_of_a_scene_keeps_the_place_and_play_goes_on_there_in_the_same_run()
+    {
+        var h = Run(SceneIds.Decoration);
+        SelectKeyboard.index = 1;
+        GoTo(h, SceneIds.Stickers);
+        h.Seconds(1f);
+        h.Click("HomeButton");
+        BotSteps.ClickOnceSettled(h, "YesButton");
+        h.RunUntil(() => h.Runtime.ActiveSceneName == MainMenuSceneData.SceneName, 9f, "the menu");
+        h.Step();
+
+        Assert.NotNull(h.Runtime.FindObject("GoOnPicture"));
+        SelectKeyboard.index = 0; // whatever the statics hold, the kept laptop is what goes on
+        Assert.Equal(SceneIds.Stickers, PressPlay(h));
+        Assert.Equal(1, SelectKeyboard.index);
+    }
+
+    [Fact]
     public void The_stickers_stuck_are_kept_with_their_places_and_pile_order_for_a_later_run()
     {
         var sheet = StickerSceneData.SheetPictures();
