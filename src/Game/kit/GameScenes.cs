@@ -46,7 +46,7 @@ public static class GameScenes
 
     // Every chain scene, once built, is where the child is now: kept for the next run.
     static (string, Action<Scene>, string[]) Chain(int number, Action<Scene> build, params string[] art) =>
-        (LoadingScene.SceneTable[number], scene => { build(scene); PlayProgress.SceneStarted(number); }, art);
+        (LoadingScene.SceneTable[number], scene => { build(scene); PlayProgress.Reach(number); }, art);
 
     static Dictionary<string, Action<Scene>> Index()
     {

@@ -100,6 +100,7 @@ public class LoadingScene : Component
             // Play time ran out on the way: the next task does not start, the robot says goodbye.
             if (PlayTime.EndsBefore(SceneNumber))
             {
+                PlayProgress.Reach(SceneNumber);
                 PlayTimeGoodbye.Begin();
                 return;
             }

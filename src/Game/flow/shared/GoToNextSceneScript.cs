@@ -98,6 +98,8 @@ public class GoToNextSceneScript : Component
         // Play time up: the end of this task is where the game says goodbye.
         if (PlayTime.EndsBefore(sceneNumber))
         {
+            // The next sitting goes on with the task that was about to start.
+            PlayProgress.Reach(sceneNumber);
             PlayTimeGoodbye.Begin();
             yield break;
         }

@@ -8,7 +8,7 @@ namespace BoltAndByte.Game;
 /// <summary>
 /// Where the child is, kept across runs so a laptop can be finished another day: the scene last
 /// reached, the keyboard, colour and logo chosen before it and the stickers stuck, all as integer
-/// preferences written together at every scene's start. The menu's play button goes on from there;
+/// preferences written together as each scene is reached. The menu's play button goes on from there;
 /// reaching the final scene, or "start again", forgets it. Any stored value that is missing, out of
 /// range or unknown makes the whole of it count as damaged: the game then starts at the beginning.
 /// The furthest scene ever reached is kept apart, for the grown-ups' row of scenes.
@@ -35,8 +35,11 @@ public static class PlayProgress
     /// <summary>What was kept: the scene to go on at and the choices made before it.</summary>
     public sealed record Kept(int Scene, KeepsakeChoices Choices);
 
-    /// <summary>A chain scene has been built: a task scene becomes the place to go on from; the final scene ends the laptop.</summary>
-    public static void SceneStarted(int sceneNumber)
+    /// <summary>
+    /// The child has got as far as scene <paramref name="sceneNumber"/> (it was built, or play time
+    /// ended the way to it): a task scene becomes the place to go on from; the final scene ends the laptop.
+    /// </summary>
+    public static void Reach(int sceneNumber)
     {
         if (sceneNumber == SceneIds.Final)
         {

@@ -88,8 +88,8 @@ public sealed class PlayTimeTests
         h.RunUntil(() => h.Runtime.ActiveSceneName == MainMenuSceneData.SceneName, 3f, "the menu after the goodbye");
     }
 
-    /// <summary>The menu rests for a minute of running time, taking no play press, then play starts a fresh count.</summary>
-    static void MenuRestsThenPlays(Harness h)
+    /// <summary>The menu rests for a minute of running time, taking no play press, then play starts a fresh count and goes on at <paramref name="goesOnAt"/>.</summary>
+    static void MenuRestsThenPlays(Harness h, int goesOnAt)
     {
         var rest = h.Runtime.FindAll<PlayTimeRest>().Single();
         h.Step();
@@ -115,7 +115,7 @@ public sealed class PlayTimeTests
         h.RunUntil(() => h.Find("PlayButton").RequireComponent<GoToNextSceneScript>().TakesPresses, 2f, "the play button");
         h.Click("PlayButton");
         h.RunUntil(() => h.Runtime.ActiveSceneName == LoadingScene.SceneName, 3f, "the loading step after play");
-        Assert.Equal(SceneIds.MainMenu + 1, LoadingScene.SceneNumber);
+        Assert.Equal(goesOnAt, LoadingScene.SceneNumber);
     }
 
     [Fact]
@@ -132,7 +132,8 @@ public sealed class PlayTimeTests
         h.RunUntil(() => next.GameObject.ActiveInHierarchy, 10, "the next button");
         PressWhenItTakesPresses(h, next);
         GoodbyeLeadsToTheMenu(h, light);
-        MenuRestsThenPlays(h);
+        // The task that was about to start is where the next play goes on.
+        MenuRestsThenPlays(h, SceneIds.Light + 1);
     }
 
     [Fact]
@@ -153,7 +154,8 @@ public sealed class PlayTimeTests
         Assert.Empty(h.Runtime.FindAll<PlayTimeGoodbye>());
         GoodbyeLeadsToTheMenu(h, LoadingScene.SceneName);
         Assert.DoesNotContain(h.Lines, l => l.Contains("Loading The Desired Scene", StringComparison.Ordinal));
-        MenuRestsThenPlays(h);
+        // The task that was about to start is where the next play goes on.
+        MenuRestsThenPlays(h, SceneIds.Light + 1);
     }
 
     [Fact]
