@@ -14,17 +14,6 @@ public class FactoryLineSoftAnswerTests
     public static TheoryData<string> Scenes() => new(RubberMeltingSceneData.SceneName, MouldingSceneData.SceneName,
         PlacementSceneData.SceneName, CircuitBoardSceneData.SceneName);
 
-    [Theory]
-    [MemberData(nameof(Scenes))]
-    public void A_child_who_presses_only_what_is_ready_never_gets_the_soft_answer(string scene)
-    {
-        var h = GameHarness.StartAt(scene);
-        SceneBots.For(scene)(h);
-        h.RunUntil(() => NextButton(h).GameObject.ActiveSelf, 5, "the next button");
-        Assert.Equal(0, h.Runtime.FindAll<LockedPressAnswer>().Single().Answered);
-        Assert.DoesNotContain("soft", h.Audio.PlayedNames);
-    }
-
     /// <summary>Brings the scene to a moment where it takes no press, and says where a child would press then.</summary>
     static Vector2 Busy(Harness h, string scene)
     {

@@ -15,8 +15,11 @@ public class KeyboardLineSoftAnswerTests
     public static TheoryData<string> Scenes() => new(AssembleKeyboardSceneData.SceneName, LEDPlacementSceneData.SceneName,
         DecorationSceneData.SceneName, PackingSceneData.SceneName, BoxLoadingSceneData.SceneName, MazeSceneData.SceneName);
 
+    /// <summary>Both lines' scenes with a soft answer for busy moments.</summary>
+    public static IEnumerable<object[]> EveryLine() => Enumerable.Concat<object[]>(FactoryLineSoftAnswerTests.Scenes(), Scenes());
+
     [Theory]
-    [MemberData(nameof(Scenes))]
+    [MemberData(nameof(EveryLine))]
     public void A_child_who_presses_only_what_is_ready_never_gets_the_soft_answer(string scene)
     {
         var h = GameHarness.StartAt(scene);

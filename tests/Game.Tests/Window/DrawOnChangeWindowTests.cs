@@ -13,50 +13,6 @@ namespace BoltAndByte.Game.Tests.Window;
 [Collection("window")]
 public sealed class DrawOnChangeWindowTests(SharedWindow shared)
 {
-    static int Differing(Screenshot a, Screenshot b)
-    {
-        int n = 0;
-        for (int y = 0; y < SharedWindow.Height; y++)
-            for (int x = 0; x < SharedWindow.Width; x++)
-            {
-                var p = a.Pixel(x, y); var q = b.Pixel(x, y);
-                if (Math.Abs(p.R - q.R) > 1 || Math.Abs(p.G - q.G) > 1 || Math.Abs(p.B - q.B) > 1) n++;
-            }
-        return n;
-    }
-
-    /// <summary>Passes drawing through and keeps the last frame's quads, to draw them again whole.</summary>
-    sealed class Tape(IGraphics inner) : IGraphics
-    {
-        List<(bool Clip, int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)> _frame = new();
-        public List<(bool Clip, int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)> Last = new();
-        public int ScreenWidth => inner.ScreenWidth;
-        public int ScreenHeight => inner.ScreenHeight;
-        public int CreateTexture(ImageData image) => inner.CreateTexture(image);
-        public void DeleteTexture(int handle) => inner.DeleteTexture(handle);
-        public void BeginFrame(Color clear) { _frame = new(); inner.BeginFrame(clear); }
-        public void DrawQuad(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
-        {
-            _frame.Add((false, texture, uv, tl, tr, br, bl, tint));
-            inner.DrawQuad(texture, uv, tl, tr, br, bl, tint);
-        }
-        public void SetClip(int x, int y, int width, int height)
-        {
-            _frame.Add((true, 0, new Vector4(x, y, width, height), default, default, default, default, default));
-            inner.SetClip(x, y, width, height);
-        }
-        public void EndFrame() { Last = _frame; inner.EndFrame(); }
-
-        public void Replay(IGraphics g)
-        {
-            g.BeginFrame(Color.Black);
-            foreach (var o in Last)
-                if (o.Clip) g.SetClip((int)o.Uv.X, (int)o.Uv.Y, (int)o.Uv.Z, (int)o.Uv.W);
-                else g.DrawQuad(o.Texture, o.Uv, o.Tl, o.Tr, o.Br, o.Bl, o.Tint);
-            g.EndFrame();
-        }
-    }
-
     [SkippableTheory]
     // The sticker sheet's stars wobble right above the backdrop, the hint hand comes and goes.
     [InlineData(Scenes.StickerSceneData.SceneNumber, false)]
@@ -67,7 +23,7 @@ public sealed class DrawOnChangeWindowTests(SharedWindow shared)
         var (window, h) = shared.Start(LoadingScene.SceneTable[scene]);
         var g = (RaylibGraphics)window.Graphics;
         Skip.IfNot(g.ShowsParts, "this GL shows whole frames only");
-        var tape = new Tape(g);
+        var tape = new GraphicsTape(g);
         h.Runtime.Graphics = tape;
         int parts = 0, partsOverStill = 0;
         h.AfterFrame = _ =>
@@ -86,7 +42,7 @@ public sealed class DrawOnChangeWindowTests(SharedWindow shared)
             tape.Replay(g);
             using var whole = Screenshot.Take(window, "draw-on-change-whole");
             whole.AssertDrawn();
-            Assert.Equal(0, Differing(shown, whole));
+            Assert.Equal(0, GraphicsTape.Differing(shown, whole, SharedWindow.Width, SharedWindow.Height));
         }
         finally
         {
@@ -102,7 +58,7 @@ public sealed class DrawOnChangeWindowTests(SharedWindow shared)
         var g = (RaylibGraphics)window.Graphics;
         // All of the window on the X screen, where it can be read back.
         Raylib_cs.Raylib.SetWindowPosition(0, 0);
-        var tape = new Tape(g);
+        var tape = new GraphicsTape(g);
         h.Runtime.Graphics = tape;
         h.Seconds(3f);
         tape.Replay(g);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using BoltAndByte.Engine;
 using BoltAndByte.Engine.RaylibBackend;
+using static BoltAndByte.Game.Tests.Window.GraphicsTape;
 using Raylib = Raylib_cs.Raylib;
 
 namespace BoltAndByte.Game.Tests.Window;
@@ -14,54 +15,6 @@ namespace BoltAndByte.Game.Tests.Window;
 [Collection("window")]
 public sealed class FrameCacheWindowTests(SharedWindow shared)
 {
-    /// <summary>Passes drawing through and keeps the last frame's calls, to be replayed.</summary>
-    sealed class Tape(IGraphics inner) : IGraphics
-    {
-        List<(bool Clip, int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)> _frame = new();
-        public List<(bool Clip, int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)> Last = new();
-        public int ScreenWidth => inner.ScreenWidth;
-        public int ScreenHeight => inner.ScreenHeight;
-        public int CreateTexture(ImageData image) => inner.CreateTexture(image);
-        public void DeleteTexture(int handle) => inner.DeleteTexture(handle);
-        public void BeginFrame(Color clear) { _frame = new(); inner.BeginFrame(clear); }
-        public void DrawQuad(int texture, Vector4 uv, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl, Color tint)
-        {
-            _frame.Add((false, texture, uv, tl, tr, br, bl, tint));
-            inner.DrawQuad(texture, uv, tl, tr, br, bl, tint);
-        }
-        public void SetClip(int x, int y, int width, int height)
-        {
-            _frame.Add((true, 0, new Vector4(x, y, width, height), default, default, default, default, default));
-            inner.SetClip(x, y, width, height);
-        }
-        public void EndFrame() { Last = _frame; inner.EndFrame(); }
-    }
-
-    static void Replay(IGraphics g, List<(bool Clip, int Texture, Vector4 Uv, Vector2 Tl, Vector2 Tr, Vector2 Br, Vector2 Bl, Color Tint)> ops, int frames = 1)
-    {
-        for (int f = 0; f < frames; f++)
-        {
-            g.BeginFrame(Color.Black);
-            foreach (var o in ops)
-                if (o.Clip) g.SetClip((int)o.Uv.X, (int)o.Uv.Y, (int)o.Uv.Z, (int)o.Uv.W);
-                else g.DrawQuad(o.Texture, o.Uv, o.Tl, o.Tr, o.Br, o.Bl, o.Tint);
-            g.EndFrame();
-        }
-    }
-
-    /// <summary>Pixels of the whole window that differ between two pictures by more than a step in any channel.</summary>
-    static int Differing(Screenshot a, Screenshot b, int width, int height)
-    {
-        int n = 0;
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                var p = a.Pixel(x, y); var q = b.Pixel(x, y);
-                if (Math.Abs(p.R - q.R) > 1 || Math.Abs(p.G - q.G) > 1 || Math.Abs(p.B - q.B) > 1) n++;
-            }
-        return n;
-    }
-
     [SkippableFact]
     public void A_scene_drawn_from_the_cache_looks_as_drawn_in_full_also_when_its_middle_changes_or_the_window_resizes()
     {
@@ -69,7 +22,7 @@ public sealed class FrameCacheWindowTests(SharedWindow shared)
         var g = (RaylibGraphics)window.Graphics;
         // Every frame drawn whole: these look at the cached still part of a whole frame.
         g.DrawOnChange = false;
-        var tape = new Tape(g);
+        var tape = new GraphicsTape(g);
         h.Runtime.Graphics = tape;
         try
         {
